@@ -1,0 +1,219 @@
+namespace Outbreak.Engine.Core;
+
+/// <summary>
+/// Drives the hooks of one scene's behaviours. New behaviours join the frame lists at the start
+/// of the next frame, so the lists never change while they are walked; removals happen at the end
+/// of the frame. While a batch is open (a template or a scene slice being built) Awake and
+/// OnEnable wait until the whole batch is in, so a component can find its siblings in Awake.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly Scene _scene;
+    private readonly List<Component> _pendingAwake = new();
+    private readonly List<Behaviour> _joining = new();
+    private readonly List<Behaviour> _startQueue = new();
+    private readonly List<Behaviour> _fixedUpdates = new();
+    private readonly List<Behaviour> _updates = new();
+    private readonly List<Behaviour> _lateUpdates = new();
+    private readonly List<SceneObject> _objectRemovals = new();
+    private readonly List<Component> _componentRemovals = new();
+    private int _batchDepth;
+
+    public Lifecycle(Scene scene) => _scene = scene;
+
+    public int UpdateCount => _updates.Count;
+
+    public void BeginBatch() => _batchDepth++;
+
+    public void EndBatch()
+    {
+        if (--_batchDepth > 0) return;
+        // Awake may build further objects; those are woken in the same loop.
+        for (var i = 0; i < _pendingAwake.Count; i++) Wake(_pendingAwake[i]);
+        _pendingAwake.Clear();
+    }
+
+    public void ComponentAdded(Component component)
+    {
+        if (_batchDepth > 0) _pendingAwake.Add(component);
+        else Wake(component);
+    }
+
+    public void ActivationChanged(SceneObject root)
+    {
+        var active = root.ActiveInHierarchy;
+        WalkBehaviours(root, b =>
+        {
+            if (!active) _scene.Scheduler.StopAll(b);
+            RefreshEnabled(b);
+        });
+    }
+
+    public void ParentChanged(SceneObject obj) => ActivationChanged(obj);
+
+    public void RefreshEnabled(Behaviour b)
+    {
+        if (!b.IsAwake || b.IsDestroyed) return;
+        var shouldBeEnabled = b.IsActiveAndEnabled;
+        if (shouldBeEnabled && !b.EnableCalled)
+        {
+            b.EnableCalled = true;
+            Call(b, static x => x.OnEnable());
+            QueueStart(b);
+        }
+        else if (!shouldBeEnabled && b.EnableCalled)
+        {
+            b.EnableCalled = false;
+            Call(b, static x => x.OnDisable());
+        }
+    }
+
+    public void RequestRemoval(SceneObject obj)
+    {
+        if (!obj.IsDestroyed && !_objectRemovals.Contains(obj)) _objectRemovals.Add(obj);
+    }
+
+    public void RequestRemoval(Component component)
+    {
+        if (!component.IsDestroyed && !_componentRemovals.Contains(component)) _componentRemovals.Add(component);
+    }
+
+    /// <summary>Frame step: behaviours added last frame join the lists, then pending starts run.</summary>
+    public void JoinAndStart()
+    {
+        if (_joining.Count > 0)
+        {
+            foreach (var b in _joining)
+            {
+                if (b.IsDestroyed) continue;
+                var hooks = b.Hooks;
+                if (hooks.FixedUpdate) _fixedUpdates.Add(b);
+                if (hooks.Update) _updates.Add(b);
+                if (hooks.LateUpdate) _lateUpdates.Add(b);
+            }
+            _joining.Clear();
+        }
+        var count = _startQueue.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _startQueue[i];
+            if (b.IsDestroyed || b.IsStarted) { b.QueuedForStart = false; continue; }
+            if (!b.IsActiveAndEnabled) continue;
+            b.IsStarted = true;
+            b.QueuedForStart = false;
+            Call(b, static x => x.Start());
+        }
+        _startQueue.RemoveAll(static b => !b.QueuedForStart);
+    }
+
+    public void RunFixedUpdates() => Run(_fixedUpdates, static b => b.FixedUpdate());
+    public void RunUpdates() => Run(_updates, static b => b.Update());
+    public void RunLateUpdates() => Run(_lateUpdates, static b => b.LateUpdate());
+
+    /// <summary>End of frame: the objects and components marked for removal go.</summary>
+    public void ProcessRemovals()
+    {
+        if (_objectRemovals.Count == 0 && _componentRemovals.Count == 0) return;
+        // Removal hooks may mark more; keep going until the lists stay empty.
+        while (_componentRemovals.Count > 0 || _objectRemovals.Count > 0)
+        {
+            for (var i = 0; i < _componentRemovals.Count; i++) RemoveComponent(_componentRemovals[i]);
+            _componentRemovals.Clear();
+            for (var i = 0; i < _objectRemovals.Count; i++) RemoveObject(_objectRemovals[i]);
+            _objectRemovals.Clear();
+        }
+        _fixedUpdates.RemoveAll(static b => b.IsDestroyed);
+        _updates.RemoveAll(static b => b.IsDestroyed);
+        _lateUpdates.RemoveAll(static b => b.IsDestroyed);
+    }
+
+    /// <summary>The whole scene goes (a scene change): every object not kept across loads is removed.</summary>
+    public void RemoveAll(Func<SceneObject, bool> keep)
+    {
+        foreach (var obj in _scene.AllObjects.ToArray())
+            if (!obj.IsDestroyed && obj.Transform.Parent is null && !keep(obj)) RemoveObject(obj);
+        ProcessRemovals();
+    }
+
+    /// <summary>A behaviour of a persistent object arrives from the previous scene, with its routines and calls.</summary>
+    public void Adopt(Behaviour b, Scene from, Scene to)
+    {
+        from.Scheduler.MoveOwned(b, to.Scheduler);
+        b.MoveToScene(from, to);
+        if (b.IsAwake) _joining.Add(b);
+        if (b.QueuedForStart) _startQueue.Add(b);
+    }
+
+    private void RemoveObject(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        for (var i = obj.Transform.ChildCount - 1; i >= 0; i--) RemoveObject(obj.Transform.GetChild(i).SceneObject);
+        foreach (var component in obj.Components.ToArray()) RemoveComponent(component);
+        obj.IsDestroyed = true;
+        obj.Transform.SetParent(null, worldPositionStays: true);
+        _scene.Forget(obj);
+    }
+
+    private void RemoveComponent(Component component)
+    {
+        if (component.IsDestroyed) return;
+        if (component is Behaviour b)
+        {
+            if (b.EnableCalled)
+            {
+                b.EnableCalled = false;
+                Call(b, static x => x.OnDisable());
+            }
+            if (b.IsAwake) Call(b, static x => x.OnDestroy());
+            _scene.Scheduler.Forget(b);
+        }
+        component.IsDestroyed = true;
+        component.SceneObject.RemoveComponentEntry(component);
+    }
+
+    private void Wake(Component component)
+    {
+        if (component.IsDestroyed || component is not Behaviour b || b.IsAwake) return;
+        b.IsAwake = true;
+        Call(b, static x => x.Awake());
+        _joining.Add(b);
+        if (b.IsDestroyed) return;
+        RefreshEnabled(b);
+    }
+
+    private void QueueStart(Behaviour b)
+    {
+        if (b.IsStarted || b.QueuedForStart) return;
+        b.QueuedForStart = true;
+        _startQueue.Add(b);
+    }
+
+    private void Run(List<Behaviour> list, Action<Behaviour> hook)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (!b.IsStarted || !b.IsActiveAndEnabled) continue;
+            Call(b, hook);
+        }
+    }
+
+    private void Call(Behaviour b, Action<Behaviour> hook)
+    {
+        try
+        {
+            hook(b);
+        }
+        catch (Exception e)
+        {
+            _scene.Runtime.ReportFault(b, e);
+        }
+    }
+
+    private static void WalkBehaviours(SceneObject root, Action<Behaviour> action)
+    {
+        foreach (var component in root.Components.ToArray())
+            if (component is Behaviour b) action(b);
+        foreach (var child in root.Transform.Children.ToArray()) WalkBehaviours(child.SceneObject, action);
+    }
+}

@@ -1,0 +1,17 @@
+namespace Outbreak.Engine.Core;
+
+public sealed class RuntimeOptions
+{
+    /// <summary>Seed of the shared random source; the same seed and input repeat a run.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Tests want a faulty component to fail loudly; the shipped game logs it and disables the component.</summary>
+    public bool RethrowFaults { get; init; }
+
+    /// <summary>Where the settings file lives; null keeps settings in memory only.</summary>
+    public string? SettingsPath { get; init; }
+
+    /// <summary>Render size before a host reports its own; also the headless size.</summary>
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+}
