@@ -50,6 +50,7 @@ public sealed class Runtime : IPlatformServices
         Time.Advance(rawDeltaSeconds);
         var scene = Scene;
         StepPhysics(scene);
+        scene.Ui.UpdatePointer(Input.PointerPosition, Input.GetButton("Pointer"));
         scene.Lifecycle.JoinAndStart();
         scene.Lifecycle.RunUpdates();
         scene.Navigation.Update(Time.DeltaTime);

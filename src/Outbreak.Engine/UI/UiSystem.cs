@@ -1,3 +1,4 @@
+using System.Numerics;
 using Outbreak.Engine.Core;
 
 namespace Outbreak.Engine.UI;
@@ -8,4 +9,7 @@ public sealed class UiSystem
     internal UiSystem(Scene scene) => Scene = scene;
 
     public Scene Scene { get; }
+
+    /// <summary>Called by the frame loop before the updates with the pointer in screen pixels (origin top left).</summary>
+    internal void UpdatePointer(Vector2 screenPosition, bool down) { }
 }
