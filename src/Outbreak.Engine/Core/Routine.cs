@@ -23,8 +23,11 @@ public sealed class Routine
     {
         if (IsFinished) return;
         IsFinished = true;
-        Steps.Dispose();
+        // A routine that stops itself is still inside its own step; it is disposed once that step returns.
+        if (!IsExecuting) Steps.Dispose();
     }
+
+    internal bool IsExecuting { get; set; }
 
     internal void Finish() => IsFinished = true;
 }

@@ -85,11 +85,14 @@ public sealed class SceneManager
         var persistent = new List<SceneObject>();
         foreach (var obj in previous.AllObjects)
             if (obj.IsPersistent && obj.Transform.Parent is null && !obj.IsDestroyed) persistent.Add(obj);
-        foreach (var obj in persistent) previous.Release(obj);
+        foreach (var obj in persistent)
+        {
+            previous.Release(obj);
+            next.Adopt(obj, previous);
+        }
         previous.Lifecycle.RemoveAll(static _ => false);
         previous.Scheduler.Clear();
         previous.Physics.Clear();
-        foreach (var obj in persistent) next.Adopt(obj, previous);
         Current = next;
         _runtime.Time.MarkSceneLoaded();
         next.Lifecycle.EndBatch();

@@ -158,17 +158,25 @@ public sealed class Scheduler
     {
         if (routine.Owner.IsDestroyed) { routine.Stop(); return false; }
         bool more;
+        routine.IsExecuting = true;
         try
         {
             more = routine.Steps.MoveNext();
         }
         catch (Exception e)
         {
+            routine.IsExecuting = false;
             routine.Stop();
             _runtime.ReportFault(routine.Owner, e);
             return false;
         }
-        if (routine.IsFinished) return false; // stopped itself by name during the step
+        routine.IsExecuting = false;
+        if (routine.IsFinished)
+        {
+            // It stopped itself by name during the step.
+            routine.Steps.Dispose();
+            return false;
+        }
         if (!more) { routine.Finish(); return false; }
         routine.LastStepFrame = _runtime.Time.FrameCount;
         var wait = routine.Steps.Current;

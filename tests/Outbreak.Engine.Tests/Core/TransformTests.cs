@@ -1,0 +1,93 @@
+using System.Numerics;
+using Outbreak.Engine.Hosting;
+using Outbreak.Engine.Mathematics;
+
+namespace Outbreak.Engine.Tests.Core;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(0f, 90f, 0f, 1f, 0f, 0f)]   // yaw right turns forward to +X
+    [InlineData(90f, 0f, 0f, 0f, -1f, 0f)]  // positive pitch looks down
+    [InlineData(-90f, 0f, 0f, 0f, 1f, 0f)]
+    [InlineData(0f, 180f, 0f, 0f, 0f, -1f)]
+    public void Euler_angles_turn_the_forward_axis_the_way_the_scenes_expect(float x, float y, float z, float fx, float fy, float fz) =>
+        Near(new Vector3(fx, fy, fz), Rotation.Rotate(Rotation.Euler(x, y, z), Vector3.UnitZ));
+
+    [Theory]
+    [InlineData(10f, 20f, 30f)]
+    [InlineData(350f, 45f, 0f)]
+    [InlineData(0f, 270f, 5f)]
+    [InlineData(80f, 120f, 200f)]
+    public void Euler_angles_survive_a_round_trip(float x, float y, float z)
+    {
+        var q = Rotation.Euler(x, y, z);
+        var back = Rotation.Euler(Rotation.ToEuler(q));
+        Assert.True(Rotation.Angle(q, back) < 0.01f);
+        Near(new Vector3(x, y, z), Rotation.ToEuler(q), 0.01f);
+    }
+
+    [Fact]
+    public void Children_follow_their_parent_and_keep_their_world_placement_when_reparented()
+    {
+        var host = new HeadlessHost();
+        var parent = host.Scene.CreateObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.Rotation = Rotation.Euler(0, 90, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = parent.CreateChild("child");
+        child.Transform.LocalPosition = new Vector3(0, 0, 1);
+
+        Near(new Vector3(12, 0, 0), child.Transform.Position);
+        Near(Vector3.UnitX, child.Transform.Forward);
+        // One world unit behind the child is half a unit in its doubled local space.
+        Near(new Vector3(0, 0, -0.5f), child.Transform.InverseTransformPoint(new Vector3(11, 0, 0)));
+
+        parent.Transform.Position = new Vector3(0, 5, 0);
+        Near(new Vector3(2, 5, 0), child.Transform.Position);
+
+        child.Transform.SetParent(null);
+        Near(new Vector3(2, 5, 0), child.Transform.Position);
+        Near(Vector3.UnitX, child.Transform.Forward);
+        Near(new Vector3(2, 2, 2), child.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Look_at_points_forward_at_the_target()
+    {
+        var host = new HeadlessHost();
+        var eye = host.Scene.CreateObject("eye").Transform;
+        eye.Position = new Vector3(1, 2, 3);
+        eye.LookAt(new Vector3(4, 2, 7));
+        Near(Vector3.Normalize(new Vector3(3, 0, 4)), eye.Forward);
+        Near(Vector3.UnitY, eye.Up);
+    }
+
+    [Fact]
+    public void Detach_children_leaves_them_where_they_stand()
+    {
+        var host = new HeadlessHost();
+        var group = host.Scene.CreateObject("zombies");
+        group.Transform.Position = new Vector3(5, 0, 5);
+        var a = group.CreateChild("a");
+        a.Transform.LocalPosition = new Vector3(1, 0, 0);
+
+        group.Transform.DetachChildren();
+
+        Assert.Equal(0, group.Transform.ChildCount);
+        Assert.Null(a.Transform.Parent);
+        Near(new Vector3(6, 0, 5), a.Transform.Position);
+    }
+
+    [Fact]
+    public void A_transform_cannot_become_its_own_ancestor()
+    {
+        var host = new HeadlessHost();
+        var a = host.Scene.CreateObject("a");
+        var b = a.CreateChild("b");
+        Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
+    }
+}
