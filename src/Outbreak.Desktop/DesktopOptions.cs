@@ -1,0 +1,22 @@
+namespace Outbreak.Desktop;
+
+/// <summary>What the command line asked for, after validation.</summary>
+public sealed record DesktopOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public string? DataDir { get; init; }
+    public int Seed { get; init; } = 1;
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Headless { get; init; }
+    public string? Record { get; init; }
+    public string? Replay { get; init; }
+    public string? Report { get; init; }
+    public int? Level { get; init; }
+    public bool Autoplay { get; init; }
+
+    /// <summary>Headless runs without --frames stop after this many, so a scripted run always ends.</summary>
+    public const int DefaultHeadlessFrames = 600;
+}
