@@ -18,13 +18,10 @@ public static class CommandLine
         var record = new Option<string?>("--record") { Description = "Record the per-frame input to this file." };
         var replay = new Option<string?>("--replay") { Description = "Play back input recorded with --record." };
         var report = new Option<string?>("--report") { Description = "Write a JSON summary of the run to this file at exit." };
-        var level = new Option<int?>("--level") { Description = "Start this level directly (1 or more)." };
-        var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play (for demos and smoke tests)." };
 
         width.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 320 or > 7680) r.AddError("--width must be between 320 and 7680."); });
         height.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 240 or > 4320) r.AddError("--height must be between 240 and 4320."); });
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more."); });
-        level.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--level must be 1 or more."); });
         screenshot.Validators.Add(r =>
         {
             var path = r.GetValueOrDefault<string?>();
@@ -33,7 +30,7 @@ public static class CommandLine
 
         var root = new RootCommand("Outbreak: a first-person zombie shooter. Kill the level's zombies before the countdown runs out.")
         {
-            width, height, fullscreen, dataDir, seed, frames, screenshot, headless, record, replay, report, level, autoplay,
+            width, height, fullscreen, dataDir, seed, frames, screenshot, headless, record, replay, report,
         };
         root.SetAction(parse => run(new DesktopOptions
         {
@@ -48,8 +45,6 @@ public static class CommandLine
             Record = parse.GetValue(record),
             Replay = parse.GetValue(replay),
             Report = parse.GetValue(report),
-            Level = parse.GetValue(level),
-            Autoplay = parse.GetValue(autoplay),
         }));
         return root;
     }

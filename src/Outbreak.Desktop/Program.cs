@@ -1,10 +1,8 @@
+using System.CommandLine;
+
 namespace Outbreak.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.WriteLine("Outbreak: the window arrives with the desktop host.");
-        return 0;
-    }
+    public static int Main(string[] args) => CommandLine.Build(GameLauncher.Run).Parse(args).Invoke();
 }

@@ -1,0 +1,103 @@
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Hosting;
+using Outbreak.Engine.Input;
+using Outbreak.Engine.Platform;
+using Outbreak.Engine.Settings;
+using Outbreak.Game.Scenes;
+
+namespace Outbreak.Desktop;
+
+/// <summary>Turns validated options into a run: the runtime, the game's scenes, replay or recording, a window or not, and the report.</summary>
+public static class GameLauncher
+{
+    public static int Run(DesktopOptions options)
+    {
+        if (options.Headless && options.Screenshot is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs a window; leave out --headless.");
+            return 2;
+        }
+        if (!options.Headless && !WindowHost.DisplayAvailable())
+        {
+            Console.Error.WriteLine("No display found (DISPLAY is not set). Run under a desktop, under xvfb-run, or with --headless.");
+            return 3;
+        }
+
+        InputPlayback? playback = null;
+        if (options.Replay is { } replayPath)
+        {
+            try
+            {
+                playback = InputPlayback.Load(replayPath);
+            }
+            catch (Exception e) when (e is InputReplayException or IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Cannot replay '{replayPath}': {e.Message}");
+                return 2;
+            }
+        }
+
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Seed = options.Seed,
+            SettingsPath = SettingsStore.DefaultPath(options.DataDir),
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+        });
+        runtime.Log.AddSink(Log.ConsoleSink);
+        if (playback is not null) runtime.Input.AddSource(playback);
+
+        StreamWriter? recordFile = null;
+        InputRecorder? recorder = null;
+        if (options.Record is { } recordPath)
+        {
+            try
+            {
+                recordFile = new StreamWriter(recordPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or DirectoryNotFoundException)
+            {
+                Console.Error.WriteLine($"Cannot record to '{recordPath}': {e.Message}");
+                return 2;
+            }
+            recorder = InputRecorder.Attach(runtime.Input, recordFile);
+        }
+
+        try
+        {
+            GameScenes.Boot(runtime);
+            long frames;
+            FrameTimeSummary timing;
+            if (options.Headless)
+            {
+                var host = new HeadlessHost(runtime);
+                var stats = new FrameTimeStats();
+                var limit = options.Frames ?? DesktopOptions.DefaultHeadlessFrames;
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                for (frames = 0; frames < limit && !runtime.QuitRequested; frames++)
+                {
+                    var start = clock.Elapsed.TotalMilliseconds;
+                    host.Step();
+                    stats.Add(clock.Elapsed.TotalMilliseconds - start);
+                }
+                runtime.Shutdown();
+                timing = stats.Summarise();
+            }
+            else
+            {
+                var window = new WindowHost(runtime, options);
+                var code = window.Run();
+                if (code != 0) return code;
+                frames = window.Frames;
+                timing = window.FrameTimes.Summarise(skipFirst: Math.Min(10, (int)window.Frames / 10));
+            }
+            if (options.Report is { } reportPath) RunReport.Write(reportPath, runtime, frames, timing);
+            return 0;
+        }
+        finally
+        {
+            recorder?.Dispose();
+            recordFile?.Dispose();
+        }
+    }
+}

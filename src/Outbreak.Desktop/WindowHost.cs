@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using Outbreak.Desktop.Audio;
+using Outbreak.Desktop.Input;
+using Outbreak.Desktop.Rendering;
+using Outbreak.Desktop.UI;
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Hosting;
+using Raylib_cs;
+
+namespace Outbreak.Desktop;
+
+/// <summary>
+/// The real window: reads input, steps the runtime, draws the scene and the UI, and keeps the
+/// cursor captured only while the game clock runs.
+/// </summary>
+public sealed class WindowHost
+{
+    private readonly Runtime _runtime;
+    private readonly DesktopOptions _options;
+
+    public WindowHost(Runtime runtime, DesktopOptions options)
+    {
+        _runtime = runtime;
+        _options = options;
+    }
+
+    public FrameTimeStats FrameTimes { get; } = new();
+    public FrameTimeStats WorkTimes { get; } = new();
+    public long Frames { get; private set; }
+
+    /// <summary>True when a display is there to open a window on; raylib kills the process otherwise.</summary>
+    public static bool DisplayAvailable() =>
+        !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public int Run(Action? onFirstFrame = null)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.Width, _options.Height, "Outbreak");
+        if (!Raylib.IsWindowReady())
+        {
+            _runtime.Log.Error("The window could not be opened.");
+            return 3;
+        }
+        // Escape belongs to the game (pause), not to raylib's close shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        if (_options.Fullscreen) Raylib.ToggleFullscreen();
+
+        using var audio = RaylibAudioOutput.TryOpen(_runtime.Log);
+        if (audio is not null) _runtime.Audio.Output = audio;
+        var input = new RaylibInputSource(_runtime.Log);
+        _runtime.Input.AddSource(input);
+        using var renderer = new SceneRenderer(_runtime.Log);
+        using var painter = new UiPainter(_runtime.Log, renderer.Textures);
+
+        var cursorCaptured = false;
+        var wasFocused = true;
+        var work = new Stopwatch();
+        try
+        {
+            while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
+            {
+                work.Restart();
+                var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+                if (focused != wasFocused)
+                {
+                    wasFocused = focused;
+                    _runtime.Log.Info(focused ? "Window focused: the game goes on." : "Window lost focus: the game waits.");
+                }
+
+                var width = Raylib.GetRenderWidth();
+                var height = Raylib.GetRenderHeight();
+                _runtime.Screen.Width = width;
+                _runtime.Screen.Height = height;
+
+                var wantCapture = focused && _runtime.Screen.CaptureCursorWhilePlaying && _runtime.Time.TimeScale > 0f;
+                if (wantCapture != cursorCaptured)
+                {
+                    cursorCaptured = wantCapture;
+                    if (cursorCaptured) Raylib.DisableCursor();
+                    else Raylib.EnableCursor();
+                    input.CursorCaptured = cursorCaptured;
+                    _runtime.Screen.CursorLocked = cursorCaptured;
+                }
+
+                // An unfocused window stands still: the game neither advances nor reads input.
+                if (focused) _runtime.Update(Raylib.GetFrameTime());
+
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                renderer.Draw(_runtime.Scene, width, height);
+                painter.Draw(_runtime.Scene, width, height);
+                Frames++;
+                var last = _options.Frames is { } limit && Frames >= limit;
+                if (last && _options.Screenshot is { } path) SaveScreenshot(path);
+                Raylib.EndDrawing();
+
+                if (focused) _runtime.EndFrame();
+                WorkTimes.Add(work.Elapsed.TotalMilliseconds);
+                FrameTimes.Add(Raylib.GetFrameTime() * 1000.0);
+                if (Frames == 1) onFirstFrame?.Invoke();
+                if (last) break;
+            }
+        }
+        finally
+        {
+            _runtime.Input.RemoveSource(input);
+            _runtime.Audio.Output = null;
+            _runtime.Shutdown();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (Raylib.ExportImage(image, full)) _runtime.Log.Info($"Screenshot saved to {full}.");
+            else _runtime.Log.Error($"Could not save the screenshot to {full}.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
