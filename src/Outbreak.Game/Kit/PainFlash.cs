@@ -7,6 +7,9 @@ namespace Outbreak.Game.Kit;
 /// <summary>A full-screen tint that fades out over game time and then removes its object.</summary>
 public sealed class PainFlash : Behaviour
 {
+    /// <summary>Overlay draw order: above the HUD, fades above flashes.</summary>
+    private const float Depth = 90f;
+
     private OverlayImage? _overlay;
     private Color _color;
     private float _duration;
@@ -16,6 +19,7 @@ public sealed class PainFlash : Behaviour
     {
         _overlay = GetComponent<OverlayImage>() ?? SceneObject.AddComponent<OverlayImage>();
         _overlay.Texture = texture;
+        FullScreenOverlay.Cover(_overlay, Depth);
         _color = color;
         _duration = MathF.Max(0.01f, duration);
         _elapsed = 0f;
@@ -36,4 +40,5 @@ public sealed class PainFlash : Behaviour
         // A strong hit asks for an alpha above 1; the overlay can only be opaque.
         _overlay!.Color = _color.WithAlpha(Math.Clamp(_color.A, 0f, 1f) * fade);
     }
+
 }

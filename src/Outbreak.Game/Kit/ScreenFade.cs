@@ -12,6 +12,9 @@ public sealed class ScreenFade : Behaviour
 {
     public const float HoldAfterFadeOut = 1f;
 
+    /// <summary>Overlay draw order: above the HUD, fades above flashes.</summary>
+    private const float Depth = 100f;
+
     private OverlayImage? _overlay;
     private Color _color;
     private float _duration;
@@ -36,6 +39,7 @@ public sealed class ScreenFade : Behaviour
     private void Begin(Color color, float seconds, bool fadingOut)
     {
         _overlay = GetComponent<OverlayImage>() ?? SceneObject.AddComponent<OverlayImage>();
+        FullScreenOverlay.Cover(_overlay, Depth);
         _color = color;
         _duration = MathF.Max(0.01f, seconds);
         _elapsed = 0f;
@@ -48,4 +52,5 @@ public sealed class ScreenFade : Behaviour
         var t = Math.Clamp(_elapsed / _duration, 0f, 1f);
         _overlay!.Color = _color.WithAlpha(_fadingOut ? t : 1f - t);
     }
+
 }
