@@ -24,14 +24,14 @@ public sealed class AimController : Behaviour
     private FPSPlayer? _player;
     private Camera? _camera;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _player = GetComponent<FPSPlayer>();
         _camera = Scene.Render.MainCamera;
         if (_camera is not null) _camera.FieldOfView = defaultFov;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_camera is null) return;
         var target = _player is { zoomed: true } ? zoomFov : defaultFov;

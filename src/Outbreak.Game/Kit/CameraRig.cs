@@ -26,9 +26,9 @@ public sealed class CameraRig : Behaviour
     private MovementController? _movement;
     private float _eyeHeight = -1f;
 
-    protected internal override void Start() => _movement = playerObj?.GetComponent<MovementController>();
+    protected override void Start() => _movement = playerObj?.GetComponent<MovementController>();
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         var rig = Transform.Parent;
         if (playerObj is null || rig is null) return;

@@ -10,9 +10,9 @@ public sealed class GameMenuOverlay : Behaviour
 {
     public SceneObject? menuPanel;
 
-    protected internal override void Awake() => Enabled = false;
+    protected override void Awake() => Enabled = false;
 
-    protected internal override void OnEnable() => menuPanel?.SetActive(true);
+    protected override void OnEnable() => menuPanel?.SetActive(true);
 
-    protected internal override void OnDisable() => menuPanel?.SetActive(false);
+    protected override void OnDisable() => menuPanel?.SetActive(false);
 }

@@ -13,7 +13,7 @@ public sealed class HelpReadout : Behaviour
     private InputControl? _input;
     private float _shownAt;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _text = GetComponent<OverlayText>();
         _input = Scene.FindObjectOfType<InputControl>();
@@ -21,7 +21,7 @@ public sealed class HelpReadout : Behaviour
         _shownAt = Time.RealTime;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_text is null) return;
         var visible = Time.RealTime - _shownAt < visibleSeconds;

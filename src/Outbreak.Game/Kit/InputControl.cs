@@ -48,9 +48,9 @@ public sealed partial class InputControl : Behaviour
     /// <summary>The drawn weapon's pick-up template; the weapon writes it every frame.</summary>
     public Template? CurrentWeapon;
 
-    protected internal override void Start() => FPSPlayerComponent = GetComponent<FPSPlayer>();
+    protected override void Start() => FPSPlayerComponent = GetComponent<FPSPlayer>();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var controls = Runtime.Input;
         var weaponName = CurrentWeapon?.Name;

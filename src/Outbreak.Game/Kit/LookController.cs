@@ -33,7 +33,7 @@ public sealed class LookController : Behaviour
     public float Yaw => _yaw;
     public float Pitch => _pitch;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var player = playerTransform?.SceneObject;
         _input = player?.GetComponent<InputControl>();
@@ -48,7 +48,7 @@ public sealed class LookController : Behaviour
         recoilY += yawRight;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Time.TimeScale <= 0f || _input is null) return;
         if (_player is not null && _player.hitPoints < 1f) return;

@@ -44,14 +44,14 @@ public sealed class MovementController : Behaviour
     /// <summary>Height of the capsule now (it changes with the stance).</summary>
     public float CurrentHeight => prone ? proneHeight : crouched ? crouchHeight : standingHeight;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _body = GetComponent<CharacterController>();
         _input = GetComponent<InputControl>();
         _player = GetComponent<FPSPlayer>();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var dt = Time.DeltaTime;
         if (_body is null || dt <= 0f) return;

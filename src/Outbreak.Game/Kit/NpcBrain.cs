@@ -10,11 +10,11 @@ public sealed class NpcBrain : Behaviour
 
     private NpcRegistry? _registry;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _registry = Scene.Find(NpcRegistry.ObjectName)?.GetComponent<NpcRegistry>();
         _registry?.Register(this);
     }
 
-    protected internal override void OnDisable() => _registry?.Unregister(this);
+    protected override void OnDisable() => _registry?.Unregister(this);
 }

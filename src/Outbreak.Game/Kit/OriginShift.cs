@@ -16,7 +16,7 @@ public sealed class OriginShift : Behaviour
     /// <summary>The total offset applied so far; add it to a shifted position to get the original.</summary>
     public Vector3 accumulatedShift;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         var offset = Transform.Position;
         offset.Y = 0f;

@@ -26,7 +26,7 @@ public sealed class PainFlash : Behaviour
         Apply();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_overlay is null) return;
         _elapsed += Time.DeltaTime;

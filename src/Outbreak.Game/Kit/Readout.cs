@@ -22,13 +22,13 @@ public abstract class Readout : Behaviour
 
     protected abstract float DisplayedValue { get; }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _text = GetComponent<OverlayText>();
         if (_text is not null) _text.Color = textColor;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (_text is null || DisplayedValue.Equals(_shown)) return;
         _shown = DisplayedValue;

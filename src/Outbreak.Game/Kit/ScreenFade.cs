@@ -27,7 +27,7 @@ public sealed class ScreenFade : Behaviour
 
     public void FadeIn(Color color, float seconds) => Begin(color, seconds, fadingOut: false);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_overlay is null) return;
         _elapsed += Time.DeltaTime;

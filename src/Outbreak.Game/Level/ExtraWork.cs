@@ -28,7 +28,7 @@ public sealed class ExtraWork : Behaviour
     /// <summary>The dark levels, which also switch the scene to night lighting.</summary>
     public static bool IsNightLevel(int level) => level is 3 or 8 or 14 or 20;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _countdown = GetComponent<TimeScript>();
         var level = LevelIndex();
@@ -43,7 +43,7 @@ public sealed class ExtraWork : Behaviour
         if (IsNightLevel(MainMenue.LevelNo)) SpotLight?.SetActive(true);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_countdown is null || _countdown.totalTime > 0f) return;
         FPSPlayerInstance?.ApplyDamage(TimeOutDamage, Transform, false);

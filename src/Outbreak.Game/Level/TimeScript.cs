@@ -13,7 +13,7 @@ public sealed class TimeScript : Behaviour
 
     private (int Minutes, int Seconds) _shown = (-1, -1);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         totalTime -= Time.DeltaTime;
         if (timer is null) return;

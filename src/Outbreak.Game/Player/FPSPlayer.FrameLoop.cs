@@ -2,7 +2,7 @@ namespace Outbreak.Game.Player;
 
 public sealed partial class FPSPlayer
 {
-    protected internal override void Update()
+    protected override void Update()
     {
         LevelFlowSteps();
         VitalsStep();

@@ -14,7 +14,7 @@ public sealed partial class FPSPlayer
 
     private readonly List<AudioSource> _sourceScratch = new();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var store = Runtime.Settings;
         if (SoundMusicAudioSource.Length > 0) SoundMusicAudioSource[0].Mute = false;
