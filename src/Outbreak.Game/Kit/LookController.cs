@@ -5,8 +5,8 @@ using Outbreak.Game.Player;
 namespace Outbreak.Game.Kit;
 
 /// <summary>
-/// Mouse and stick look. Sits on the main camera's parent: yaw turns the player's body, pitch
-/// tilts this object. Recoil is added on top as offsets that the weapon kicks and that settle
+/// Mouse and stick look. Sits on the main camera's parent: yaw turns the player's body and this
+/// object, pitch tilts this object. Recoil is added on top as offsets that the weapon kicks and that settle
 /// back, so the aim returns to where the player held it.
 /// </summary>
 public sealed class LookController : Behaviour
@@ -61,7 +61,10 @@ public sealed class LookController : Behaviour
         recoilX -= recoilX * settle;
         recoilY -= recoilY * settle;
 
-        if (playerTransform is not null) playerTransform.Rotation = Rotation.Euler(0f, _yaw + recoilY, 0f);
-        Transform.LocalRotation = Rotation.Euler(Mathf.Clamp(_pitch - recoilX, minimumPitch, maximumPitch), 0f, 0f);
+        // The pivot is not a child of the body (the camera follows the player's position only),
+        // so it carries the yaw as well as the pitch.
+        var yaw = _yaw + recoilY;
+        if (playerTransform is not null) playerTransform.Rotation = Rotation.Euler(0f, yaw, 0f);
+        Transform.Rotation = Rotation.Euler(Mathf.Clamp(_pitch - recoilX, minimumPitch, maximumPitch), yaw, 0f);
     }
 }
