@@ -20,8 +20,8 @@ public static class UiFactory
     public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
     {
         var obj = scene.CreateObject(name);
-        obj.AddComponent(new Canvas { SortOrder = sortOrder });
         obj.AddComponent<UiRect>();
+        obj.AddComponent(new Canvas { SortOrder = sortOrder });
         return obj;
     }
 

@@ -54,7 +54,7 @@ public class DamageTests
     {
         var (_, player) = BarePlayer(p => p.hitPoints = health);
         player.ApplyDamage(damage, null, false);
-        Assert.Equal(expected, player.otherfx!.LastPlayedClip?.Name);
+        Assert.Equal(expected, player.otherfx!.LastStartedClip?.Name);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class DamageTests
         var (_, player) = BarePlayer(p => p.invulnerable = true);
         player.ApplyDamage(50f, null, false);
         Assert.Equal(100f, player.hitPoints);
-        Assert.NotNull(player.otherfx!.LastPlayedClip);
+        Assert.NotNull(player.otherfx!.LastStartedClip);
     }
 
     [Fact]
