@@ -27,9 +27,11 @@ public sealed partial class RaylibInputSource
             log.Warning($"Cannot read gamepad mappings '{path}' ({e.Message}); using the built-in ones.");
             return false;
         }
-        if (string.IsNullOrWhiteSpace(text))
+        // GLFW skips lines it cannot parse without saying so; count the plausible ones ourselves.
+        var mappings = CountMappingLines(text);
+        if (mappings == 0)
         {
-            log.Warning($"Gamepad mappings '{path}' is empty; using the built-in ones.");
+            log.Warning($"Gamepad mappings '{path}' holds no mapping lines (GUID,name,bindings); using the built-in ones.");
             return false;
         }
         if (Raylib.SetGamepadMappings(text) <= 0)
@@ -37,7 +39,27 @@ public sealed partial class RaylibInputSource
             log.Warning($"Gamepad mappings '{path}' were rejected; using the built-in ones.");
             return false;
         }
-        log.Info($"Gamepad mappings loaded from '{path}'.");
+        log.Info($"{mappings} gamepad mapping(s) loaded from '{path}'.");
+        return true;
+    }
+
+    private static int CountMappingLines(string text)
+    {
+        var count = 0;
+        foreach (var raw in text.Split('\n'))
+        {
+            var line = raw.Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            var comma = line.IndexOf(',');
+            if (comma == 32 && IsHex(line.AsSpan(0, 32)) && line.IndexOf(',', comma + 1) > comma + 1) count++;
+        }
+        return count;
+    }
+
+    private static bool IsHex(ReadOnlySpan<char> text)
+    {
+        foreach (var c in text)
+            if (!char.IsAsciiHexDigit(c)) return false;
         return true;
     }
 }
