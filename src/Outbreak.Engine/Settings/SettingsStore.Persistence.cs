@@ -82,7 +82,12 @@ public sealed partial class SettingsStore
             return;
         }
         if (SettingsFile.TryRead(bytes, _values, out var reason))
+        {
             _log.Warning($"Using the settings backup '{backup}'.");
+            // The main file is gone now; write the restored values back soon so a crash before
+            // the next change does not start the game from the defaults.
+            MarkDirty();
+        }
         else
             _log.Warning($"The settings backup '{backup}' is damaged too ({reason}); starting with the defaults.");
     }

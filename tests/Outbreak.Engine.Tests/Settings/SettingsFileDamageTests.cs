@@ -67,6 +67,21 @@ public class SettingsFileDamageTests
     }
 
     [Fact]
+    public void ValuesRestoredFromTheBackupAreWrittenBackWithoutWaitingForAChange()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        File.WriteAllText(path, "{ broken");
+        File.WriteAllText(path + ".bak", GoodFile);
+        var store = new SettingsStore(path, new Log());
+
+        store.Tick(SettingsStore.WriteDelaySeconds);
+
+        Assert.Equal(900, new SettingsStore(path, new Log()).GetInt("PlayerCoins"));
+        Assert.Equal(900, new SettingsStore(path + ".bak", new Log()).GetInt("PlayerCoins"));
+    }
+
+    [Fact]
     public void ADamagedBackupAsWellGivesTheDefaults()
     {
         using var folder = new TempFolder();
