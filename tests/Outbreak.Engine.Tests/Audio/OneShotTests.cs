@@ -41,7 +41,7 @@ public class OneShotTests
     public void A_full_pool_cuts_the_oldest_one_shot_for_the_newest()
     {
         var f = new AudioFixture();
-        var oldest = Constant(10000, 0.001f, "oldest");
+        var oldest = Constant(10000, 0.25f, "oldest");
         f.Source.PlayOneShot(oldest);
         f.Mix(1);
         for (var i = 1; i < AudioMixer.MaxVoices; i++) f.Source.PlayOneShot(Constant(10000, 0.001f));
@@ -50,6 +50,8 @@ public class OneShotTests
         f.Source.PlayOneShot(Constant(10000, 0.001f, "newest"));
 
         Assert.Equal(AudioMixer.MaxVoices, f.Mixer.ActiveVoiceCount);
+        // Only the quiet ones are left: the loud oldest voice made room.
+        Assert.Equal(AudioMixer.MaxVoices * 0.001f, Left(f.Mix(1))[0], 4);
         Assert.True(f.Host.Runtime.Log.Contains("oldest one-shots are cut"));
     }
 
