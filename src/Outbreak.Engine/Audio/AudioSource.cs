@@ -103,6 +103,19 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>
+    /// Audio-clock time at which the main clip starts or started; null when it is not playing.
+    /// Lets a test (or a rhythm) see when a scheduled shot is due without listening for it.
+    /// </summary>
+    public double? ScheduledStartTime
+    {
+        get
+        {
+            if (MainVoice < 0 || _mixer is null) return null;
+            return _mixer.VoiceAt(MainVoice).StartSample / (double)AudioMixer.SampleRate;
+        }
+    }
+
     internal int MainVoice { get; set; } = -1;
     internal int VoiceCount { get; set; }
     internal bool IsPaused { get; private set; }

@@ -79,4 +79,19 @@ public class SchedulingTests
         Assert.Equal(0.25f, left[6000]);
         Assert.Equal(0f, left[interval + 6000]);
     }
+
+    [Fact]
+    public void The_scheduled_start_is_readable_until_the_clip_ends()
+    {
+        var f = new AudioFixture();
+        f.Source.Clip = Constant(100);
+        Assert.Null(f.Source.ScheduledStartTime);
+        f.Mix(441);
+
+        f.Source.PlayScheduled(0.02);
+        Assert.Equal(882, AudioMixer.SampleAt(f.Source.ScheduledStartTime!.Value));
+
+        f.Mix(1000);
+        Assert.Null(f.Source.ScheduledStartTime);
+    }
 }

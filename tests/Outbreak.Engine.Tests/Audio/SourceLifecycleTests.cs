@@ -62,4 +62,32 @@ public class SourceLifecycleTests
         Assert.True(f.Source.IsPlaying);
         Assert.Equal(0.5f, Left(f.Mix(1))[0]);
     }
+
+    [Fact]
+    public void A_scene_change_silences_the_old_scene_but_not_what_is_kept_across_it()
+    {
+        var f = new AudioFixture();
+        var kept = f.AddSource("kept");
+        kept.SceneObject.IsPersistent = true;
+        foreach (var source in new[] { f.Source, kept })
+        {
+            source.Clip = Constant(100000);
+            source.Play();
+        }
+        AudioSource? arrived = null;
+        f.Host.Runtime.Scenes.Register(1, "next", scene =>
+        {
+            arrived = scene.CreateObject("music").AddComponent<AudioSource>();
+            arrived.Clip = Constant(100000);
+            arrived.PlayOnAwake = true;
+            return [1f];
+        });
+
+        f.Host.Runtime.Scenes.LoadNow(1);
+
+        Assert.False(f.Source.IsPlaying);
+        Assert.True(kept.IsPlaying);
+        Assert.True(arrived!.IsPlaying);
+        Assert.Equal(2, f.Mixer.SourceCount);
+    }
 }
