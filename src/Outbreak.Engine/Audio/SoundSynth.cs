@@ -84,6 +84,25 @@ public static class SoundSynth
         }
     }
 
+    /// <summary>
+    /// Adds one sound into another from a frame offset on, cut at the end of the buffer: the two
+    /// clacks of a reload, or the notes of a tune laid one after another.
+    /// </summary>
+    public static void AddAt(Span<float> buffer, ReadOnlySpan<float> sound, int offset, float gain = 1f)
+    {
+        if (offset < 0)
+        {
+            if (-offset >= sound.Length) return;
+            sound = sound[-offset..];
+            offset = 0;
+        }
+        var count = Math.Min(sound.Length, buffer.Length - offset);
+        for (var i = 0; i < count; i++) buffer[offset + i] += sound[i] * gain;
+    }
+
+    /// <summary>The frequency of an equal-tempered note, counted in semitones from the A at 440 Hz.</summary>
+    public static float NoteHz(int semitonesFromA4) => 440f * MathF.Pow(2f, semitonesFromA4 / 12f);
+
     /// <summary>Scales the buffer so its loudest sample reaches <paramref name="peak"/>; silence stays silence.</summary>
     public static void Normalize(Span<float> buffer, float peak = 0.9f)
     {

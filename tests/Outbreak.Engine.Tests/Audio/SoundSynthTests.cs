@@ -94,6 +94,31 @@ public class SoundSynthTests
         Assert.Equal(new float[3], silent);
     }
 
+    [Theory]
+    [InlineData(0, new[] { 1.5f, 2.5f, 1f, 1f })]
+    [InlineData(2, new[] { 1f, 1f, 1.5f, 2.5f })]
+    [InlineData(3, new[] { 1f, 1f, 1f, 1.5f })]
+    [InlineData(-1, new[] { 2.5f, 1f, 1f, 1f })]
+    [InlineData(4, new[] { 1f, 1f, 1f, 1f })]
+    public void AddAt_lays_a_sound_in_from_its_offset_and_cuts_it_at_the_edges(int offset, float[] expected)
+    {
+        var buffer = new[] { 1f, 1f, 1f, 1f };
+
+        SoundSynth.AddAt(buffer, [1f, 3f], offset, gain: 0.5f);
+
+        Assert.Equal(expected, buffer);
+    }
+
+    [Theory]
+    [InlineData(0, 440f)]
+    [InlineData(12, 880f)]
+    [InlineData(-12, 220f)]
+    [InlineData(3, 523.25f)]
+    public void Notes_follow_equal_temperament(int semitones, float hz)
+    {
+        Assert.Equal(hz, SoundSynth.NoteHz(semitones), 2);
+    }
+
     public static TheoryData<string, AudioClip> Presets => new()
     {
         { "click", SoundSynth.Click("click") },
