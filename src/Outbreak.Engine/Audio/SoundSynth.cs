@@ -85,6 +85,22 @@ public static class SoundSynth
     }
 
     /// <summary>
+    /// Darkens the buffer with a one-pole low-pass at <paramref name="cutoffHz"/>: muffles a
+    /// footstep, takes the buzz off a raw sawtooth voice.
+    /// </summary>
+    public static void ApplyLowPass(Span<float> buffer, float cutoffHz)
+    {
+        if (cutoffHz <= 0f) return;
+        var k = 1f - MathF.Exp(-2f * MathF.PI * cutoffHz / AudioMixer.SampleRate);
+        var state = 0f;
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            state += (buffer[i] - state) * k;
+            buffer[i] = state;
+        }
+    }
+
+    /// <summary>
     /// Adds one sound into another from a frame offset on, cut at the end of the buffer: the two
     /// clacks of a reload, or the notes of a tune laid one after another.
     /// </summary>
@@ -150,6 +166,7 @@ public static class SoundSynth
         AddTone(samples, Waveform.Sawtooth, baseHz * 1.15f, baseHz * 0.8f, 0.5f, vibratoHz: 5.5f, vibratoDepth: 0.04f);
         AddTone(samples, Waveform.Square, baseHz * 0.58f, baseHz * 0.4f, 0.15f, vibratoHz: 3.1f, vibratoDepth: 0.06f);
         AddNoise(samples, 0.25f, seed, brightness: 0.15f);
+        ApplyLowPass(samples, 900f);
         ApplyEnvelope(samples, seconds * 0.25f, seconds * 0.3f, 0.7f, seconds * 0.3f);
         Normalize(samples, 0.8f);
         return AudioClip.FromSamples(name, samples);

@@ -52,6 +52,21 @@ public class SoundSynthTests
     }
 
     [Fact]
+    public void The_low_pass_keeps_low_tones_and_muffles_high_ones()
+    {
+        var low = SoundSynth.Buffer(0.5f);
+        var high = SoundSynth.Buffer(0.5f);
+        SoundSynth.AddTone(low, Waveform.Sine, 100f, 100f, 0.5f);
+        SoundSynth.AddTone(high, Waveform.Sine, 8000f, 8000f, 0.5f);
+
+        SoundSynth.ApplyLowPass(low, 500f);
+        SoundSynth.ApplyLowPass(high, 500f);
+
+        Assert.InRange(Peak(low), 0.45f, 0.5f);
+        Assert.InRange(Peak(high.AsSpan(high.Length / 2)), 0f, 0.05f);
+    }
+
+    [Fact]
     public void The_envelope_rises_holds_its_sustain_and_releases_to_silence()
     {
         var samples = SoundSynth.Buffer(1f);
