@@ -53,7 +53,7 @@ public sealed partial class AudioMixer
     /// <summary>The ear of 3D sources: the most recently enabled listener, or null.</summary>
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
 
-    /// <summary>The mixer sample at which a sound scheduled for this audio-clock time starts.</summary>
+    /// <summary>The mixer sample at which a sound scheduled for this audio-clock time starts: the nearest one.</summary>
     public static long SampleAt(double audioTime) => (long)Math.Round(audioTime * SampleRate);
 
     /// <summary>
