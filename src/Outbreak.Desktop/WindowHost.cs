@@ -5,6 +5,7 @@ using Outbreak.Desktop.Rendering;
 using Outbreak.Desktop.UI;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Hosting;
+using Outbreak.Engine.Settings;
 using Raylib_cs;
 
 namespace Outbreak.Desktop;
@@ -17,11 +18,13 @@ public sealed class WindowHost
 {
     private readonly Runtime _runtime;
     private readonly DesktopOptions _options;
+    private readonly bool _liveInput;
 
-    public WindowHost(Runtime runtime, DesktopOptions options)
+    public WindowHost(Runtime runtime, DesktopOptions options, bool liveInput)
     {
         _runtime = runtime;
         _options = options;
+        _liveInput = liveInput;
     }
 
     public FrameTimeStats FrameTimes { get; } = new();
@@ -44,15 +47,17 @@ public sealed class WindowHost
             _runtime.Log.Error("The window could not be opened.");
             return 3;
         }
-        // Escape belongs to the game (pause), not to raylib's close shortcut.
-        Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
         if (_options.Fullscreen) Raylib.ToggleFullscreen();
 
         using var audio = RaylibAudioOutput.TryOpen(_runtime.Log);
         if (audio is not null) _runtime.Audio.Output = audio;
         var input = new RaylibInputSource(_runtime.Log);
-        _runtime.Input.AddSource(input);
+        if (_liveInput)
+        {
+            RaylibInputSource.LoadGamepadMappings(DataFolder(), _runtime.Log);
+            _runtime.Input.AddSource(input);
+        }
         using var renderer = new SceneRenderer(_runtime.Log);
         using var painter = new UiPainter(_runtime.Log, renderer.Textures);
 
@@ -80,8 +85,6 @@ public sealed class WindowHost
                 if (wantCapture != cursorCaptured)
                 {
                     cursorCaptured = wantCapture;
-                    if (cursorCaptured) Raylib.DisableCursor();
-                    else Raylib.EnableCursor();
                     input.CursorCaptured = cursorCaptured;
                     _runtime.Screen.CursorLocked = cursorCaptured;
                 }
@@ -114,6 +117,9 @@ public sealed class WindowHost
         }
         return 0;
     }
+
+    private string DataFolder() =>
+        Path.GetDirectoryName(_runtime.Settings.Path ?? SettingsStore.DefaultPath(_options.DataDir)) ?? ".";
 
     private void SaveScreenshot(string path)
     {
