@@ -14,8 +14,8 @@ public sealed class OverlayImage : OverlayElement
 {
     public Texture2D? Texture { get; set; }
 
-    /// <summary>x, y, width, height in pixels.</summary>
-    public Vector4 PixelInset { get; set; }
+    /// <summary>Pixels, y up: x and y move the lower left corner, width and height grow the box.</summary>
+    public PixelRect PixelInset { get; set; }
 
     public Vector2 ViewportSize { get; set; }
 
@@ -26,8 +26,8 @@ public sealed class OverlayImage : OverlayElement
         var inset = PixelInset;
         var left = (position.X - ViewportSize.X * 0.5f) * width + inset.X;
         var bottom = (position.Y - ViewportSize.Y * 0.5f) * height + inset.Y;
-        var boxWidth = ViewportSize.X * width + inset.Z;
-        var boxHeight = ViewportSize.Y * height + inset.W;
+        var boxWidth = ViewportSize.X * width + inset.Width;
+        var boxHeight = ViewportSize.Y * height + inset.Height;
         return new PixelRect(left, height - bottom - boxHeight, boxWidth, boxHeight);
     }
 }

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Outbreak.Engine.UI;
 
-/// <summary>A rectangle in screen pixels, origin at the top left, y growing down.</summary>
+/// <summary>
+/// A rectangle in pixels. Layout results are screen rectangles (origin at the top left, y growing
+/// down); an overlay image's pixel inset uses the same shape with y growing up.
+/// </summary>
 public readonly record struct PixelRect(float X, float Y, float Width, float Height)
 {
     public float Right => X + Width;

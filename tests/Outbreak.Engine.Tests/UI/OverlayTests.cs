@@ -17,7 +17,7 @@ public class OverlayTests
         var host = new UiFixture().Host;
         var obj = host.Scene.CreateObject("Crosshair");
         obj.Transform.Position = new Vector3(vx, vy, 0f);
-        var image = obj.AddComponent(new OverlayImage { PixelInset = new Vector4(ix, iy, iw, ih), ViewportSize = new Vector2(sizeX, sizeY) });
+        var image = obj.AddComponent(new OverlayImage { PixelInset = new PixelRect(ix, iy, iw, ih), ViewportSize = new Vector2(sizeX, sizeY) });
 
         Assert.Equal(new PixelRect(x, y, w, h), image.ScreenRect(1280, 720));
     }
