@@ -18,7 +18,7 @@ internal static class PreviewScene
         var root = canvas.SceneObject;
 
         var panel = root.CreateChild("SettingPanel");
-        panel.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 520f));
+        panel.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 600f));
         panel.AddComponent(new Image { Color = PanelColor, CornerRadius = 18f, BorderWidth = 2f, BorderColor = new Color(1f, 1f, 1f, 0.12f) });
 
         Label(panel, "Title", "SETTINGS", new Vector2(0f, 28f), new Vector2(560f, 50f), 40f, TextAnchor.MiddleCenter, bold: true);
@@ -31,9 +31,11 @@ internal static class PreviewScene
         toggleObject.AddComponent(new Toggle()).SetIsOnWithoutNotify(true);
         Label(toggleObject, "Label", "Automatic firing", new Vector2(50f, 0f), new Vector2(250f, 36f), 24f, TextAnchor.MiddleLeft);
 
-        var back = ButtonIn(panel, "BackButton", "BACK", new Vector2(40f, 420f));
-        ButtonIn(panel, "DefaultsButton", "DEFAULTS", new Vector2(300f, 420f));
-        var locked = ButtonIn(panel, "LockedButton", "LOCKED", new Vector2(170f, 360f));
+        Label(panel, "Help", "Fires by itself while a zombie or an explosive barrel is under the crosshair.",
+            new Vector2(90f, 332f), new Vector2(430f, 50f), 18f, TextAnchor.UpperLeft);
+        var back = ButtonIn(panel, "BackButton", "BACK", new Vector2(40f, 500f));
+        ButtonIn(panel, "DefaultsButton", "DEFAULTS", new Vector2(300f, 500f));
+        var locked = ButtonIn(panel, "LockedButton", "LOCKED", new Vector2(170f, 420f));
         locked.GetComponent<UiRect>()!.SizeDelta = new Vector2(220f, 44f);
         locked.Interactable = false;
         back.AddListener(() => Console.WriteLine("Back"));

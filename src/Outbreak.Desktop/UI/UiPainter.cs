@@ -113,7 +113,7 @@ public sealed partial class UiPainter : IDisposable
         utf8.Set(value);
         var font = bold ? _fonts.Bold : _fonts.Regular;
         var spacing = size * 0.02f;
-        utf8.Measure(font, size, spacing);
+        utf8.Arrange(font, size, spacing, box.Width > 0f ? box.Width : float.PositiveInfinity);
         var lineHeight = size * 1.15f;
         var blockHeight = size + lineHeight * (utf8.LineCount - 1);
         var (column, row) = Split(alignment);

@@ -1,79 +1,118 @@
+using System.Numerics;
 using System.Text;
 using Raylib_cs;
 
 namespace Outbreak.Desktop.UI;
 
 /// <summary>
-/// A string kept as null-terminated UTF-8 lines for Raylib, rebuilt only when the string
-/// changes: every string overload of Raylib's text calls marshals a fresh copy per call, which
-/// a HUD would pay every frame.
+/// A string kept as null-terminated UTF-8 lines for Raylib, encoded again only when the string
+/// changes and broken into lines again only when it, the font, the size or the width changes:
+/// every string overload of Raylib's text calls marshals a fresh copy per call, which a HUD
+/// would pay every frame.
 /// </summary>
 internal sealed class Utf8Text
 {
     private string? _source;
-    private byte[] _bytes = new byte[64];
+    private byte[] _encoded = new byte[64];
+    private byte[] _lines = new byte[64];
+    private int _length;
     private int[] _lineStarts = new int[4];
     private float[] _lineWidths = new float[4];
-    private float _measuredSize = -1f;
-    private uint _measuredFontId = uint.MaxValue;
+    private bool _arranged;
+    private float _size;
+    private float _maxWidth;
+    private uint _fontId;
 
     public int LineCount { get; private set; }
     public float Width { get; private set; }
 
     public void Set(string value)
     {
-        if (ReferenceEquals(value, _source) || _source is not null && string.Equals(value, _source, StringComparison.Ordinal))
+        if (ReferenceEquals(value, _source)) return;
+        if (_source is not null && string.Equals(value, _source, StringComparison.Ordinal))
         {
             _source = value;
             return;
         }
         _source = value;
-        var length = Encoding.UTF8.GetByteCount(value);
-        if (_bytes.Length < length + 1) _bytes = new byte[Math.Max(length + 1, _bytes.Length * 2)];
-        Encoding.UTF8.GetBytes(value, _bytes);
-        _bytes[length] = 0;
-        LineCount = 0;
-        AddLine(0);
-        for (var i = 0; i < length; i++)
+        _length = Encoding.UTF8.GetByteCount(value);
+        if (_encoded.Length < _length + 1)
         {
-            if (_bytes[i] != (byte)'\n') continue;
-            _bytes[i] = 0;
-            AddLine(i + 1);
+            _encoded = new byte[Math.Max(_length + 1, _encoded.Length * 2)];
+            _lines = new byte[_encoded.Length];
         }
-        _measuredSize = -1f;
+        Encoding.UTF8.GetBytes(value, _encoded);
+        _encoded[_length] = 0;
+        _arranged = false;
     }
 
-    /// <summary>Measures each line once per text, font and size.</summary>
-    public unsafe void Measure(Font font, float size, float spacing)
+    /// <summary>
+    /// Splits the text at '\n' and, where a line would be wider than <paramref name="maxWidth"/>
+    /// pixels, at the last space that fits; a single word wider than that stays whole.
+    /// </summary>
+    public unsafe void Arrange(Font font, float size, float spacing, float maxWidth)
     {
-        if (_measuredSize == size && _measuredFontId == font.Texture.Id) return;
-        _measuredSize = size;
-        _measuredFontId = font.Texture.Id;
+        if (_arranged && _size == size && _maxWidth == maxWidth && _fontId == font.Texture.Id) return;
+        _arranged = true;
+        _size = size;
+        _maxWidth = maxWidth;
+        _fontId = font.Texture.Id;
+        Array.Copy(_encoded, _lines, _length + 1);
+        LineCount = 0;
         Width = 0f;
-        fixed (byte* start = _bytes)
+        fixed (byte* bytes = _lines)
         {
-            for (var i = 0; i < LineCount; i++)
+            var lineStart = 0;
+            var lastSpace = -1;
+            for (var i = 0; i <= _length; i++)
             {
-                _lineWidths[i] = Raylib.MeasureTextEx(font, (sbyte*)(start + _lineStarts[i]), size, spacing).X;
-                Width = MathF.Max(Width, _lineWidths[i]);
+                var end = i == _length || bytes[i] == (byte)'\n';
+                if (!end && bytes[i] != (byte)' ') continue;
+                if (lastSpace >= lineStart && MeasureRange(bytes, lineStart, i, font, size, spacing) > maxWidth)
+                {
+                    bytes[lastSpace] = 0;
+                    AddLine(lineStart, bytes, font, size, spacing);
+                    lineStart = lastSpace + 1;
+                }
+                if (!end)
+                {
+                    lastSpace = i;
+                    continue;
+                }
+                bytes[i] = 0;
+                AddLine(lineStart, bytes, font, size, spacing);
+                lineStart = i + 1;
             }
         }
     }
 
     public float LineWidth(int line) => _lineWidths[line];
 
-    public unsafe void DrawLine(int line, Font font, System.Numerics.Vector2 position, float size, float spacing, Color color)
+    public unsafe void DrawLine(int line, Font font, Vector2 position, float size, float spacing, Color color)
     {
-        fixed (byte* start = _bytes) Raylib.DrawTextEx(font, (sbyte*)(start + _lineStarts[line]), position, size, spacing, color);
+        fixed (byte* bytes = _lines) Raylib.DrawTextEx(font, (sbyte*)(bytes + _lineStarts[line]), position, size, spacing, color);
     }
 
-    private void AddLine(int start)
+    private static unsafe float MeasureRange(byte* bytes, int start, int end, Font font, float size, float spacing)
+    {
+        var kept = bytes[end];
+        bytes[end] = 0;
+        var width = Raylib.MeasureTextEx(font, (sbyte*)(bytes + start), size, spacing).X;
+        bytes[end] = kept;
+        return width;
+    }
+
+    private unsafe void AddLine(int start, byte* bytes, Font font, float size, float spacing)
     {
         if (LineCount == _lineStarts.Length)
         {
             Array.Resize(ref _lineStarts, LineCount * 2);
             Array.Resize(ref _lineWidths, LineCount * 2);
         }
-        _lineStarts[LineCount++] = start;
+        var width = Raylib.MeasureTextEx(font, (sbyte*)(bytes + start), size, spacing).X;
+        _lineStarts[LineCount] = start;
+        _lineWidths[LineCount] = width;
+        LineCount++;
+        Width = MathF.Max(Width, width);
     }
 }

@@ -3,7 +3,7 @@ using Outbreak.Engine.Rendering;
 
 namespace Outbreak.Engine.UI;
 
-/// <summary>A label drawn inside its object's rectangle; lines break only at '\n'.</summary>
+/// <summary>A label drawn inside its object's rectangle; lines break at '\n' and between words where a line would be wider than the rectangle.</summary>
 public sealed class Text : Behaviour
 {
     private string _value = "";
