@@ -34,18 +34,21 @@ internal sealed class UiFonts : IDisposable
 
     public UiFonts(Log log)
     {
-        var path = FindFont();
-        if (path is null) log.Warning("No TrueType font was found; the UI uses Raylib's built-in font.");
-        if (path is not null && TryLoad(path, log, out var regular))
+        string? path = null;
+        foreach (var candidate in Candidates())
         {
+            if (!TryLoad(candidate, log, out var regular)) continue;
             Regular = regular;
+            path = candidate;
             _ownsRegular = true;
+            break;
         }
-        else
+        if (path is null)
         {
+            log.Warning("No usable TrueType font was found; the UI uses Raylib's built-in font.");
             Regular = Raylib.GetFontDefault();
         }
-        var boldPath = _ownsRegular ? BoldSibling(path!) : null;
+        var boldPath = path is null ? null : BoldSibling(path);
         if (boldPath is not null && TryLoad(boldPath, log, out var bold))
         {
             Bold = bold;
@@ -56,7 +59,7 @@ internal sealed class UiFonts : IDisposable
             Bold = Regular;
             FauxBold = true;
         }
-        if (_ownsRegular) log.Info($"UI font: {path}{(_ownsBold ? " with its bold face" : "")}.");
+        if (path is not null) log.Info($"UI font: {path}{(_ownsBold ? " with its bold face" : "")}.");
     }
 
     public Font Regular { get; }
@@ -73,6 +76,13 @@ internal sealed class UiFonts : IDisposable
 
     private static bool TryLoad(string path, Log log, out Font font)
     {
+        font = default;
+        var problem = FontFileCheck.Problem(path);
+        if (problem is not null)
+        {
+            log.Warning($"The font '{path}' is skipped: {problem}.");
+            return false;
+        }
         // Latin-1 and Latin Extended-A: accented names and the degree and multiplication signs.
         var codepoints = new int[383 - 32 + 1];
         for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
@@ -87,12 +97,17 @@ internal sealed class UiFonts : IDisposable
         return true;
     }
 
-    private static string? FindFont()
+    /// <summary>The well-known fonts first, then the best guess from each font folder.</summary>
+    private static IEnumerable<string> Candidates()
     {
         foreach (var path in KnownFonts)
-            if (File.Exists(path)) return path;
-        return ScanFolder("/usr/share/fonts") ?? ScanFolder("/usr/local/share/fonts")
-            ?? ScanFolder(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local/share/fonts"));
+            if (File.Exists(path)) yield return path;
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        foreach (var folder in new[] { "/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(home, ".local/share/fonts") })
+        {
+            var found = ScanFolder(folder);
+            if (found is not null) yield return found;
+        }
     }
 
     /// <summary>Any TrueType font, preferring an upright sans face over mono, bold or italic ones.</summary>
