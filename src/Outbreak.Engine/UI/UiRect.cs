@@ -18,7 +18,9 @@ namespace Outbreak.Engine.UI;
 /// pinned anchors, a margin (negative to shrink) for stretched ones.</item>
 /// </list>
 /// The defaults centre a 100 x 100 box in its parent. An object directly under a canvas lays out
-/// against the whole screen.
+/// against the whole screen. Images, texts, canvases and widgets add a rectangle to their object
+/// when they wake without one, so add the rectangle first (or fetch that one with GetComponent)
+/// rather than adding a second.
 /// </summary>
 public sealed class UiRect : Component
 {
