@@ -1,0 +1,127 @@
+using System.Numerics;
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Platform;
+using Outbreak.Engine.Rendering;
+using Raylib_cs;
+using EngineCamera = Outbreak.Engine.Rendering.Camera;
+
+namespace Outbreak.Desktop.Rendering;
+
+/// <summary>
+/// Draws a scene through its main camera: sky, then the opaque pass (static batches, then
+/// dynamic renderers one by one), then blended surfaces back to front. Needs the window's GL
+/// context, so it is made after InitWindow and called between BeginDrawing and the UI painter;
+/// it leaves the 3D mode, blend mode, depth writes and clip planes as it found them.
+/// </summary>
+public sealed partial class SceneRenderer : IDisposable
+{
+    private readonly Log _log;
+    private readonly PrimitiveShapes _shapes;
+    private readonly LitShader _lit;
+    private readonly SkyPainter _sky;
+    private readonly StaticBatches _static;
+    private readonly FrameLighting _lighting = new();
+    private readonly ViewFrustum _frustum = new();
+    private readonly bool _ownsTextures;
+    private Raylib_cs.Material _surface;
+    private Raylib_cs.Texture2D _white;
+
+    public SceneRenderer(Log log) : this(log, new TextureCache(log), ownsTextures: true)
+    {
+    }
+
+    /// <summary>Shares a texture cache with the UI painter; the caller keeps ownership of it.</summary>
+    public SceneRenderer(Log log, TextureCache textures) : this(log, textures, ownsTextures: false)
+    {
+    }
+
+    private unsafe SceneRenderer(Log log, TextureCache textures, bool ownsTextures)
+    {
+        _log = log;
+        Textures = textures;
+        _ownsTextures = ownsTextures;
+        _shapes = new PrimitiveShapes();
+        _lit = new LitShader(log);
+        _sky = new SkyPainter(log);
+        _static = new StaticBatches(log);
+        _surface = Raylib.LoadMaterialDefault();
+        _white = _surface.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        if (_lit.IsValid) _surface.Shader = _lit.Shader;
+    }
+
+    public TextureCache Textures { get; }
+
+    /// <summary>Mesh draw calls issued by the last <see cref="Draw"/>, sky included.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Renderers and batches skipped as off-screen in the last draw.</summary>
+    public int Culled { get; private set; }
+
+    public void Draw(Scene scene, int renderWidth, int renderHeight)
+    {
+        DrawCalls = 0;
+        Culled = 0;
+        var render = scene.Render;
+        var camera = render.MainCamera;
+        if (camera is null || renderWidth <= 0 || renderHeight <= 0) return;
+
+        Raylib.ClearBackground(GlSpace.Bytes(camera.ClearColor));
+        var near = Rlgl.GetCullDistanceNear();
+        var far = Rlgl.GetCullDistanceFar();
+        var aspect = (float)renderWidth / renderHeight;
+        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
+        Raylib.BeginMode3D(ToRaylib(camera));
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(
+            camera.FieldOfView * Engine.Mathematics.Mathf.Deg2Rad, aspect, camera.NearClipPlane, camera.FarClipPlane));
+        try
+        {
+            _frustum.Set(camera, aspect);
+            if (render.Skybox is not null)
+            {
+                _sky.Draw(render, camera, _shapes.Sphere.Mesh);
+                DrawCalls++;
+            }
+            PrepareLighting(render, camera);
+            _lit.SetFrame(_lighting);
+            DrawOpaque(render, camera);
+            DrawBlended(camera);
+        }
+        finally
+        {
+            Raylib.EndMode3D();
+            Rlgl.SetClipPlanes(near, far);
+        }
+    }
+
+    public unsafe void Dispose()
+    {
+        _static.Dispose();
+        _shapes.Dispose();
+        _sky.Dispose();
+        _lit.Dispose();
+        // The material only borrowed the shader and the default texture; free its map array alone.
+        Raylib.MemFree(_surface.Maps);
+        if (_ownsTextures) Textures.Dispose();
+    }
+
+    private static Camera3D ToRaylib(EngineCamera camera)
+    {
+        var position = GlSpace.Point(camera.Position);
+        return new Camera3D
+        {
+            Position = position,
+            Target = position + GlSpace.Direction(camera.Forward),
+            Up = GlSpace.Direction(camera.Up),
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+    }
+
+    private unsafe void DrawMesh(Mesh mesh, Outbreak.Engine.Rendering.Material material, Matrix4x4 glModel)
+    {
+        _lit.SetMaterial(material);
+        _surface.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture is null ? _white : Textures.Get(material.Texture);
+        Raylib.DrawMesh(mesh, _surface, glModel);
+        DrawCalls++;
+    }
+}
