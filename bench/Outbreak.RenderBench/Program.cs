@@ -63,6 +63,7 @@ public static class Program
     private static void Measure(int frames)
     {
         Console.WriteLine($"{"case",-34} {"avg ms",8} {"median ms",10} {"draws",6} {"B/frame",8}");
+        Report("empty frame (clear only)", Run(frames, () => Raylib.ClearBackground(Raylib_cs.Color.Black), () => 0));
         foreach (var count in new[] { 200, 1000 })
         {
             var field = new BoxField(count, 7);

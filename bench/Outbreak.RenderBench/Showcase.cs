@@ -30,7 +30,8 @@ public static class Showcase
             eye.Tag = Camera.MainCameraTag;
             eye.Transform.Position = new Vector3(0f, 2.2f, -9f);
             eye.Transform.Rotation = Rotation.Euler(8f, 10f, 0f);
-            eye.AddComponent<Camera>();
+            eye.AddComponent(new Camera { CullingMask = ~(1 << WeaponLayer) });
+            AddWeapon(scene, eye);
 
             if (night)
             {
@@ -78,6 +79,28 @@ public static class Showcase
                 if (night) lamp.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.8f, 0.5f), Intensity = 1.6f, Range = 9f });
             }
         });
+    }
+
+    private const int WeaponLayer = 8;
+
+    /// <summary>A gun held by a depth-only camera, with a post poking into it that it must still be drawn over.</summary>
+    private static void AddWeapon(Scene scene, SceneObject eye)
+    {
+        var gunCamera = eye.CreateChild("Weapon Camera");
+        gunCamera.AddComponent(new Camera { Depth = 1f, ClearFlags = CameraClearFlags.DepthOnly, CullingMask = 1 << WeaponLayer, NearClipPlane = 0.01f, FieldOfView = 55f });
+        var gun = eye.CreateChild("Gun");
+        gun.Layer = WeaponLayer;
+        gun.Transform.LocalPosition = new Vector3(0.28f, -0.22f, 0.55f);
+        var metal = new Material("Gun Metal", new Color(0.25f, 0.25f, 0.28f));
+        gun.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Box, Size = new Vector3(0.08f, 0.12f, 0.5f), Material = metal });
+        var barrel = gun.CreateChild("Barrel");
+        barrel.Layer = WeaponLayer;
+        barrel.Transform.LocalPosition = new Vector3(0f, 0.03f, 0.33f);
+        barrel.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
+        barrel.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Cylinder, Size = new Vector3(0.04f, 0.3f, 0.04f), Material = metal });
+        var post = scene.CreateObject("Post In The Way");
+        post.Transform.Position = eye.Transform.TransformPoint(new Vector3(0.3f, -0.2f, 0.6f));
+        post.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Box, Size = new Vector3(0.05f, 1f, 0.05f), Material = new Material("Post", Color.Yellow) });
     }
 
     private static void Static(Scene scene, string name, PrimitiveMesh mesh, Vector3 position, Vector3 size, Material material) =>

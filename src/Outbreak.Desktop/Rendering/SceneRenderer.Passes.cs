@@ -14,16 +14,17 @@ public sealed partial class SceneRenderer
     {
         _static.Refresh(render, _shapes);
         var batches = _static.Batches;
+        var mask = camera.CullingMask;
         for (var i = 0; i < batches.Count; i++)
         {
             var batch = batches[i];
+            if ((mask & (1 << batch.Layer)) == 0) continue;
             if (!_frustum.Intersects(GlSpace.Point(batch.Centre), batch.Radius)) { Culled++; continue; }
             DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity);
         }
 
         _blended.Clear();
         var renderers = render.Renderers;
-        var mask = camera.CullingMask;
         var eye = camera.Position;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -41,7 +42,7 @@ public sealed partial class SceneRenderer
         }
     }
 
-    private void DrawBlended(EngineCamera camera)
+    private void DrawBlended()
     {
         if (_blended.Count == 0) return;
         _blended.Sort(_backToFront);

@@ -23,6 +23,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly FrameLighting _lighting = new();
     private readonly ViewFrustum _frustum = new();
     private readonly bool _ownsTextures;
+    private readonly List<EngineCamera> _cameraOrder = new();
     private Raylib_cs.Material _surface;
     private Raylib_cs.Texture2D _white;
 
@@ -62,34 +63,21 @@ public sealed partial class SceneRenderer : IDisposable
         DrawCalls = 0;
         Culled = 0;
         var render = scene.Render;
-        var camera = render.MainCamera;
-        if (camera is null || renderWidth <= 0 || renderHeight <= 0) return;
+        render.CamerasInDepthOrder(_cameraOrder);
+        if (_cameraOrder.Count == 0 || renderWidth <= 0 || renderHeight <= 0) return;
 
-        Raylib.ClearBackground(GlSpace.Bytes(camera.ClearColor));
         var near = Rlgl.GetCullDistanceNear();
         var far = Rlgl.GetCullDistanceFar();
         var aspect = (float)renderWidth / renderHeight;
-        Rlgl.SetClipPlanes(camera.NearClipPlane, camera.FarClipPlane);
-        Raylib.BeginMode3D(ToRaylib(camera));
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(
-            camera.FieldOfView * Engine.Mathematics.Mathf.Deg2Rad, aspect, camera.NearClipPlane, camera.FarClipPlane));
         try
         {
-            _frustum.Set(camera, aspect);
-            if (render.Skybox is not null)
-            {
-                _sky.Draw(render, camera, _shapes.Sphere.Mesh);
-                DrawCalls++;
-            }
-            PrepareLighting(render, camera);
-            _lit.SetFrame(_lighting);
-            DrawOpaque(render, camera);
-            DrawBlended(camera);
+            for (var i = 0; i < _cameraOrder.Count; i++)
+                DrawCamera(render, _cameraOrder[i], aspect, overlay: i > 0 && _cameraOrder[i].ClearFlags == CameraClearFlags.DepthOnly);
         }
         finally
         {
-            Raylib.EndMode3D();
             Rlgl.SetClipPlanes(near, far);
+            _cameraOrder.Clear();
         }
     }
 
@@ -102,6 +90,51 @@ public sealed partial class SceneRenderer : IDisposable
         // The material only borrowed the shader and the default texture; free its map array alone.
         Raylib.MemFree(_surface.Maps);
         if (_ownsTextures) Textures.Dispose();
+    }
+
+    /// <summary>
+    /// One camera's picture. An overlay camera (depth only) draws into the nearest sliver of the
+    /// depth range, so the weapon in hand is never cut by a wall the player stands against.
+    /// </summary>
+    private void DrawCamera(RenderSettings render, EngineCamera camera, float aspect, bool overlay)
+    {
+        if (!overlay) Raylib.ClearBackground(GlSpace.Bytes(camera.ClearColor));
+        var nearPlane = MathF.Max(1e-3f, camera.NearClipPlane);
+        var farPlane = MathF.Max(nearPlane * 2f, camera.FarClipPlane);
+        Rlgl.SetClipPlanes(nearPlane, farPlane);
+        Raylib.BeginMode3D(ToRaylib(camera));
+        var fieldOfView = Math.Clamp(camera.FieldOfView, 1f, 179f) * Engine.Mathematics.Mathf.Deg2Rad;
+        var projection = Raymath.MatrixPerspective(fieldOfView, aspect, nearPlane, farPlane);
+        Rlgl.SetMatrixProjection(overlay ? IntoNearestDepth(projection) : projection);
+        try
+        {
+            _frustum.Set(camera, aspect);
+            if (!overlay && camera.ClearFlags == CameraClearFlags.Skybox && render.Skybox is not null)
+            {
+                _sky.Draw(render, camera, _shapes.Sphere.Mesh);
+                DrawCalls++;
+            }
+            PrepareLighting(render, camera);
+            _lit.SetFrame(_lighting);
+            DrawOpaque(render, camera);
+            DrawBlended();
+        }
+        finally
+        {
+            Raylib.EndMode3D();
+        }
+    }
+
+    /// <summary>Maps the projection's depth into [-1, -0.99] of clip space.</summary>
+    private static Matrix4x4 IntoNearestDepth(Matrix4x4 p)
+    {
+        const float scale = 0.005f;
+        const float offset = -0.995f;
+        p.M31 = p.M31 * scale + p.M41 * offset;
+        p.M32 = p.M32 * scale + p.M42 * offset;
+        p.M33 = p.M33 * scale + p.M43 * offset;
+        p.M34 = p.M34 * scale + p.M44 * offset;
+        return p;
     }
 
     private static Camera3D ToRaylib(EngineCamera camera)

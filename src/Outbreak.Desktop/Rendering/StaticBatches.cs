@@ -9,7 +9,7 @@ using EngineMaterial = Outbreak.Engine.Rendering.Material;
 namespace Outbreak.Desktop.Rendering;
 
 /// <summary>
-/// A scene's static renderers merged into one mesh per material and map cell, in GL space, so a
+/// A scene's static renderers merged into one mesh per material, layer and map cell, in GL space, so a
 /// whole street costs a few draw calls and off-screen blocks can still be skipped. Rebuilt when
 /// the scene's static set changes, or when a "static" object is moved after all.
 /// </summary>
@@ -64,24 +64,25 @@ internal sealed class StaticBatches : IDisposable
         Dispose();
         _builtFor = render;
         _builtVersion = render.StaticVersion;
-        var groups = new Dictionary<(EngineMaterial, int, int), Builder>();
+        var groups = new Dictionary<(EngineMaterial, int, int, int), Builder>();
         foreach (var renderer in render.Renderers)
         {
             if (!Contains(renderer)) continue;
             var shape = shapes.For(renderer.Mesh, renderer.Size, out var scale);
             var model = GlSpace.MirrorRowMatrix(Matrix4x4.CreateScale(scale) * renderer.Transform.LocalToWorld);
             var centre = model.Translation;
-            var key = (renderer.Material, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
-            if (!groups.TryGetValue(key, out var builder)) groups[key] = builder = new Builder(renderer.Material);
+            var layer = renderer.SceneObject.Layer;
+            var key = (renderer.Material, layer, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+            if (!groups.TryGetValue(key, out var builder)) groups[key] = builder = new Builder(renderer.Material, layer);
             builder.Append(shape.Data, model);
             _members.Add((renderer.Transform, renderer.Transform.Version));
         }
         foreach (var builder in groups.Values) _batches.Add(builder.Finish());
     }
 
-    internal sealed record Batch(EngineMaterial Material, Mesh Mesh, Vector3 Centre, float Radius, int Vertices);
+    internal sealed record Batch(EngineMaterial Material, int Layer, Mesh Mesh, Vector3 Centre, float Radius, int Vertices);
 
-    private sealed class Builder(EngineMaterial material)
+    private sealed class Builder(EngineMaterial material, int layer)
     {
         private readonly List<Vector3> _positions = new();
         private readonly List<Vector3> _normals = new();
@@ -109,7 +110,7 @@ internal sealed class StaticBatches : IDisposable
                 max = Vector3.Max(max, p);
             }
             var data = new MeshData(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray());
-            return new Batch(material, data.Upload(), (min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f, data.VertexCount);
+            return new Batch(material, layer, data.Upload(), (min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f, data.VertexCount);
         }
     }
 }

@@ -25,6 +25,8 @@ public sealed class Camera : Behaviour
     /// <summary>What shows where nothing is drawn when the scene has no sky.</summary>
     public Color ClearColor { get; set; } = Color.FromBytes(49, 77, 121);
 
+    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
+
     /// <summary>Layers this camera draws (bit n for layer n).</summary>
     public int CullingMask { get; set; } = ~0;
 

@@ -55,6 +55,18 @@ public sealed class RenderSettings
         }
     }
 
+    /// <summary>Fills the list with the enabled cameras by rising Depth; equal depths keep their enabling order.</summary>
+    public void CamerasInDepthOrder(List<Camera> results)
+    {
+        results.Clear();
+        foreach (var camera in _cameras)
+        {
+            var slot = results.Count;
+            while (slot > 0 && results[slot - 1].Depth > camera.Depth) slot--;
+            results.Insert(slot, camera);
+        }
+    }
+
     internal void Register(Camera camera) => AddOnce(_cameras, camera);
     internal void Unregister(Camera camera) => _cameras.Remove(camera);
     internal void Register(Light light) => AddOnce(_lights, light);

@@ -110,4 +110,20 @@ public class RenderRegistryTests
 
         Assert.Same(MeshRenderer.DefaultMaterial, renderer.Material);
     }
+
+    [Fact]
+    public void Cameras_draw_by_rising_depth_and_equal_depths_keep_their_order()
+    {
+        var host = new HeadlessHost();
+        var weapon = host.Scene.CreateObject("Weapon").AddComponent(new Camera { Depth = 1f, ClearFlags = CameraClearFlags.DepthOnly });
+        var main = host.Scene.CreateObject("Main").AddComponent(new Camera { Depth = -1f });
+        var mapA = host.Scene.CreateObject("Map A").AddComponent(new Camera { Depth = 1f });
+        var off = host.Scene.CreateObject("Off").AddComponent(new Camera { Depth = -5f });
+        off.Enabled = false;
+        var order = new List<Camera> { off };
+
+        host.Scene.Render.CamerasInDepthOrder(order);
+
+        Assert.Equal(new[] { main, weapon, mapA }, order);
+    }
 }
