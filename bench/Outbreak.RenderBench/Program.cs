@@ -8,7 +8,8 @@ namespace Outbreak.RenderBench;
 
 /// <summary>
 /// Frame time of the scene renderer against a bare raylib loop drawing the same boxes, and a
-/// screenshot mode to look at the rendering: --screenshot FILE [--night] [--boxes N].
+/// screenshot mode to look at the rendering: --screenshot FILE [--night] [--boxes N];
+/// --instancing-check reports whether raylib's instanced drawing works here.
 /// </summary>
 public static class Program
 {
@@ -30,6 +31,11 @@ public static class Program
         Raylib.SetTargetFPS(0);
         try
         {
+            if (args.Contains("--instancing-check"))
+            {
+                Console.WriteLine($"DrawMeshInstanced: {InstancingCheck.CountRedPixels()} red pixels from 100 instanced cubes.");
+                return 0;
+            }
             if (screenshot is not null) return Screenshot(screenshot, args.Contains("--night"), Value(args, "--boxes"));
             Measure(frames);
             return 0;
@@ -62,7 +68,7 @@ public static class Program
 
     private static void Measure(int frames)
     {
-        Console.WriteLine($"{"case",-34} {"avg ms",8} {"median ms",10} {"draws",6} {"B/frame",8}");
+        Console.WriteLine($"{"case",-34} {"avg ms",8} {"median ms",10} {"cpu ms",7} {"draws",6} {"B/frame",8}");
         Report("empty frame (clear only)", Run(frames, () => Raylib.ClearBackground(Raylib_cs.Color.Black), () => 0));
         foreach (var count in new[] { 200, 1000 })
         {
@@ -71,6 +77,8 @@ public static class Program
             Report($"SceneRenderer {count} dynamic", MeasureScene(field, false, frames));
             Report($"bare DrawCube {count}", MeasureBare(field, frames));
         }
+        Report("showcase street by day", MeasureShowcase(false, frames));
+        Report("showcase street by night", MeasureShowcase(true, frames));
     }
 
     private static Result MeasureScene(BoxField field, bool isStatic, int frames)
@@ -78,6 +86,15 @@ public static class Program
         var host = new HeadlessHost();
         field.Build(host.Scene, isStatic);
         host.Scene.Render.Skybox = null;
+        host.Step();
+        using var renderer = new SceneRenderer(host.Runtime.Log);
+        return Run(frames, () => renderer.Draw(host.Scene, Width, Height), () => renderer.DrawCalls);
+    }
+
+    private static Result MeasureShowcase(bool night, int frames)
+    {
+        var host = new HeadlessHost();
+        Showcase.Build(host.Scene, night);
         host.Step();
         using var renderer = new SceneRenderer(host.Runtime.Log);
         return Run(frames, () => renderer.Draw(host.Scene, Width, Height), () => renderer.DrawCalls);
@@ -110,25 +127,29 @@ public static class Program
     {
         const int warmUp = 60;
         var times = new double[frames];
+        double cpu = 0;
         long allocated = 0;
         for (var i = 0; i < warmUp + frames; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
+            var drawStart = Stopwatch.GetTimestamp();
             draw();
+            var drawing = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
             Raylib.EndDrawing();
             var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (i < warmUp) continue;
             times[i - warmUp] = elapsed;
+            cpu += drawing;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         Array.Sort(times);
-        return new Result(times.Average(), times[frames / 2], drawCalls(), allocated / (double)frames);
+        return new Result(times.Average(), times[frames / 2], cpu / frames, drawCalls(), allocated / (double)frames);
     }
 
     private static void Report(string name, Result r) =>
-        Console.WriteLine($"{name,-34} {r.Average,8:F2} {r.Median,10:F2} {r.DrawCalls,6} {r.BytesPerFrame,8:F0}");
+        Console.WriteLine($"{name,-34} {r.Average,8:F2} {r.Median,10:F2} {r.Cpu,7:F2} {r.DrawCalls,6} {r.BytesPerFrame,8:F0}");
 
     private static System.Numerics.Vector3 Flip(System.Numerics.Vector3 v) => new(v.X, v.Y, -v.Z);
 
@@ -144,5 +165,5 @@ public static class Program
         return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 
-    private readonly record struct Result(double Average, double Median, int DrawCalls, double BytesPerFrame);
+    private readonly record struct Result(double Average, double Median, double Cpu, int DrawCalls, double BytesPerFrame);
 }

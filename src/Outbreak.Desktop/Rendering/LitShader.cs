@@ -22,12 +22,23 @@ internal sealed class LitShader : IDisposable
     private readonly int _lightColor;
     private readonly int _fogParams;
     private readonly int _fogColor;
+    private EngineMaterial? _lastMaterial;
 
-    public LitShader(Log log)
+    /// <summary>The plain variant takes its model matrix as a uniform, the instanced one per instance.</summary>
+    public unsafe LitShader(Log log, bool instanced)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
+        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitVertexInstanced : ShaderSources.LitVertex, ShaderSources.LitFragment);
         IsValid = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
-        if (!IsValid) log.Error("The lit surface shader did not compile; surfaces fall back to flat colours.");
+        if (!IsValid)
+        {
+            log.Error(instanced
+                ? "The instanced surface shader did not compile; alike objects are drawn one by one."
+                : "The lit surface shader did not compile; surfaces fall back to flat colours.");
+        }
+        else if (instanced)
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
         _baseColor = Location("baseColor");
         _emission = Location("emission");
         _unlit = Location("unlit");
@@ -49,6 +60,8 @@ internal sealed class LitShader : IDisposable
 
     public void SetFrame(FrameLighting lighting)
     {
+        // Game code may change a material between frames, so nothing uploaded before counts.
+        _lastMaterial = null;
         Raylib.SetShaderValue(Shader, _viewPos, lighting.ViewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambient, lighting.Ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunDirection, lighting.SunDirection, ShaderUniformDataType.Vec3);
@@ -64,8 +77,11 @@ internal sealed class LitShader : IDisposable
         }
     }
 
+    /// <summary>Uploads a material's uniforms, unless it is the one uploaded last (they stay set in the program).</summary>
     public void SetMaterial(EngineMaterial material)
     {
+        if (ReferenceEquals(material, _lastMaterial)) return;
+        _lastMaterial = material;
         Raylib.SetShaderValue(Shader, _baseColor, GlSpace.Vec4(material.FinalColor), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _emission, GlSpace.Vec3(material.Emission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _unlit, material.Unlit || material.Additive ? 1f : 0f, ShaderUniformDataType.Float);

@@ -8,7 +8,7 @@ namespace Outbreak.Desktop.Rendering;
 public sealed partial class SceneRenderer
 {
     private readonly List<BlendedDraw> _blended = new();
-    private readonly BackToFront _backToFront = new();
+    private readonly InstanceGroups _instances = new();
 
     private void DrawOpaque(RenderSettings render, EngineCamera camera)
     {
@@ -24,6 +24,7 @@ public sealed partial class SceneRenderer
         }
 
         _blended.Clear();
+        _instances.BeginPass();
         var renderers = render.Renderers;
         var eye = camera.Position;
         for (var i = 0; i < renderers.Count; i++)
@@ -38,14 +39,33 @@ public sealed partial class SceneRenderer
                 _blended.Add(new BlendedDraw(renderer, shape.Mesh, model, Vector3.DistanceSquared(eye, model.Translation)));
                 continue;
             }
-            DrawMesh(shape.Mesh, renderer.Material, GlSpace.Model(model));
+            _instances.Add(shape, renderer.Material, GlSpace.Model(model));
+        }
+        DrawInstanceGroups();
+    }
+
+    private unsafe void DrawInstanceGroups()
+    {
+        var groups = _instances.Used;
+        for (var i = 0; i < groups.Count; i++)
+        {
+            var group = groups[i];
+            if (group.Count == 1 || !_litInstanced.IsValid)
+            {
+                for (var j = 0; j < group.Count; j++) DrawMesh(group.Shape.Mesh, group.Material, group.Transforms[j]);
+                continue;
+            }
+            _litInstanced.SetMaterial(group.Material);
+            _instancedSurface.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureFor(group.Material);
+            Raylib.DrawMeshInstanced(group.Shape.Mesh, _instancedSurface, group.Transforms, group.Count);
+            DrawCalls++;
         }
     }
 
     private void DrawBlended()
     {
         if (_blended.Count == 0) return;
-        _blended.Sort(_backToFront);
+        SortBackToFront(_blended);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         var additive = false;
@@ -84,8 +104,22 @@ public sealed partial class SceneRenderer
 
     private readonly record struct BlendedDraw(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 Model, float DistanceSquared);
 
-    private sealed class BackToFront : IComparer<BlendedDraw>
+    /// <summary>
+    /// Insertion sort, farthest first: the blended list is short and nearly sorted from frame to
+    /// frame, and List.Sort with a comparer allocates a delegate on every call.
+    /// </summary>
+    private static void SortBackToFront(List<BlendedDraw> draws)
     {
-        public int Compare(BlendedDraw a, BlendedDraw b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+        for (var i = 1; i < draws.Count; i++)
+        {
+            var item = draws[i];
+            var j = i - 1;
+            while (j >= 0 && draws[j].DistanceSquared < item.DistanceSquared)
+            {
+                draws[j + 1] = draws[j];
+                j--;
+            }
+            draws[j + 1] = item;
+        }
     }
 }

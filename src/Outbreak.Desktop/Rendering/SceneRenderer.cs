@@ -18,6 +18,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly Log _log;
     private readonly PrimitiveShapes _shapes;
     private readonly LitShader _lit;
+    private readonly LitShader _litInstanced;
     private readonly SkyPainter _sky;
     private readonly StaticBatches _static;
     private readonly FrameLighting _lighting = new();
@@ -25,6 +26,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly bool _ownsTextures;
     private readonly List<EngineCamera> _cameraOrder = new();
     private Raylib_cs.Material _surface;
+    private Raylib_cs.Material _instancedSurface;
     private Raylib_cs.Texture2D _white;
 
     public SceneRenderer(Log log) : this(log, new TextureCache(log), ownsTextures: true)
@@ -42,12 +44,15 @@ public sealed partial class SceneRenderer : IDisposable
         Textures = textures;
         _ownsTextures = ownsTextures;
         _shapes = new PrimitiveShapes();
-        _lit = new LitShader(log);
+        _lit = new LitShader(log, instanced: false);
+        _litInstanced = new LitShader(log, instanced: true);
         _sky = new SkyPainter(log);
         _static = new StaticBatches(log);
         _surface = Raylib.LoadMaterialDefault();
         _white = _surface.Maps[(int)MaterialMapIndex.Albedo].Texture;
         if (_lit.IsValid) _surface.Shader = _lit.Shader;
+        _instancedSurface = Raylib.LoadMaterialDefault();
+        if (_litInstanced.IsValid) _instancedSurface.Shader = _litInstanced.Shader;
     }
 
     public TextureCache Textures { get; }
@@ -78,6 +83,7 @@ public sealed partial class SceneRenderer : IDisposable
         {
             Rlgl.SetClipPlanes(near, far);
             _cameraOrder.Clear();
+            _instances.DropStale();
         }
     }
 
@@ -87,8 +93,10 @@ public sealed partial class SceneRenderer : IDisposable
         _shapes.Dispose();
         _sky.Dispose();
         _lit.Dispose();
-        // The material only borrowed the shader and the default texture; free its map array alone.
+        _litInstanced.Dispose();
+        // The materials only borrowed the shaders and the default texture; free their map arrays alone.
         Raylib.MemFree(_surface.Maps);
+        Raylib.MemFree(_instancedSurface.Maps);
         if (_ownsTextures) Textures.Dispose();
     }
 
@@ -116,6 +124,7 @@ public sealed partial class SceneRenderer : IDisposable
             }
             PrepareLighting(render, camera);
             _lit.SetFrame(_lighting);
+            if (_litInstanced.IsValid) _litInstanced.SetFrame(_lighting);
             DrawOpaque(render, camera);
             DrawBlended();
         }
@@ -153,8 +162,11 @@ public sealed partial class SceneRenderer : IDisposable
     private unsafe void DrawMesh(Mesh mesh, Outbreak.Engine.Rendering.Material material, Matrix4x4 glModel)
     {
         _lit.SetMaterial(material);
-        _surface.Maps[(int)MaterialMapIndex.Albedo].Texture = material.Texture is null ? _white : Textures.Get(material.Texture);
+        _surface.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureFor(material);
         Raylib.DrawMesh(mesh, _surface, glModel);
         DrawCalls++;
     }
+
+    private Raylib_cs.Texture2D TextureFor(Outbreak.Engine.Rendering.Material material) =>
+        material.Texture is null ? _white : Textures.Get(material.Texture);
 }

@@ -26,6 +26,29 @@ internal static class ShaderSources
         }
         """;
 
+    // Raylib feeds the per-instance model matrix as a vertex attribute and folds no model into
+    // mvp, so the normal matrix is worked out here.
+    public const string LitVertexInstanced = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec2 texScale;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * texScale;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
     // Lights: xyz position and w range; xyz direction and w the cosine of the cone's half angle
     // (below -1 for a point light); rgb colour already multiplied by intensity.
     public const string LitFragment = """

@@ -15,7 +15,7 @@ namespace Outbreak.Desktop.Rendering;
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
-    private const float CellSize = 48f;
+    private const float CellSize = 128f;
 
     private readonly Log _log;
     private readonly List<Batch> _batches = new();

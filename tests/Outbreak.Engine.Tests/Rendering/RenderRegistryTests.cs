@@ -126,4 +126,28 @@ public class RenderRegistryTests
 
         Assert.Equal(new[] { main, weapon, mapA }, order);
     }
+
+    [Fact]
+    public void A_persistent_camera_and_light_move_their_registration_to_the_next_scene()
+    {
+        var host = new HeadlessHost();
+        static IEnumerable<float> Empty(Outbreak.Engine.Core.Scene scene) { yield return 1f; }
+        host.Runtime.Scenes.Register(0, "Menu", Empty);
+        host.Runtime.Scenes.Register(1, "Game", Empty);
+        host.Runtime.Scenes.LoadNow(0);
+        var keeper = host.Scene.CreateObject("Keeper");
+        keeper.IsPersistent = true;
+        var camera = keeper.AddComponent<Camera>();
+        var light = keeper.AddComponent(new Light { Type = LightType.Directional });
+        var menu = host.Scene;
+
+        host.Runtime.Scenes.Load(1);
+        host.Step();
+
+        Assert.NotSame(menu, host.Scene);
+        Assert.Same(camera, host.Scene.Render.MainCamera);
+        Assert.Same(light, host.Scene.Render.Sun);
+        Assert.Empty(menu.Render.Cameras);
+        Assert.Empty(menu.Render.Lights);
+    }
 }
