@@ -67,6 +67,35 @@ public sealed class RenderSettings
         }
     }
 
+    /// <summary>
+    /// Picks the spot and point lights that matter most seen from <paramref name="eye"/>, best
+    /// first, into <paramref name="chosen"/> (its length is the budget); returns how many. Bright
+    /// lights and lights whose reach comes close to the eye (the flashlight, the lamp overhead)
+    /// beat far-off street lamps. Scores go into <paramref name="scores"/>, of the same length.
+    /// </summary>
+    public int ChooseLocalLights(System.Numerics.Vector3 eye, Light[] chosen, float[] scores)
+    {
+        var count = 0;
+        foreach (var light in _lights)
+        {
+            if (light.Type == LightType.Directional || light.Intensity <= 0f || light.Range <= 0f) continue;
+            var beyondReach = MathF.Max(0f, System.Numerics.Vector3.Distance(eye, light.Transform.Position) - light.Range);
+            var score = light.Intensity / (1f + beyondReach * beyondReach);
+            var slot = count;
+            while (slot > 0 && scores[slot - 1] < score) slot--;
+            if (slot >= chosen.Length) continue;
+            for (var j = Math.Min(count, chosen.Length - 1); j > slot; j--)
+            {
+                chosen[j] = chosen[j - 1];
+                scores[j] = scores[j - 1];
+            }
+            chosen[slot] = light;
+            scores[slot] = score;
+            count = Math.Min(count + 1, chosen.Length);
+        }
+        return count;
+    }
+
     internal void Register(Camera camera) => AddOnce(_cameras, camera);
     internal void Unregister(Camera camera) => _cameras.Remove(camera);
     internal void Register(Light light) => AddOnce(_lights, light);

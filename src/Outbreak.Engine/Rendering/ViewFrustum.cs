@@ -1,10 +1,9 @@
 using System.Numerics;
-using EngineCamera = Outbreak.Engine.Rendering.Camera;
 
-namespace Outbreak.Desktop.Rendering;
+namespace Outbreak.Engine.Rendering;
 
-/// <summary>The camera's view volume in engine space, for skipping what cannot be seen.</summary>
-internal sealed class ViewFrustum
+/// <summary>A camera's view volume, for skipping what cannot be seen; set once per frame and camera.</summary>
+public sealed class ViewFrustum
 {
     private Matrix4x4 _worldToCamera;
     private Vector3 _right;
@@ -14,10 +13,10 @@ internal sealed class ViewFrustum
     private float _near;
     private float _far;
 
-    public void Set(EngineCamera camera, float aspect)
+    public void Set(Camera camera, float aspect)
     {
         _worldToCamera = camera.WorldToCamera;
-        var tanY = MathF.Tan(camera.FieldOfView * 0.5f * Engine.Mathematics.Mathf.Deg2Rad);
+        var tanY = MathF.Tan(camera.FieldOfView * 0.5f * Mathematics.Mathf.Deg2Rad);
         var tanX = tanY * aspect;
         // Outward normals of the side planes, in camera space.
         _right = Vector3.Normalize(new Vector3(1f, 0f, -tanX));
@@ -28,6 +27,7 @@ internal sealed class ViewFrustum
         _far = camera.FarClipPlane;
     }
 
+    /// <summary>True when a sphere may show; spheres across a plane count as showing.</summary>
     public bool Intersects(Vector3 worldCentre, float radius)
     {
         var c = Vector3.Transform(worldCentre, _worldToCamera);
