@@ -34,7 +34,7 @@ internal static class CapsuleBuilder
                 Emit(j, i + 1); Emit(j + 1, i); Emit(j + 1, i + 1);
             }
         }
-        return new MeshData(positions, normals, uvs);
+        return MeshData.Weld(positions, normals, uvs);
 
         void Emit(int ring, int slice)
         {

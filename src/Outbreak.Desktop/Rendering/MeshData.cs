@@ -4,39 +4,77 @@ using Raylib_cs;
 namespace Outbreak.Desktop.Rendering;
 
 /// <summary>
-/// A triangle list kept on the CPU (no index buffer), so primitives can be merged into static
-/// batches of any size and handed to raylib as plain arrays.
+/// An indexed triangle mesh kept on the CPU, so primitives can be merged into static batches and
+/// handed to raylib as plain arrays. Indices are 16-bit, as raylib uploads them.
 /// </summary>
 internal sealed class MeshData
 {
-    public MeshData(Vector3[] positions, Vector3[] normals, Vector2[] texCoords)
+    public const int MaxVertices = ushort.MaxValue + 1;
+
+    public MeshData(Vector3[] positions, Vector3[] normals, Vector2[] texCoords, ushort[] indices)
     {
         Positions = positions;
         Normals = normals;
         TexCoords = texCoords;
+        Indices = indices;
     }
 
     public Vector3[] Positions { get; }
     public Vector3[] Normals { get; }
     public Vector2[] TexCoords { get; }
+    public ushort[] Indices { get; }
     public int VertexCount => Positions.Length;
 
-    /// <summary>Reads a generated raylib mesh, expanding its indices, then frees it.</summary>
+    /// <summary>Builds an indexed mesh from a plain triangle list, sharing identical corners.</summary>
+    public static MeshData Weld(Vector3[] positions, Vector3[] normals, Vector2[] texCoords)
+    {
+        var lookup = new Dictionary<(Vector3, Vector3, Vector2), ushort>();
+        var p = new List<Vector3>();
+        var n = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var indices = new ushort[positions.Length];
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var key = (positions[i], normals[i], texCoords[i]);
+            if (!lookup.TryGetValue(key, out var index))
+            {
+                index = (ushort)p.Count;
+                lookup[key] = index;
+                p.Add(positions[i]);
+                n.Add(normals[i]);
+                uv.Add(texCoords[i]);
+            }
+            indices[i] = index;
+        }
+        return new MeshData(p.ToArray(), n.ToArray(), uv.ToArray(), indices);
+    }
+
+    /// <summary>Reads a generated raylib mesh into an indexed mesh, then frees it.</summary>
     public static unsafe MeshData TakeFrom(Mesh mesh)
     {
-        var count = mesh.Indices != null ? mesh.TriangleCount * 3 : mesh.VertexCount;
+        var count = mesh.VertexCount;
         var positions = new Vector3[count];
         var normals = new Vector3[count];
         var uvs = new Vector2[count];
-        for (var i = 0; i < count; i++)
+        for (var v = 0; v < count; v++)
         {
-            var v = mesh.Indices != null ? mesh.Indices[i] : i;
-            positions[i] = new Vector3(mesh.Vertices[v * 3], mesh.Vertices[v * 3 + 1], mesh.Vertices[v * 3 + 2]);
-            normals[i] = mesh.Normals != null ? new Vector3(mesh.Normals[v * 3], mesh.Normals[v * 3 + 1], mesh.Normals[v * 3 + 2]) : Vector3.UnitY;
-            uvs[i] = mesh.TexCoords != null ? new Vector2(mesh.TexCoords[v * 2], mesh.TexCoords[v * 2 + 1]) : Vector2.Zero;
+            positions[v] = new Vector3(mesh.Vertices[v * 3], mesh.Vertices[v * 3 + 1], mesh.Vertices[v * 3 + 2]);
+            normals[v] = mesh.Normals != null ? new Vector3(mesh.Normals[v * 3], mesh.Normals[v * 3 + 1], mesh.Normals[v * 3 + 2]) : Vector3.UnitY;
+            uvs[v] = mesh.TexCoords != null ? new Vector2(mesh.TexCoords[v * 2], mesh.TexCoords[v * 2 + 1]) : Vector2.Zero;
+        }
+        MeshData data;
+        if (mesh.Indices != null)
+        {
+            var indices = new ushort[mesh.TriangleCount * 3];
+            for (var i = 0; i < indices.Length; i++) indices[i] = mesh.Indices[i];
+            data = new MeshData(positions, normals, uvs, indices);
+        }
+        else
+        {
+            data = Weld(positions, normals, uvs);
         }
         Raylib.UnloadMesh(mesh);
-        return new MeshData(positions, normals, uvs);
+        return data;
     }
 
     /// <summary>Moves every vertex so the shape's bounding box becomes the unit box around the origin.</summary>
@@ -64,10 +102,11 @@ internal sealed class MeshData
     /// <summary>Copies the arrays into a new raylib mesh and uploads it to the GPU.</summary>
     public unsafe Mesh Upload()
     {
-        var mesh = new Mesh(VertexCount, VertexCount / 3);
+        var mesh = new Mesh(VertexCount, Indices.Length / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocTexCoords();
+        mesh.AllocIndices();
         for (var i = 0; i < VertexCount; i++)
         {
             mesh.Vertices[i * 3] = Positions[i].X;
@@ -79,6 +118,7 @@ internal sealed class MeshData
             mesh.TexCoords[i * 2] = TexCoords[i].X;
             mesh.TexCoords[i * 2 + 1] = TexCoords[i].Y;
         }
+        for (var i = 0; i < Indices.Length; i++) mesh.Indices[i] = Indices[i];
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }

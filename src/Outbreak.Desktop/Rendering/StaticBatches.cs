@@ -74,6 +74,12 @@ internal sealed class StaticBatches : IDisposable
             var layer = renderer.SceneObject.Layer;
             var key = (renderer.Material, layer, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
             if (!groups.TryGetValue(key, out var builder)) groups[key] = builder = new Builder(renderer.Material, layer);
+            if (!builder.Fits(shape.Data))
+            {
+                // 16-bit indices: a full batch is closed and the cell goes on in a fresh one.
+                _batches.Add(builder.Finish());
+                groups[key] = builder = new Builder(renderer.Material, layer);
+            }
             builder.Append(shape.Data, model);
             _members.Add((renderer.Transform, renderer.Transform.Version));
         }
@@ -87,11 +93,16 @@ internal sealed class StaticBatches : IDisposable
         private readonly List<Vector3> _positions = new();
         private readonly List<Vector3> _normals = new();
         private readonly List<Vector2> _uvs = new();
+        private readonly List<ushort> _indices = new();
+
+        public bool Fits(MeshData shape) => _positions.Count + shape.VertexCount <= MeshData.MaxVertices;
 
         public void Append(MeshData shape, Matrix4x4 model)
         {
             if (!Matrix4x4.Invert(model, out var inverse)) return;
             var normalMatrix = Matrix4x4.Transpose(inverse);
+            var first = _positions.Count;
+            foreach (var index in shape.Indices) _indices.Add((ushort)(first + index));
             for (var i = 0; i < shape.VertexCount; i++)
             {
                 _positions.Add(Vector3.Transform(shape.Positions[i], model));
@@ -109,7 +120,7 @@ internal sealed class StaticBatches : IDisposable
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
             }
-            var data = new MeshData(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray());
+            var data = new MeshData(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray());
             return new Batch(material, layer, data.Upload(), (min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f, data.VertexCount);
         }
     }

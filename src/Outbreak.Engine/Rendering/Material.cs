@@ -45,7 +45,7 @@ public sealed class Material
     /// <summary>Alpha blended and drawn after the opaque pass, back to front, without writing depth.</summary>
     public bool Transparent { get; set; }
 
-    /// <summary>Adds its colour to what lies behind (flashes, sparks); drawn with the transparent pass.</summary>
+    /// <summary>Adds its colour, weighted by its alpha, to what lies behind (flashes, sparks); unlit, drawn with the blended pass.</summary>
     public bool Additive { get; set; }
 
     /// <summary>Ignores lights and fog: the colour is shown as it is.</summary>
