@@ -118,4 +118,21 @@ public class CameraTests
 
         Assert.Equal(MathF.Tan(30f * Mathf.Deg2Rad) / MathF.Tan(10f * Mathf.Deg2Rad), zoomedX / wideX, 3);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(1920, 1080)]
+    public void Screen_points_follow_the_render_size_and_its_aspect(int width, int height)
+    {
+        var camera = MakeCamera(fieldOfView: 90f);
+        camera.Runtime.Screen.Width = width;
+        camera.Runtime.Screen.Height = height;
+        var world = camera.ViewportToWorldPoint(new Vector3(1f, 1f, 2f));
+
+        Near(new Vector3(width, height, 2f), camera.WorldToScreenPoint(world), 1e-2f);
+        var local = Vector3.Transform(world, camera.WorldToCamera);
+        Assert.Equal(2f * width / height, local.X, 3);
+        Assert.Equal(2f, local.Y, 3);
+    }
 }
