@@ -67,7 +67,16 @@ public sealed class TextureCache : IDisposable
             _log.Warning($"Texture '{texture.Name}' ({texture.Width}x{texture.Height}) could not be uploaded; it draws as plain white.");
             return gpu;
         }
-        Raylib.SetTextureFilter(gpu, texture.Filter == EngineFilter.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        if (texture.Filter == EngineFilter.Point)
+        {
+            Raylib.SetTextureFilter(gpu, TextureFilter.Point);
+        }
+        else
+        {
+            // Tiled ground seen at a grazing angle shimmers without mipmaps.
+            Raylib.GenTextureMipmaps(ref gpu);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        }
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return gpu;
     }
@@ -76,6 +85,7 @@ public sealed class TextureCache : IDisposable
     {
         if (gpu.Id == 0) return;
         fixed (Engine.Rendering.Color32* pixels = texture.Pixels) Raylib.UpdateTexture(gpu, pixels);
+        if (gpu.Mipmaps > 1) Raylib.GenTextureMipmaps(ref gpu);
     }
 
     private readonly record struct Entry(Raylib_cs.Texture2D Gpu, int Version);
