@@ -79,6 +79,7 @@ public static class Program
         }
         Report("showcase street by day", MeasureShowcase(false, frames));
         Report("showcase street by night", MeasureShowcase(true, frames));
+        Report("showcase, ground repainted/frame", MeasureShowcase(false, frames, repaint: true));
     }
 
     private static Result MeasureScene(BoxField field, bool isStatic, int frames)
@@ -91,13 +92,24 @@ public static class Program
         return Run(frames, () => renderer.Draw(host.Scene, Width, Height), () => renderer.DrawCalls);
     }
 
-    private static Result MeasureShowcase(bool night, int frames)
+    private static Result MeasureShowcase(bool night, int frames, bool repaint = false)
     {
         var host = new HeadlessHost();
         Showcase.Build(host.Scene, night);
         host.Step();
+        var ground = host.Scene.Find("Ground")!.GetComponent<Outbreak.Engine.Rendering.MeshRenderer>()!.Material.Texture!;
+        var frame = 0;
         using var renderer = new SceneRenderer(host.Runtime.Log);
-        return Run(frames, () => renderer.Draw(host.Scene, Width, Height), () => renderer.DrawCalls);
+        return Run(frames, () =>
+        {
+            if (repaint)
+            {
+                // A moving stripe, so a stale upload would show as a frozen picture.
+                ground.SetPixel(frame++ % ground.Width, 0, new Outbreak.Engine.Rendering.Color32(255, 0, 0));
+                ground.Apply();
+            }
+            renderer.Draw(host.Scene, Width, Height);
+        }, () => renderer.DrawCalls);
     }
 
     private static Result MeasureBare(BoxField field, int frames)
