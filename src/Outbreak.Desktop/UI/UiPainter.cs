@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Platform;
+using Outbreak.Desktop.Rendering;
 using Outbreak.Engine.UI;
 using Raylib_cs;
 using EngineColor = Outbreak.Engine.Rendering.Color;
@@ -21,13 +22,14 @@ public sealed partial class UiPainter : IDisposable
     private static readonly Color FocusColor = new(255, 255, 255, 230);
 
     private readonly UiFonts _fonts;
-    private readonly UiTextureCache _textures;
+    private readonly TextureCache _textures;
     private readonly ConditionalWeakTable<object, Utf8Text> _texts = new();
 
-    public UiPainter(Log log)
+    /// <summary>The texture cache is shared with the 3D renderer, which owns it.</summary>
+    public UiPainter(Log log, TextureCache textures)
     {
         _fonts = new UiFonts(log);
-        _textures = new UiTextureCache(log);
+        _textures = textures;
     }
 
     public void Draw(Scene scene, int renderWidth, int renderHeight)
@@ -40,11 +42,7 @@ public sealed partial class UiPainter : IDisposable
         for (var i = 0; i < overlays.Count; i++) DrawOverlay(overlays[i], renderWidth, renderHeight);
     }
 
-    public void Dispose()
-    {
-        _textures.Dispose();
-        _fonts.Dispose();
-    }
+    public void Dispose() => _fonts.Dispose();
 
     private void DrawElement(UiRect rect)
     {

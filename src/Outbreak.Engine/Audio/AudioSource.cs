@@ -121,9 +121,13 @@ public sealed class AudioSource : Behaviour
     internal bool IsPaused { get; private set; }
 
     /// <summary>Starts the main clip from the beginning (or the time set while stopped) with the next mixed sample.</summary>
+    /// <summary>The clip this source last started (by Play, PlayScheduled or PlayOneShot): which pain sound, which shot.</summary>
+    public AudioClip? LastStartedClip { get; private set; }
+
     public void Play()
     {
         if (!CanPlay(_clip, nameof(Play), out var mixer)) return;
+        LastStartedClip = _clip;
         IsPaused = false;
         if (MainVoice >= 0) mixer.EndVoice(MainVoice);
         StartMain(mixer, mixer.SamplePosition);
@@ -137,6 +141,7 @@ public sealed class AudioSource : Behaviour
     public void PlayScheduled(double audioTime)
     {
         if (!CanPlay(_clip, nameof(PlayScheduled), out var mixer)) return;
+        LastStartedClip = _clip;
         IsPaused = false;
         var start = Math.Max(AudioMixer.SampleAt(audioTime), mixer.SamplePosition);
         if (MainVoice >= 0)
@@ -159,6 +164,7 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (!CanPlay(clip, nameof(PlayOneShot), out var mixer)) return;
+        LastStartedClip = clip;
         mixer.StartVoice(this, clip!, mixer.SamplePosition, Clamp(volumeScale, 0f, float.MaxValue), oneShot: true, position: 0);
     }
 
