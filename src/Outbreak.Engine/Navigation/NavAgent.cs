@@ -66,7 +66,7 @@ public sealed class NavAgent : Behaviour
         return total;
     }
 
-    internal List<Vector3> Corners { get; } = new();
+    internal List<Vector3> Corners { get; } = new(32);
     internal int NextCorner { get; set; }
     internal bool HasDestination { get; private set; }
     internal Vector3 PlannedDestination { get; set; }

@@ -11,12 +11,19 @@ internal sealed class NavPathSearch
 {
     private const float Diagonal = 1.41421356f;
 
+    /// <summary>
+    /// Overestimating the remaining cost a little makes the search head for the goal instead of
+    /// flooding every equally good lane of a town grid: about a fifth of the expansions, and the
+    /// string pulling straightens out most of the detour it allows.
+    /// </summary>
+    private const float HeuristicWeight = 1.3f;
+
     private NavGrid? _grid;
     private float[] _g = Array.Empty<float>();
     private int[] _parent = Array.Empty<int>();
     private int[] _openedIn = Array.Empty<int>();
     private int[] _closedIn = Array.Empty<int>();
-    private OpenEntry[] _heap = new OpenEntry[256];
+    private OpenEntry[] _heap = new OpenEntry[1024];
     private int _heapCount;
     private int _generation;
     private int _goal;
@@ -145,7 +152,7 @@ internal sealed class NavPathSearch
         var width = _grid!.Width;
         var dx = Math.Abs(cell % width - _goalX);
         var dz = Math.Abs(cell / width - _goalZ);
-        return (dx + dz + (Diagonal - 2f) * Math.Min(dx, dz)) * 1.001f;
+        return (dx + dz + (Diagonal - 2f) * Math.Min(dx, dz)) * HeuristicWeight;
     }
 
     private void Push(int cell, float f, float g)

@@ -16,7 +16,7 @@ public sealed partial class NavigationSystem
     private readonly List<NavAgent> _agents = new();
     private readonly Queue<NavAgent> _requests = new();
     private readonly NavPathSearch _search = new();
-    private readonly List<int> _routeCells = new();
+    private readonly List<int> _routeCells = new(1024);
     private NavGrid? _grid;
     private NavAgent? _searching;
     private Vector3 _searchFrom;
