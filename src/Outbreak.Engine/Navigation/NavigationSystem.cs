@@ -68,6 +68,7 @@ public sealed partial class NavigationSystem
         _grid = NavGrid.Bake(settings, obstacles, width, depth);
         _search.Use(_grid);
         _searching = null;
+        ForgetSharedRoutes();
         // Every route planned on the old grid may cross new obstacles.
         for (var i = 0; i < _agents.Count; i++)
         {
@@ -223,6 +224,8 @@ public sealed partial class NavigationSystem
                 SetStraightRoute(agent, from, to);
                 continue;
             }
+            if (TryShareRoute(agent, from, to, agent.PlannedAt)) continue;
+            SearchesRun++;
             _searching = agent;
             agent.Searching = true;
             _searchFrom = from;
@@ -240,6 +243,7 @@ public sealed partial class NavigationSystem
         agent.Searching = false;
         if (!_search.Found) return;
         _search.BuildCorners(_searchFrom, _searchTo, _routeCells, agent.Corners);
+        RememberRoute(agent.Corners, _searchTo, agent.PlannedAt);
         agent.NextCorner = 1;
         agent.Arrived = false;
     }

@@ -60,6 +60,28 @@ public class PathBudgetTests
     }
 
     [Fact]
+    public void A_horde_heading_the_same_way_shares_a_few_searches_and_every_shared_route_is_walkable()
+    {
+        var world = Town();
+        var agents = Horde(world, 100);
+        world.Host.Step();
+        var goal = new Vector3(30f, 0f, 36f);
+        foreach (var agent in agents) agent.SetDestination(goal);
+        world.Host.StepUntil(() => world.Navigation.PendingRequests == 0, maxFrames: 300);
+        Assert.InRange(world.Navigation.SearchesRun, 1, 25);
+        foreach (var agent in agents)
+        {
+            Assert.True(agent.HasPath);
+            Assert.True(NavWorld.Flat(agent.Corners[^1], goal) < 0.5f);
+            for (var i = agent.NextCorner; i < agent.Corners.Count; i++)
+            {
+                var from = i == agent.NextCorner ? agent.Transform.Position : agent.Corners[i - 1];
+                Assert.True(world.Navigation.HasLineOfSight(from, agent.Corners[i]), $"a leg of a route crosses a blocked cell near {agent.Corners[i]}");
+            }
+        }
+    }
+
+    [Fact]
     public void A_search_larger_than_one_frame_budget_resumes_next_frame_and_finds_the_same_route()
     {
         var capped = Town();
