@@ -71,6 +71,12 @@ public sealed class Animator : Behaviour, IAnimated
     {
         _mixer = new ClipMixer(Transform, Runtime.Log);
         foreach (var state in _controller!.States) _mixer.Add(state.Name, state.Clip);
+        _mixer.BindAll();
+    }
+
+    protected internal override void Start()
+    {
+        if (_controller is not null && _mixer is null) Build();
     }
 
     private AnimatorTransition? PickTransition()

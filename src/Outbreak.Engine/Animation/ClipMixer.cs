@@ -39,13 +39,25 @@ internal sealed class ClipMixer
 
     public IReadOnlyList<ClipState> States => _states;
 
+    /// <summary>Once bound, clips added later find their bones at once, before anything can move them.</summary>
+    public bool IsBound { get; private set; }
+
     public ClipState Add(string name, AnimationClip clip)
     {
         if (_byName.TryGetValue(name, out var old)) _states.Remove(old);
         var state = new ClipState(name, clip);
         _states.Add(state);
         _byName[name] = state;
+        if (IsBound) Bind(state);
         return state;
+    }
+
+    /// <summary>Finds every clip's bones and records their rest pose; the owner calls it at start-up.</summary>
+    public void BindAll()
+    {
+        IsBound = true;
+        for (var i = 0; i < _states.Count; i++)
+            if (_states[i].Clip is not null && _states[i].TrackBones is null) Bind(_states[i]);
     }
 
     public ClipState? Find(string name) => _byName.GetValueOrDefault(name);
@@ -113,7 +125,7 @@ internal sealed class ClipMixer
         {
             var state = _states[i];
             if (!state.Enabled) continue;
-            if (state.TrackBones is null) Bind(state);
+            if (!IsBound) BindAll();
             state.Time += deltaTime * state.Speed;
             if (state.Fading)
             {
@@ -167,7 +179,7 @@ internal sealed class ClipMixer
         }
         index = _bones.Count;
         _bones.Add(bone);
-        // The pose the bone has when first animated is its rest pose: clips only ever add to it.
+        // The pose the bone has at start-up is its rest pose: clips only ever add to it.
         _restPosition.Add(bone.LocalPosition);
         _restRotation.Add(bone.LocalRotation);
         _boneByPath[path] = index;

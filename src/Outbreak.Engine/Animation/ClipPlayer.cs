@@ -70,6 +70,7 @@ public sealed class ClipPlayer : Behaviour, IAnimated
 
     protected internal override void Start()
     {
+        Mixer.BindAll();
         if (PlayAutomatically && DefaultClip is not null) Play(DefaultClip);
     }
 

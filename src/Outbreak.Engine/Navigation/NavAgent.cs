@@ -104,7 +104,7 @@ public sealed class NavAgent : Behaviour
     {
         var navigation = Scene.Navigation;
         var placed = navigation.TryPlace(position, out var onGround);
-        Transform.Position = onGround + new Vector3(0f, BaseOffset, 0f);
+        Transform.Position = placed ? onGround + new Vector3(0f, BaseOffset, 0f) : position;
         Velocity = Vector3.Zero;
         Corners.Clear();
         NextCorner = 0;

@@ -26,6 +26,24 @@ public class ClipPlayerTests
     }
 
     [Fact]
+    public void The_rest_pose_is_the_one_the_bones_had_when_the_player_started()
+    {
+        var rig = new AnimRig();
+        var player = rig.Gun.AddComponent<ClipPlayer>();
+        player.AddClip(AnimRig.Hold("Ready", 1f));
+        rig.Host.Step();
+        rig.Slide.LocalPosition = new Vector3(9f, 9f, 9f);
+        player.Play("Ready");
+        rig.Host.Step();
+        Assert.Equal(AnimRig.SlideRest + new Vector3(1f, 0f, 0f), rig.Slide.LocalPosition);
+        // A clip added after start-up binds at once, so it shares the same rest pose.
+        player.AddClip(AnimRig.Hold("Fire", 2f));
+        player.Play("Fire");
+        rig.Host.Step();
+        Assert.Equal(AnimRig.SlideRest + new Vector3(2f, 0f, 0f), rig.Slide.LocalPosition);
+    }
+
+    [Fact]
     public void A_looping_clip_wraps_its_pose_but_keeps_counting_time()
     {
         var rig = new AnimRig();
