@@ -102,6 +102,25 @@ public class PathBudgetTests
     }
 
     [Fact]
+    public void An_agent_removed_while_its_search_runs_gives_the_budget_to_the_next_in_line()
+    {
+        var world = Town();
+        world.Navigation.MaxExpansionsPerFrame = 40;
+        var first = world.Agent(new Vector3(-36f, 0f, -36f));
+        var second = world.Agent(new Vector3(36f, 0f, -36f));
+        first.SetDestination(new Vector3(30f, 0f, 36f));
+        second.SetDestination(new Vector3(-30f, 0f, 36f));
+        world.Host.Step(2);
+        Assert.True(first.PathPending);
+        world.Host.Scene.Destroy(first.SceneObject);
+        world.Host.Step();
+        Assert.Equal(1, world.Navigation.AgentCount);
+        world.Host.StepUntil(() => second.HasPath && !second.PathPending, maxFrames: 2000);
+        Assert.True(NavWorld.Flat(second.Corners[^1], new Vector3(-30f, 0f, 36f)) < 0.5f);
+        Assert.Equal(0, world.Navigation.PendingRequests);
+    }
+
+    [Fact]
     public void A_crowd_chasing_a_moving_target_allocates_nothing_per_frame()
     {
         var world = Town();
