@@ -80,14 +80,17 @@ public sealed class NavAgent : Behaviour
     internal int HashCellZ { get; set; }
     internal NavigationSystem? Registered { get; set; }
 
-    /// <summary>Asks for a route; a target that only drifted a little keeps the current route for a while.</summary>
+    /// <summary>
+    /// Asks for a route; a target that only drifted a little keeps the current route for a while.
+    /// A disabled agent keeps the destination for when it is enabled, and answers false.
+    /// </summary>
     public bool SetDestination(Vector3 target)
     {
         _destination = target;
         var first = !HasDestination;
         HasDestination = true;
         if (first && Registered is not null) Registered.RequestPath(this);
-        return true;
+        return Registered is not null;
     }
 
     public void ResetPath()

@@ -28,10 +28,10 @@ public sealed partial class NavigationSystem
     public Scene Scene { get; }
     public bool IsBaked => _grid is not null;
 
-    /// <summary>Node expansions allowed per frame across every agent's path search.</summary>
+    /// <summary>Path work allowed per frame across every agent: one unit per node expanded, and one per request taken up.</summary>
     public int MaxExpansionsPerFrame { get; set; } = 3000;
 
-    /// <summary>Node expansions the searches used in the last frame.</summary>
+    /// <summary>Path work done in the last frame, in the same units; never above the cap.</summary>
     public int ExpansionsLastFrame { get; private set; }
 
     /// <summary>A moving destination is planned again once it strays this far from the planned one...</summary>
