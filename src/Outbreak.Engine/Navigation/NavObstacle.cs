@@ -1,3 +1,6 @@
+using System.Numerics;
+using Outbreak.Engine.Mathematics;
+
 namespace Outbreak.Engine.Navigation;
 
 /// <summary>
@@ -28,6 +31,30 @@ public readonly struct NavObstacle
 
     public static NavObstacle Box(float centerX, float centerZ, float halfExtentX, float halfExtentZ, float yawDegrees = 0f) =>
         new(NavObstacleShape.Box, centerX, centerZ, MathF.Abs(halfExtentX), MathF.Abs(halfExtentZ), yawDegrees);
+
+    /// <summary>
+    /// The ground footprint of a box placed in the world (a collider's centre, half size and
+    /// rotation). The footprint keeps the box's heading; a tilted box (a car on its side) gets the
+    /// rectangle that covers its shadow along that heading.
+    /// </summary>
+    public static NavObstacle FromBox(Vector3 center, Vector3 halfExtents, Quaternion rotation)
+    {
+        var forward = Rotation.Rotate(rotation, Vector3.UnitZ);
+        var right = Rotation.Rotate(rotation, Vector3.UnitX);
+        var flatForward = new Vector2(forward.X, forward.Z);
+        // Pointing straight up or down, the forward axis has no heading; the right axis still does.
+        var yaw = flatForward.LengthSquared() > 1e-6f
+            ? MathF.Atan2(forward.X, forward.Z)
+            : MathF.Atan2(-right.Z, right.X);
+        var alongX = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
+        var alongZ = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+        var ex = right * MathF.Abs(halfExtents.X);
+        var ey = Rotation.Rotate(rotation, Vector3.UnitY) * MathF.Abs(halfExtents.Y);
+        var ez = forward * MathF.Abs(halfExtents.Z);
+        var halfX = MathF.Abs(Vector3.Dot(ex, alongX)) + MathF.Abs(Vector3.Dot(ey, alongX)) + MathF.Abs(Vector3.Dot(ez, alongX));
+        var halfZ = MathF.Abs(Vector3.Dot(ex, alongZ)) + MathF.Abs(Vector3.Dot(ey, alongZ)) + MathF.Abs(Vector3.Dot(ez, alongZ));
+        return Box(center.X, center.Z, halfX, halfZ, yaw * Mathf.Rad2Deg);
+    }
 
     public static NavObstacle Circle(float centerX, float centerZ, float radius) =>
         new(NavObstacleShape.Circle, centerX, centerZ, MathF.Abs(radius), MathF.Abs(radius), 0f);
