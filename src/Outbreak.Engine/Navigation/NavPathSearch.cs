@@ -29,6 +29,9 @@ internal sealed class NavPathSearch
     private int _goal;
     private int _goalX;
     private int _goalZ;
+    private readonly List<int> _corners = new(32);
+    private Vector3 _from;
+    private Vector3 _to;
 
     public bool IsRunning { get; private set; }
     public bool Found { get; private set; }
@@ -121,7 +124,9 @@ internal sealed class NavPathSearch
 
     /// <summary>
     /// Writes the found route as corner points from <paramref name="from"/> to <paramref name="to"/>,
-    /// pulled tight: a corner is kept only where the straight line from the previous one is blocked.
+    /// pulled tight: a corner is kept only where the straight line from the previous one is
+    /// blocked, then each corner slides along the route to where the two legs through it are
+    /// shortest, which puts it at the obstacle's edge rather than wherever the grid route turned.
     /// </summary>
     public void BuildCorners(Vector3 from, Vector3 to, List<int> cellScratch, List<Vector3> corners)
     {
@@ -129,23 +134,52 @@ internal sealed class NavPathSearch
         cellScratch.Clear();
         for (var cell = _goal; cell >= 0; cell = _parent[cell]) cellScratch.Add(cell);
         cellScratch.Reverse();
-        corners.Clear();
-        corners.Add(from);
-        var anchor = from;
-        var lastVisible = from;
-        // Cell 0 of the route is the start cell itself; walk the rest and the real end point.
-        for (var i = 1; i <= cellScratch.Count; i++)
+        _from = from;
+        _to = to;
+        var last = cellScratch.Count;
+        // Route points: 0 is the start itself, 1.. are cell centres, the last is the real end point.
+        _corners.Clear();
+        _corners.Add(0);
+        var anchor = 0;
+        for (var i = 2; i <= last; i++)
         {
-            var point = i == cellScratch.Count ? to : grid.CellCentre(cellScratch[i]);
-            if (lastVisible != anchor && !grid.LineOfSight(anchor, point))
-            {
-                corners.Add(lastVisible);
-                anchor = lastVisible;
-            }
-            lastVisible = point;
+            if (grid.LineOfSight(Point(anchor, cellScratch), Point(i, cellScratch))) continue;
+            anchor = i - 1;
+            _corners.Add(anchor);
         }
-        corners.Add(to);
+        _corners.Add(last);
+        for (var pass = 0; pass < 2; pass++) SlideCorners(cellScratch);
+        corners.Clear();
+        for (var i = 0; i < _corners.Count; i++) corners.Add(Point(_corners[i], cellScratch));
     }
+
+    private void SlideCorners(List<int> cells)
+    {
+        var grid = _grid!;
+        for (var c = 1; c < _corners.Count - 1; c++)
+        {
+            var previous = Point(_corners[c - 1], cells);
+            var next = Point(_corners[c + 1], cells);
+            var best = _corners[c];
+            var bestLength = Legs(previous, Point(best, cells), next);
+            for (var k = _corners[c - 1] + 1; k < _corners[c + 1]; k++)
+            {
+                var candidate = Point(k, cells);
+                var length = Legs(previous, candidate, next);
+                if (length >= bestLength - 1e-4f) continue;
+                if (!grid.LineOfSight(previous, candidate) || !grid.LineOfSight(candidate, next)) continue;
+                best = k;
+                bestLength = length;
+            }
+            _corners[c] = best;
+        }
+    }
+
+    private Vector3 Point(int index, List<int> cells) =>
+        index == 0 ? _from : index >= cells.Count ? _to : _grid!.CellCentre(cells[index]);
+
+    private static float Legs(Vector3 a, Vector3 b, Vector3 c) =>
+        Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z)) + Vector2.Distance(new Vector2(b.X, b.Z), new Vector2(c.X, c.Z));
 
     private float Heuristic(int cell)
     {
