@@ -50,7 +50,7 @@ public sealed class WindowHost
         Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
         if (_options.Fullscreen) Raylib.ToggleFullscreen();
 
-        using var audio = RaylibAudioOutput.TryOpen(_runtime.Log);
+        var audio = RaylibAudioOutput.TryOpen(_runtime.Log);
         if (audio is not null) _runtime.Audio.Output = audio;
         var input = new RaylibInputSource(_runtime.Log);
         if (_liveInput)
@@ -58,8 +58,8 @@ public sealed class WindowHost
             RaylibInputSource.LoadGamepadMappings(DataFolder(), _runtime.Log);
             _runtime.Input.AddSource(input);
         }
-        using var renderer = new SceneRenderer(_runtime.Log);
-        using var painter = new UiPainter(_runtime.Log, renderer.Textures);
+        var renderer = new SceneRenderer(_runtime.Log);
+        var painter = new UiPainter(_runtime.Log, renderer.Textures);
 
         var cursorCaptured = false;
         var wasFocused = true;
@@ -113,6 +113,10 @@ public sealed class WindowHost
             _runtime.Input.RemoveSource(input);
             _runtime.Audio.Output = null;
             _runtime.Shutdown();
+            // GPU and audio resources must go while the window and the device still exist.
+            painter.Dispose();
+            renderer.Dispose();
+            audio?.Dispose();
             Raylib.CloseWindow();
         }
         return 0;
@@ -125,6 +129,8 @@ public sealed class WindowHost
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // 2D shapes and text sit in raylib's batch until the frame ends; flush it so they are in the picture.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

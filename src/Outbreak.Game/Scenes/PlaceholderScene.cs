@@ -61,7 +61,7 @@ public static class PlaceholderScene
         lampLight.Intensity = 2f;
         lampLight.Range = 10f;
 
-        scene.Navigation.BakeFromStaticColliders(new NavBakeSettings(new Vector2(-20f, -20f), new Vector2(20f, 20f), 0f));
+        scene.Navigation.BakeFromStaticColliders(new NavBakeSettings { MinX = -20f, MaxX = 20f, MinZ = -20f, MaxZ = 20f });
 
         var walker = scene.CreateObject(WalkerName);
         walker.Transform.Position = postA.Transform.Position with { Y = 0f } + new Vector3(0f, 0f, -1.5f);
