@@ -1,8 +1,87 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Outbreak.Engine.Core;
 
 namespace Outbreak.Engine.Physics;
 
-/// <summary>Base of every collider shape.</summary>
+/// <summary>
+/// A convex shape placed on its object. Without a rigid body in its parents it is static level
+/// geometry that still follows its transform when something moves it (a door, a zombie's capsule);
+/// with one, it becomes part of that body. Registration follows the enabled state.
+/// </summary>
 public abstract class Collider : Behaviour
 {
+    private static int _nextId;
+    private Vector3 _center;
+    private bool _isTrigger;
+
+    internal int Id { get; } = Interlocked.Increment(ref _nextId);
+    internal PhysicsWorld? World { get; set; }
+    internal RigidBodyShape? Shape { get; set; }
+
+    /// <summary>The static Jitter body this collider stands on when no rigid body carries it.</summary>
+    internal RigidBody? OwnBody { get; set; }
+
+    internal int SeenVersion { get; set; }
+    internal Vector3 SeenScale { get; set; }
+
+    /// <summary>Offset of the shape from the object's origin, in the object's own (scaled) space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; ShapeChanged(); }
+    }
+
+    /// <summary>A trigger reports entries and never blocks anything.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set => _isTrigger = value;
+    }
+
+    public Rigidbody? AttachedRigidbody { get; internal set; }
+
+    /// <summary>Every shape is built at the origin of its own axis; the base class places it.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 absoluteScale);
+
+    /// <summary>Rotation of the built shape inside the object's space (the capsule's axis).</summary>
+    internal virtual Quaternion ShapeRotation => Quaternion.Identity;
+
+    /// <summary>Character controllers always stand alone, even under a rigid body.</summary>
+    internal virtual bool CanJoinRigidbody => true;
+
+    /// <summary>Builds the shape placed relative to the body that carries it.</summary>
+    internal RigidBodyShape BuildShape(Transform bodyTransform)
+    {
+        var scale = Vector3.Abs(Transform.LossyScale);
+        var inner = CreateShape(scale);
+        var worldCenter = Transform.TransformPoint(_center);
+        var worldRotation = Mathematics.Rotation.Then(ShapeRotation, Transform.Rotation);
+        var bodyRotation = bodyTransform.Rotation;
+        var inverse = Quaternion.Inverse(bodyRotation);
+        var offset = Vector3.Transform(worldCenter - bodyTransform.Position, inverse);
+        var rotation = Quaternion.Normalize(Mathematics.Rotation.Then(worldRotation, inverse));
+        SeenScale = Transform.LossyScale;
+        if (offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 0.999999f) return inner;
+        var translation = offset.ToJ();
+        var matrix = JMatrix.CreateFromQuaternion(rotation.ToJ());
+        return new TransformedShape(inner, translation, matrix);
+    }
+
+    /// <summary>A shape setting changed: rebuild it now so the next query already sees it.</summary>
+    protected void ShapeChanged() => World?.Rebuild(this);
+
+    protected internal sealed override void OnEnable() => Scene.Physics.Add(this);
+
+    protected internal sealed override void OnDisable() => World?.Remove(this);
+
+    protected internal sealed override void OnDestroy() => World?.Remove(this);
+
+    internal override void MoveToScene(Scene from, Scene to)
+    {
+        World?.Remove(this);
+        if (EnableCalled) to.Physics.Add(this);
+    }
 }

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Outbreak.Engine.Physics;
+
+/// <summary>A sphere; a non-uniform scale takes its largest axis so the ball never shrinks.</summary>
+public sealed class SphereCollider : Collider
+{
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; ShapeChanged(); }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 absoluteScale)
+    {
+        var scale = MathF.Max(absoluteScale.X, MathF.Max(absoluteScale.Y, absoluteScale.Z));
+        return new SphereShape(MathF.Max(_radius * scale, 1e-3f));
+    }
+}
