@@ -74,6 +74,13 @@ public sealed partial class PhysicsWorld
         body.SetActivationState(true);
     }
 
+    internal void Sleep(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body is null || rb.IsKinematic) return;
+        _world.ForceSleepIsland(body.Island);
+    }
+
     internal void RefreshMass(Rigidbody rb)
     {
         var body = rb.Body;

@@ -81,7 +81,8 @@ public sealed partial class Rigidbody : Behaviour
 
     public bool IsSleeping => Body is not null && !Body.IsActive;
 
-    public void Sleep() => Body?.SetActivationState(false);
+    /// <summary>Puts the body (and whatever rests on it) to sleep at once, dropping its velocity.</summary>
+    public void Sleep() => World?.Sleep(this);
 
     public void WakeUp() => Body?.SetActivationState(true);
 
