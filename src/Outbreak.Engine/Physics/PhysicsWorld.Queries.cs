@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -9,10 +10,10 @@ public sealed partial class PhysicsWorld
 {
     // Queries run on the main thread one at a time, so the filters read their settings from
     // fields instead of closures: the delegates are made once and nothing is allocated per query.
+    private static readonly Comparison<RaycastHit> ByDistance = static (x, y) => x.Distance.CompareTo(y.Distance);
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayAllPost;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
-    private readonly HitDistanceComparer _hitComparer;
     private readonly List<IDynamicTreeProxy> _proxyBuffer = new(InitialCapacity);
     private readonly SphereShape _probeSphere = new(1f);
     private List<RaycastHit>? _allHits;
@@ -48,7 +49,8 @@ public sealed partial class PhysicsWorld
         {
             _allHits = null;
         }
-        results.Sort(_hitComparer);
+        // A span sort with a cached comparison; List.Sort would wrap the comparer in a new delegate.
+        CollectionsMarshal.AsSpan(results).Sort(ByDistance);
         return results.Count;
     }
 
@@ -174,8 +176,4 @@ public sealed partial class PhysicsWorld
         return new RaycastHit { Point = point.ToNumerics(), Normal = n, Distance = lambda, Collider = collider };
     }
 
-    private sealed class HitDistanceComparer : IComparer<RaycastHit>
-    {
-        public int Compare(RaycastHit x, RaycastHit y) => x.Distance.CompareTo(y.Distance);
-    }
 }

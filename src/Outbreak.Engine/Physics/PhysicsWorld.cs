@@ -33,7 +33,6 @@ public sealed partial class PhysicsWorld
         _rayPre = RayPre;
         _rayAllPost = RayAllPost;
         _sweepPre = SweepPre;
-        _hitComparer = new HitDistanceComparer();
     }
 
     public Scene Scene { get; }
