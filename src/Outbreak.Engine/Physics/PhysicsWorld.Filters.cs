@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Dynamics;
 
 namespace Outbreak.Engine.Physics;
 
@@ -7,6 +8,7 @@ public sealed partial class PhysicsWorld
     // Bit b of _layerIgnores[a] set: layers a and b pass through each other.
     private readonly uint[] _layerIgnores = new uint[32];
     private readonly HashSet<long> _ignoredPairs = new();
+    private readonly List<Arbiter> _staleContacts = new();
 
     /// <summary>Stops (or restarts) contacts between two colliders; queries still see both.</summary>
     public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
@@ -16,6 +18,7 @@ public sealed partial class PhysicsWorld
         var key = PairKey(a, b);
         if (ignore) _ignoredPairs.Add(key);
         else _ignoredPairs.Remove(key);
+        if (ignore) DropContacts(BodyOf(a), BodyOf(b), -1, -1);
     }
 
     public bool GetIgnoreCollision(Collider a, Collider b) => _ignoredPairs.Contains(PairKey(a, b));
@@ -29,6 +32,7 @@ public sealed partial class PhysicsWorld
         {
             _layerIgnores[layerA] |= 1u << layerB;
             _layerIgnores[layerB] |= 1u << layerA;
+            DropContacts(null, null, layerA, layerB);
         }
         else
         {
@@ -50,6 +54,49 @@ public sealed partial class PhysicsWorld
         if (a == b) return false;
         if ((_layerIgnores[a.SceneObject.Layer] & (1u << b.SceneObject.Layer)) != 0) return false;
         return _ignoredPairs.Count == 0 || !_ignoredPairs.Contains(PairKey(a, b));
+    }
+
+    private static RigidBody? BodyOf(Collider c) => c.OwnBody ?? c.AttachedRigidbody?.Body;
+
+    /// <summary>
+    /// The broad phase filter only stops new contacts; ones already resting would hold a crate up
+    /// until they break. Drop them (between two bodies, or any touching one of two layers) and wake
+    /// the bodies; contacts that are still allowed come back on the next step.
+    /// </summary>
+    private void DropContacts(RigidBody? a, RigidBody? b, int layerA, int layerB)
+    {
+        _staleContacts.Clear();
+        if (a is not null && b is not null)
+        {
+            CollectContacts(a, b);
+            CollectContacts(b, a);
+        }
+        else
+        {
+            var mask = (1u << layerA) | (1u << layerB);
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                var c = _colliders[i];
+                if ((mask & (1u << c.SceneObject.Layer)) != 0 && BodyOf(c) is { } body) CollectContacts(body, null);
+            }
+        }
+        for (var i = 0; i < _staleContacts.Count; i++)
+        {
+            var arbiter = _staleContacts[i];
+            if (arbiter.Body1.MotionType != MotionType.Static) arbiter.Body1.SetActivationState(true);
+            if (arbiter.Body2.MotionType != MotionType.Static) arbiter.Body2.SetActivationState(true);
+            _world.Remove(arbiter);
+        }
+        _staleContacts.Clear();
+    }
+
+    private void CollectContacts(RigidBody body, RigidBody? other)
+    {
+        foreach (var arbiter in body.Contacts)
+        {
+            if (other is not null && arbiter.Body1 != other && arbiter.Body2 != other) continue;
+            if (!_staleContacts.Contains(arbiter)) _staleContacts.Add(arbiter);
+        }
     }
 
     private static long PairKey(Collider a, Collider b)
