@@ -8,6 +8,7 @@ public sealed partial class CharacterController
     private const int SlideIterations = 4;
     private const int MaxPieces = 4096;
     private CapsuleShape? _probe;
+    private bool _canStep;
 
     /// <summary>
     /// Moves by <paramref name="motion"/> (already multiplied by the frame time), sliding along
@@ -30,10 +31,19 @@ public sealed partial class CharacterController
 
         world.Depenetrate(this, _probe, ref center, skin);
         var flags = CollisionFlags.None;
+        _canStep = IsGrounded;
         var length = motion.Length();
         var pieces = Math.Clamp((int)MathF.Ceiling(length / MathF.Max(radius, 0.05f)), 1, MaxPieces);
         var piece = motion / pieces;
-        for (var i = 0; i < pieces; i++) flags |= Slide(world, ref center, piece, radius, halfLength, skin);
+        // Across first, then up or down: gravity pressed into a kerb's edge would otherwise push
+        // the controller back off it, and standing on a slope would creep down it.
+        var across = new Vector3(piece.X, 0f, piece.Z);
+        var vertical = new Vector3(0f, piece.Y, 0f);
+        for (var i = 0; i < pieces; i++)
+        {
+            flags |= Slide(world, ref center, across, radius, halfLength, skin);
+            flags |= Slide(world, ref center, vertical, radius, halfLength, skin);
+        }
 
         Transform.Position = center - offset;
         world.SyncStatic(this);
@@ -72,8 +82,19 @@ public sealed partial class CharacterController
             center += direction * advance;
             remaining -= direction * advance;
 
-            if (normal.Y >= groundLimit) flags |= CollisionFlags.Below;
+            if (normal.Y >= groundLimit)
+            {
+                flags |= CollisionFlags.Below;
+                _canStep = true;
+                // Landing on walkable ground ends a fall; sliding on would creep down slopes.
+                if (direction.Y < -0.7f) break;
+            }
             else if (normal.Y < -0.1f) flags |= CollisionFlags.Above;
+            else if (_canStep && TryStepUp(world, ref center, ref remaining, radius, halfLength, skin, groundLimit))
+            {
+                flags |= CollisionFlags.Below;
+                continue;
+            }
             else
             {
                 flags |= CollisionFlags.Sides;
@@ -84,5 +105,39 @@ public sealed partial class CharacterController
             remaining -= normal * Vector3.Dot(remaining, normal);
         }
         return flags;
+    }
+
+    /// <summary>
+    /// A kerb or a stair: rise by the step offset, carry on across, and settle back down. Kept only
+    /// if the way across is freer than before and the landing is walkable ground.
+    /// </summary>
+    private bool TryStepUp(PhysicsWorld world, ref Vector3 center, ref Vector3 remaining, float radius, float halfLength, float skin, float groundLimit)
+    {
+        var across = new Vector3(remaining.X, 0f, remaining.Z);
+        var acrossLength = across.Length();
+        if (StepOffset <= 0f || acrossLength < 1e-4f) return false;
+        var direction = across / acrossLength;
+
+        var rise = StepOffset;
+        if (world.SweepCapsule(this, radius, halfLength, center, Vector3.UnitY, rise + skin, out _, out var up))
+            rise = MathF.Max(0f, up - skin);
+        if (rise < 1e-3f) return false;
+        var raised = center + Vector3.UnitY * rise;
+
+        var travel = acrossLength;
+        if (world.SweepCapsule(this, radius, halfLength, raised, direction, acrossLength + skin, out _, out var forward))
+            travel = MathF.Max(0f, forward - skin);
+        if (travel < 1e-3f) return false;
+        var over = raised + direction * travel;
+
+        var drop = rise + skin;
+        if (!world.SweepCapsule(this, radius, halfLength, over, -Vector3.UnitY, drop + skin, out var ground, out var down)) return false;
+        if (ground.LengthSquared() < 1e-12f || MathF.Abs(Vector3.Normalize(ground).Y) < groundLimit) return false;
+
+        center = over - Vector3.UnitY * MathF.Max(0f, down - skin);
+        remaining = new Vector3(0f, remaining.Y, 0f) + direction * (acrossLength - travel);
+        // The vertical part was spent on the climb.
+        remaining.Y = 0f;
+        return true;
     }
 }

@@ -139,4 +139,52 @@ public class CharacterControllerTests
         var dt = s.Host.Runtime.Time.DeltaTime;
         Assert.Equal(0.1f / dt, player.Velocity.X, 2);
     }
+
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0.6f, false)]
+    public void A_grounded_controller_climbs_a_kerb_up_to_the_step_offset(float kerbHeight, bool climbs)
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        s.Box("Kerb", new Vector3(0f, kerbHeight * 0.5f, 6f), new Vector3(10f, kerbHeight, 8f));
+        var player = s.Character("Player", new Vector3(0f, 1.05f, 0f));
+        player.StepOffset = 0.3f;
+        s.Host.Step();
+        player.Move(new Vector3(0f, -0.5f, 0f));
+        Assert.True(player.IsGrounded);
+        for (var i = 0; i < 60; i++) player.Move(new Vector3(0f, -0.2f, 0.1f));
+        var p = player.Transform.Position;
+        if (climbs)
+        {
+            Assert.True(p.Z > 5f, $"stuck at {p}");
+            Assert.Equal(1f + kerbHeight, p.Y, 1);
+            Assert.True(player.IsGrounded);
+        }
+        else
+        {
+            Assert.True(p.Z + player.Radius <= 2f + 1e-3f, $"went over at {p}");
+            Assert.Equal(1f, p.Y, 1);
+        }
+    }
+
+    [Fact]
+    public void A_gentle_ramp_is_walked_up_and_stood_on_without_creeping()
+    {
+        var s = new PhysicsScene();
+        var ramp = s.Box("Ramp", new Vector3(0f, 0f, 10f), new Vector3(10f, 0.2f, 30f));
+        ramp.Transform.Rotation = Outbreak.Engine.Mathematics.Rotation.Euler(-20f, 0f, 0f);
+        var player = s.Character("Player", new Vector3(0f, 2.5f, 4f));
+        s.Host.Step();
+        player.Move(new Vector3(0f, -5f, 0f));
+        Assert.True(player.IsGrounded);
+        var start = player.Transform.Position;
+        for (var i = 0; i < 40; i++) player.Move(new Vector3(0f, -0.2f, 0.1f));
+        var end = player.Transform.Position;
+        Assert.True(player.IsGrounded);
+        Assert.True(end.Z > start.Z + 3.5f, $"from {start} to {end}");
+        Assert.Equal(MathF.Tan(20f * MathF.PI / 180f) * (end.Z - start.Z), end.Y - start.Y, 1);
+        for (var i = 0; i < 40; i++) player.Move(new Vector3(0f, -0.2f, 0f));
+        Assert.True(Vector3.Distance(end, player.Transform.Position) < 0.01f, $"crept from {end} to {player.Transform.Position}");
+    }
 }
