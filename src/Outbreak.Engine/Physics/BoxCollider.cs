@@ -15,10 +15,15 @@ public sealed class BoxCollider : Collider
         set { _size = value; ShapeChanged(); }
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 absoluteScale)
+    internal override RigidBodyShape CreateShape(Vector3 absoluteScale) => new BoxShape(ScaledSize(absoluteScale).ToJ());
+
+    internal override bool Resize(RigidBodyShape shape, Vector3 absoluteScale)
     {
-        // Jitter refuses a flat box; a millimetre keeps thin planes and decals valid.
-        var size = Vector3.Max(_size * absoluteScale, new Vector3(1e-3f));
-        return new BoxShape(size.ToJ());
+        if (shape is not BoxShape box) return false;
+        box.Size = ScaledSize(absoluteScale).ToJ();
+        return true;
     }
+
+    // Jitter refuses a flat box; a millimetre keeps thin planes and decals valid.
+    private Vector3 ScaledSize(Vector3 absoluteScale) => Vector3.Max(_size * absoluteScale, new Vector3(1e-3f));
 }

@@ -52,6 +52,15 @@ public class CapsuleCollider : Collider
         return new CapsuleShape(radius, MathF.Max(0f, height - 2f * radius));
     }
 
+    internal override bool Resize(RigidBodyShape shape, Vector3 absoluteScale)
+    {
+        if (shape is not CapsuleShape capsule) return false;
+        GetScaledSize(absoluteScale, out var radius, out var height);
+        capsule.Radius = radius;
+        capsule.Length = MathF.Max(0f, height - 2f * radius);
+        return true;
+    }
+
     internal void GetScaledSize(Vector3 absoluteScale, out float radius, out float height)
     {
         var (axis, across) = _direction switch

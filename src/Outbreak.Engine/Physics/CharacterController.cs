@@ -50,6 +50,15 @@ public sealed partial class CharacterController : Collider
         return new CapsuleShape(radius, MathF.Max(0f, height - 2f * radius));
     }
 
+    internal override bool Resize(RigidBodyShape shape, Vector3 absoluteScale)
+    {
+        if (shape is not CapsuleShape capsule) return false;
+        GetScaledSize(absoluteScale, out var radius, out var height);
+        capsule.Radius = radius;
+        capsule.Length = MathF.Max(0f, height - 2f * radius);
+        return true;
+    }
+
     internal void GetScaledSize(Vector3 absoluteScale, out float radius, out float height)
     {
         radius = MathF.Max(_radius * MathF.Max(absoluteScale.X, absoluteScale.Z), 1e-3f);

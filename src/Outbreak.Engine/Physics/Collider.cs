@@ -52,22 +52,50 @@ public abstract class Collider : Behaviour
     /// <summary>Character controllers always stand alone, even under a rigid body.</summary>
     internal virtual bool CanJoinRigidbody => true;
 
+    /// <summary>Sets a built shape's sizes in place; false when the shape is of another kind.</summary>
+    internal abstract bool Resize(RigidBodyShape shape, Vector3 absoluteScale);
+
     /// <summary>Builds the shape placed relative to the body that carries it.</summary>
     internal RigidBodyShape BuildShape(Transform bodyTransform)
     {
-        var scale = Vector3.Abs(Transform.LossyScale);
-        var inner = CreateShape(scale);
+        var inner = CreateShape(Vector3.Abs(Transform.LossyScale));
+        SeenScale = Transform.LossyScale;
+        if (!GetPlacement(bodyTransform, out var translation, out var matrix)) return inner;
+        return new TransformedShape(inner, translation, matrix);
+    }
+
+    /// <summary>
+    /// Updates the current shape without making a new one, so a crouching player or a zombie
+    /// laying down its capsule reshapes without garbage. False when a new shape is needed.
+    /// </summary>
+    internal bool TryReshape(Transform bodyTransform)
+    {
+        var shape = Shape;
+        if (shape is null) return false;
+        var placed = GetPlacement(bodyTransform, out var translation, out var matrix);
+        var wrapper = shape as TransformedShape;
+        if (placed != wrapper is not null) return false;
+        if (!Resize(wrapper?.OriginalShape ?? shape, Vector3.Abs(Transform.LossyScale))) return false;
+        if (wrapper is not null)
+        {
+            wrapper.Translation = translation;
+            wrapper.Transformation = matrix;
+        }
+        SeenScale = Transform.LossyScale;
+        return true;
+    }
+
+    /// <summary>Where the shape sits in the carrying body's frame; false when that is the body's origin.</summary>
+    private bool GetPlacement(Transform bodyTransform, out JVector translation, out JMatrix matrix)
+    {
         var worldCenter = Transform.TransformPoint(_center);
         var worldRotation = Mathematics.Rotation.Then(ShapeRotation, Transform.Rotation);
-        var bodyRotation = bodyTransform.Rotation;
-        var inverse = Quaternion.Inverse(bodyRotation);
+        var inverse = Quaternion.Inverse(bodyTransform.Rotation);
         var offset = Vector3.Transform(worldCenter - bodyTransform.Position, inverse);
         var rotation = Quaternion.Normalize(Mathematics.Rotation.Then(worldRotation, inverse));
-        SeenScale = Transform.LossyScale;
-        if (offset.LengthSquared() < 1e-12f && MathF.Abs(rotation.W) > 0.999999f) return inner;
-        var translation = offset.ToJ();
-        var matrix = JMatrix.CreateFromQuaternion(rotation.ToJ());
-        return new TransformedShape(inner, translation, matrix);
+        translation = offset.ToJ();
+        matrix = JMatrix.CreateFromQuaternion(rotation.ToJ());
+        return offset.LengthSquared() >= 1e-12f || MathF.Abs(rotation.W) <= 0.999999f;
     }
 
     /// <summary>A shape setting changed: rebuild it now so the next query already sees it.</summary>

@@ -23,6 +23,12 @@ public sealed partial class PhysicsWorld
     private bool _queryTriggers;
     private Collider? _querySelf;
 
+    /// <summary>Objects on this layer are skipped by rays cast with <see cref="DefaultRaycastLayers"/>.</summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    /// <summary>Every layer but <see cref="IgnoreRaycastLayer"/>: the mask of casts that name no layers of their own.</summary>
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
+
     /// <summary>The nearest collider along the ray, if any lies within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool hitTriggers = false)
     {
@@ -55,10 +61,10 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Sweeps a ball along the ray: the first collider it would touch.</summary>
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = ~0)
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = ~0, bool hitTriggers = false)
     {
         hit = default;
-        if (!PrepareRay(origin, direction, maxDistance, layerMask, false, out var length)) return false;
+        if (!PrepareRay(origin, direction, maxDistance, layerMask, hitTriggers, out var length)) return false;
         var position = origin.ToJ();
         var dir = _rayDirection.ToJ();
         var found = _world.DynamicTree.SweepCastSphere(MathF.Max(radius, 1e-4f), position, dir, length, _sweepPre, null,
@@ -69,7 +75,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Whether anything lies between two points (line of sight, muzzle checks).</summary>
-    public bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = ~0)
+    public bool Linecast(Vector3 start, Vector3 end, out RaycastHit hit, int layerMask = ~0, bool hitTriggers = false)
     {
         var delta = end - start;
         var length = delta.Length();
@@ -78,7 +84,7 @@ public sealed partial class PhysicsWorld
             hit = default;
             return false;
         }
-        return Raycast(start, delta, out hit, length, layerMask);
+        return Raycast(start, delta, out hit, length, layerMask, hitTriggers);
     }
 
     /// <summary>Colliders touching a ball (grenade and barrel blasts); returns how many were found.</summary>

@@ -24,6 +24,17 @@ public sealed partial class PhysicsWorld
     internal void Rebuild(Collider c)
     {
         if (c.World != this) return;
+        var rb = c.AttachedRigidbody;
+        if (c.TryReshape(rb?.Transform ?? c.Transform))
+        {
+            var shape = c.Shape!;
+            shape.UpdateWorldBoundingBox(0f);
+            _world.DynamicTree.Update(shape);
+            var body = c.OwnBody ?? rb!.Body!;
+            body.SetActivationState(body.MotionType != MotionType.Static);
+            if (rb is not null) RefreshMass(rb);
+            return;
+        }
         Detach(c);
         Attach(c);
     }
@@ -45,7 +56,9 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.CanJoinRigidbody && c.GetComponentInParent<Rigidbody>() == rb) Rebuild(c);
+            if (!c.CanJoinRigidbody || c.GetComponentInParent<Rigidbody>() != rb) continue;
+            Detach(c);
+            Attach(c);
         }
         RefreshMass(rb);
     }

@@ -92,15 +92,11 @@ public sealed partial class PhysicsWorld
 
     internal void SyncStatic(Collider c)
     {
-        if (c.Transform.LossyScale != c.SeenScale)
-        {
-            Rebuild(c);
-            return;
-        }
         var body = c.OwnBody!;
         body.Position = c.Transform.Position.ToJ();
         body.Orientation = c.Transform.Rotation.ToJ();
         c.SeenVersion = c.Transform.Version;
+        if (c.Transform.LossyScale != c.SeenScale) Rebuild(c);
     }
 
     private void PrepareBodies(float dt)

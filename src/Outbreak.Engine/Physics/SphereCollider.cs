@@ -14,9 +14,15 @@ public sealed class SphereCollider : Collider
         set { _radius = value; ShapeChanged(); }
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 absoluteScale)
+    internal override RigidBodyShape CreateShape(Vector3 absoluteScale) => new SphereShape(ScaledRadius(absoluteScale));
+
+    internal override bool Resize(RigidBodyShape shape, Vector3 absoluteScale)
     {
-        var scale = MathF.Max(absoluteScale.X, MathF.Max(absoluteScale.Y, absoluteScale.Z));
-        return new SphereShape(MathF.Max(_radius * scale, 1e-3f));
+        if (shape is not SphereShape sphere) return false;
+        sphere.Radius = ScaledRadius(absoluteScale);
+        return true;
     }
+
+    private float ScaledRadius(Vector3 absoluteScale) =>
+        MathF.Max(_radius * MathF.Max(absoluteScale.X, MathF.Max(absoluteScale.Y, absoluteScale.Z)), 1e-3f);
 }

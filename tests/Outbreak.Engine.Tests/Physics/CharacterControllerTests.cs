@@ -187,4 +187,28 @@ public class CharacterControllerTests
         for (var i = 0; i < 40; i++) player.Move(new Vector3(0f, -0.2f, 0f));
         Assert.True(Vector3.Distance(end, player.Transform.Position) < 0.01f, $"crept from {end} to {player.Transform.Position}");
     }
+
+    [Fact]
+    public void Crouching_reshapes_the_capsule_at_once_without_garbage()
+    {
+        var s = new PhysicsScene();
+        var player = s.Character("Player", Vector3.Zero);
+        player.Center = new Vector3(0f, 1f, 0f);
+        s.Host.Step();
+        Assert.True(s.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal(3f, hit.Distance, 3);
+        void Crouch(float height)
+        {
+            player.Height = height;
+            player.Center = new Vector3(0f, height * 0.5f, 0f);
+        }
+        for (var i = 0; i < 10; i++) Crouch(2f - i * 0.1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) Crouch(2f - i * 0.1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Crouch(1.2f);
+        Assert.True(s.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out hit));
+        Assert.Equal(3.8f, hit.Distance, 3);
+        Assert.Same(player, hit.Collider);
+    }
 }
