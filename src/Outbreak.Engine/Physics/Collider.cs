@@ -15,7 +15,6 @@ public abstract class Collider : Behaviour
 {
     private static int _nextId;
     private Vector3 _center;
-    private bool _isTrigger;
 
     internal int Id { get; } = Interlocked.Increment(ref _nextId);
     internal PhysicsWorld? World { get; set; }
@@ -35,11 +34,7 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>A trigger reports entries and never blocks anything.</summary>
-    public bool IsTrigger
-    {
-        get => _isTrigger;
-        set => _isTrigger = value;
-    }
+    public bool IsTrigger { get; set; }
 
     public Rigidbody? AttachedRigidbody { get; internal set; }
 

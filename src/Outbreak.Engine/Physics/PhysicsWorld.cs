@@ -118,10 +118,22 @@ public sealed partial class PhysicsWorld
                 body.Orientation = t.Rotation.ToJ();
                 rb.SeenVersion = t.Version;
             }
-            if (!body.IsActive) continue;
-            if (rb.Drag > 0f) body.Velocity *= MathF.Max(0f, 1f - rb.Drag * dt);
-            if (rb.AngularDrag > 0f) body.AngularVelocity *= MathF.Max(0f, 1f - rb.AngularDrag * dt);
+            ApplyDrag(rb, body, dt);
         }
+    }
+
+    /// <summary>
+    /// Drag is a loss per second; Jitter's damping is a loss per step, so it is converted for the
+    /// step in use. Done through the damping setting rather than by scaling velocities, which
+    /// would keep waking resting bodies.
+    /// </summary>
+    private static void ApplyDrag(Rigidbody rb, RigidBody body, float dt)
+    {
+        if (rb.Drag == rb.AppliedDrag && rb.AngularDrag == rb.AppliedAngularDrag && dt == rb.AppliedDragStep) return;
+        rb.AppliedDrag = rb.Drag;
+        rb.AppliedAngularDrag = rb.AngularDrag;
+        rb.AppliedDragStep = dt;
+        body.Damping = (Math.Clamp(rb.Drag * dt, 0f, 1f), Math.Clamp(rb.AngularDrag * dt, 0f, 1f));
     }
 
     private static void PrepareKinematic(Rigidbody rb, RigidBody body, float dt)

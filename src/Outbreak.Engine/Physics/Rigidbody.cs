@@ -25,6 +25,9 @@ public sealed partial class Rigidbody : Behaviour
     internal bool HasMoveTarget { get; set; }
     internal Vector3 TargetPosition { get; set; }
     internal Quaternion TargetRotation { get; set; }
+    internal float AppliedDrag { get; set; } = -1f;
+    internal float AppliedAngularDrag { get; set; } = -1f;
+    internal float AppliedDragStep { get; set; }
 
     public float Mass
     {
@@ -117,8 +120,8 @@ public sealed partial class Rigidbody : Behaviour
     internal void ApplySettings(RigidBody body)
     {
         body.AffectedByGravity = _useGravity;
-        // Drag is applied per second by the world, not Jitter's per-step damping.
-        body.Damping = (0f, 0f);
+        // The world sets the damping from the drag for the step it runs.
+        AppliedDrag = -1f;
         body.Velocity = _velocity.ToJ();
         body.AngularVelocity = _angularVelocity.ToJ();
     }

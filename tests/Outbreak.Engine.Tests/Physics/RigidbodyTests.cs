@@ -182,4 +182,20 @@ public class RigidbodyTests
         // The wheel rests on the floor: its centre at 0.5, the car's origin one metre above.
         Assert.Equal(1.5f, root.Transform.Position.Y, 1);
     }
+
+    [Theory]
+    [InlineData(0f, 10f)]
+    [InlineData(1f, 3.64f)]
+    [InlineData(3f, 0.48f)]
+    public void Drag_slows_a_body_per_second(float drag, float speedAfterOneSecond)
+    {
+        var s = new PhysicsScene();
+        var body = s.DynamicBox("Puck", Vector3.Zero);
+        body.UseGravity = false;
+        body.Drag = drag;
+        s.Host.Step();
+        body.Velocity = new Vector3(10f, 0f, 0f);
+        s.Host.Step(60);
+        Assert.Equal(speedAfterOneSecond, body.Velocity.X, 1);
+    }
 }

@@ -22,8 +22,6 @@ public class SteadyStateTests
     public void Two_hundred_boxes_come_to_rest_on_the_floor()
     {
         var s = Yard(out _);
-        var crates = s.Scene.FindObjectOfType<Rigidbody>();
-        Assert.NotNull(crates);
         var list = new List<Rigidbody>();
         foreach (var obj in s.Scene.AllObjects)
             if (obj.GetComponent<Rigidbody>() is { } rb) list.Add(rb);
@@ -33,6 +31,11 @@ public class SteadyStateTests
             Assert.True(rb.Transform.Position.Y > 0.4f, $"{rb.Name} sank to {rb.Transform.Position}");
             Assert.True(rb.Velocity.Length() < 0.1f, $"{rb.Name} still moves at {rb.Velocity}");
         }
+        // Resting piles sleep, which is what keeps a yard full of crates cheap.
+        var sleeping = 0;
+        foreach (var rb in list)
+            if (rb.IsSleeping) sleeping++;
+        Assert.Equal(list.Count, sleeping);
     }
 
     [Fact]
