@@ -37,17 +37,20 @@ public class IgnoreCollisionTests
         Assert.Same(floor, hit.Collider);
     }
 
-    [Fact]
-    public void A_character_walks_through_a_wall_on_an_ignored_layer_only()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_character_walks_through_a_wall_only_once_it_is_ignored(bool byPair)
     {
         var s = new PhysicsScene();
-        s.Box("Wall", new Vector3(0f, 1f, 5f), new Vector3(10f, 4f, 0.2f), layer: 6);
+        var wall = s.Box("Wall", new Vector3(0f, 1f, 5f), new Vector3(10f, 4f, 0.2f), layer: 6);
         var player = s.Character("Player", new Vector3(0f, 1f, 0f));
         player.SceneObject.Layer = 5;
         s.Host.Step();
         player.Move(new Vector3(0f, 0f, 10f));
         Assert.True(player.Transform.Position.Z < 5f);
-        s.Physics.IgnoreLayerCollision(5, 6);
+        if (byPair) s.Physics.IgnoreCollision(player, wall);
+        else s.Physics.IgnoreLayerCollision(5, 6);
         player.Move(new Vector3(0f, 0f, 10f));
         Assert.True(player.Transform.Position.Z > 10f);
     }
