@@ -10,6 +10,13 @@ public sealed partial class PhysicsWorld
     private const int DepenetrationPasses = 3;
 
     /// <summary>
+    /// What stops a controller: not triggers, ignored pairs or layers, and not the colliders on its
+    /// own object and below it (a zombie's limb hitboxes, a player's own capsule collider).
+    /// </summary>
+    internal bool BlocksController(Collider self, Collider other) =>
+        MayTouch(self, other) && !other.Transform.IsChildOf(self.Transform);
+
+    /// <summary>
     /// Pushes an upright capsule out of whatever it overlaps (a door closed on the player, a
     /// zombie spawned into a wall), so that the sweeps that follow start from free space.
     /// </summary>
@@ -26,7 +33,7 @@ public sealed partial class PhysicsWorld
             for (var i = 0; i < _proxyBuffer.Count; i++)
             {
                 if (!_byShape.TryGetValue(_proxyBuffer[i], out var other)) continue;
-                if (other.IsTrigger || !MayTouch(self, other)) continue;
+                if (other.IsTrigger || !BlocksController(self, other)) continue;
                 var shape = other.Shape!;
                 var body = shape.RigidBody;
                 var orientation = body.Orientation;

@@ -146,7 +146,7 @@ public sealed partial class PhysicsWorld
         if (!_byShape.TryGetValue(proxy, out var c)) return false;
         if (c.IsTrigger && !_queryTriggers) return false;
         if ((_queryMask & (1 << c.SceneObject.Layer)) == 0) return false;
-        return _querySelf is null || MayTouch(_querySelf, c);
+        return _querySelf is null || BlocksController(_querySelf, c);
     }
 
     private bool SweepPre(IDynamicTreeProxy proxy) => RayPre(proxy);

@@ -211,4 +211,21 @@ public class CharacterControllerTests
         Assert.Equal(3.8f, hit.Distance, 3);
         Assert.Same(player, hit.Collider);
     }
+
+    [Fact]
+    public void The_controllers_own_hitboxes_do_not_stop_it_but_stay_visible_to_rays()
+    {
+        var s = new PhysicsScene();
+        var zombie = s.Character("Zombie", new Vector3(0f, 1f, 0f));
+        var head = zombie.SceneObject.CreateChild("Head");
+        head.Layer = 13;
+        head.Transform.LocalPosition = new Vector3(0f, 0.8f, 0.3f);
+        head.AddComponent<SphereCollider>().Radius = 0.25f;
+        zombie.SceneObject.AddComponent<CapsuleCollider>().Radius = 0.45f;
+        s.Host.Step();
+        zombie.Move(new Vector3(0f, 0f, 3f));
+        Assert.Equal(3f, zombie.Transform.Position.Z, 3);
+        Assert.True(s.Physics.Raycast(new Vector3(0f, 1.8f, 10f), -Vector3.UnitZ, out var hit, layerMask: 1 << 13));
+        Assert.Equal("Head", hit.Collider!.Name);
+    }
 }
