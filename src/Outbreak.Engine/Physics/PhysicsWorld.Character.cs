@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld
             var c = center.ToJ();
             var box = new JBoundingBox(c - reach, c + reach);
             _proxyBuffer.Clear();
-            _world.DynamicTree.Query(_proxyBuffer, box);
+            Jitter.DynamicTree.Query(_proxyBuffer, box);
             var moved = false;
             for (var i = 0; i < _proxyBuffer.Count; i++)
             {

@@ -85,7 +85,7 @@ public sealed partial class PhysicsWorld
             var arbiter = _staleContacts[i];
             if (arbiter.Body1.MotionType != MotionType.Static) arbiter.Body1.SetActivationState(true);
             if (arbiter.Body2.MotionType != MotionType.Static) arbiter.Body2.SetActivationState(true);
-            _world.Remove(arbiter);
+            Jitter.Remove(arbiter);
         }
         _staleContacts.Clear();
     }

@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!PrepareRay(origin, direction, maxDistance, layerMask, hitTriggers, out var length)) return false;
-        var found = _world.DynamicTree.RayCast(origin.ToJ(), _rayDirection.ToJ(), length, _rayPre, null, out var proxy, out var normal, out var lambda);
+        var found = Jitter.DynamicTree.RayCast(origin.ToJ(), _rayDirection.ToJ(), length, _rayPre, null, out var proxy, out var normal, out var lambda);
         if (!found || !_byShape.TryGetValue(proxy!, out var collider)) return false;
         hit = MakeRayHit(collider, normal, lambda);
         return true;
@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld
         _allHits = results;
         try
         {
-            _world.DynamicTree.RayCast(origin.ToJ(), _rayDirection.ToJ(), length, _rayPre, _rayAllPost, out _, out _, out _);
+            Jitter.DynamicTree.RayCast(origin.ToJ(), _rayDirection.ToJ(), length, _rayPre, _rayAllPost, out _, out _, out _);
         }
         finally
         {
@@ -67,7 +67,7 @@ public sealed partial class PhysicsWorld
         if (!PrepareRay(origin, direction, maxDistance, layerMask, hitTriggers, out var length)) return false;
         var position = origin.ToJ();
         var dir = _rayDirection.ToJ();
-        var found = _world.DynamicTree.SweepCastSphere(MathF.Max(radius, 1e-4f), position, dir, length, _sweepPre, null,
+        var found = Jitter.DynamicTree.SweepCastSphere(MathF.Max(radius, 1e-4f), position, dir, length, _sweepPre, null,
             out var proxy, out _, out var pointB, out var normal, out var lambda);
         if (!found || !_byShape.TryGetValue(proxy!, out var collider)) return false;
         hit = MakeSweepHit(collider, pointB, normal, lambda);
@@ -92,11 +92,11 @@ public sealed partial class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
-        if (!(radius > 0f)) return 0;
+        if (!(radius > 0f) || _world is null) return 0;
         var c = center.ToJ();
         var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
         _proxyBuffer.Clear();
-        _world.DynamicTree.Query(_proxyBuffer, box);
+        Jitter.DynamicTree.Query(_proxyBuffer, box);
         _probeSphere.Radius = radius;
         for (var i = 0; i < _proxyBuffer.Count; i++)
         {
@@ -120,7 +120,7 @@ public sealed partial class PhysicsWorld
         _queryTriggers = false;
         _querySelf = self;
         var orientation = JQuaternion.Identity;
-        var found = _world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, position.ToJ(), direction.ToJ(), distance, _sweepPre, null,
+        var found = Jitter.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, position.ToJ(), direction.ToJ(), distance, _sweepPre, null,
             out _, out _, out _, out var n, out var lambda);
         _querySelf = null;
         normal = n.ToNumerics();
@@ -131,6 +131,7 @@ public sealed partial class PhysicsWorld
     private bool PrepareRay(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, out float length)
     {
         length = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        if (_world is null) return false;
         var directionLength = direction.Length();
         if (!(length > 0f) || !(directionLength > 1e-12f) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
         _rayOrigin = origin;

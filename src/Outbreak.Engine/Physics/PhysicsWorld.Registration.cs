@@ -29,7 +29,7 @@ public sealed partial class PhysicsWorld
         {
             var shape = c.Shape!;
             shape.UpdateWorldBoundingBox(0f);
-            _world.DynamicTree.Update(shape);
+            Jitter.DynamicTree.Update(shape);
             var body = c.OwnBody ?? rb!.Body!;
             body.SetActivationState(body.MotionType != MotionType.Static);
             if (rb is not null) RefreshMass(rb);
@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.World is not null) return;
         rb.World = this;
-        var body = _world.CreateRigidBody();
+        var body = Jitter.CreateRigidBody();
         body.Tag = rb;
         body.Position = rb.Transform.Position.ToJ();
         body.Orientation = rb.Transform.Rotation.ToJ();
@@ -70,7 +70,7 @@ public sealed partial class PhysicsWorld
         rb.KeepSettings(body);
         for (var i = 0; i < _colliders.Count; i++)
             if (_colliders[i].AttachedRigidbody == rb) Detach(_colliders[i]);
-        _world.Remove(body);
+        Jitter.Remove(body);
         rb.Body = null;
         rb.World = null;
         _rigidbodies.Remove(rb);
@@ -91,7 +91,7 @@ public sealed partial class PhysicsWorld
     {
         var body = rb.Body;
         if (body is null || rb.IsKinematic) return;
-        _world.ForceSleepIsland(body.Island);
+        Jitter.ForceSleepIsland(body.Island);
     }
 
     internal void RefreshMass(Rigidbody rb)
@@ -118,7 +118,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            var body = _world.CreateRigidBody();
+            var body = Jitter.CreateRigidBody();
             body.MotionType = MotionType.Static;
             body.Tag = c;
             body.Position = c.Transform.Position.ToJ();
@@ -136,7 +136,7 @@ public sealed partial class PhysicsWorld
         _byShape.Remove(shape);
         if (c.OwnBody is not null)
         {
-            _world.Remove(c.OwnBody);
+            Jitter.Remove(c.OwnBody);
         }
         else if (c.AttachedRigidbody?.Body is { } body)
         {

@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
         var shape = trigger.Shape!;
         var box = shape.WorldBoundingBox;
         _triggerBuffer.Clear();
-        _world.DynamicTree.Query(_triggerBuffer, box);
+        Jitter.DynamicTree.Query(_triggerBuffer, box);
         for (var i = 0; i < _triggerBuffer.Count; i++)
         {
             if (!_byShape.TryGetValue(_triggerBuffer[i], out var other)) continue;

@@ -16,7 +16,8 @@ public sealed partial class PhysicsWorld
 {
     private const int InitialCapacity = 256;
 
-    private readonly World _world;
+    private World? _world;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
     private readonly List<Collider> _colliders = new(InitialCapacity);
     private readonly List<Rigidbody> _rigidbodies = new(InitialCapacity);
     private readonly Dictionary<IDynamicTreeProxy, Collider> _byShape = new(InitialCapacity, ReferenceEqualityComparer.Instance);
@@ -24,12 +25,6 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(Scene scene)
     {
         Scene = scene;
-        _world = new World
-        {
-            Gravity = new Jitter2.LinearMath.JVector(0f, -9.81f, 0f),
-            SolveMode = SolveMode.Deterministic,
-        };
-        _world.BroadPhaseFilter = new ContactFilter(this);
         _rayPre = RayPre;
         _rayAllPost = RayAllPost;
         _sweepPre = SweepPre;
@@ -39,16 +34,37 @@ public sealed partial class PhysicsWorld
 
     public Vector3 Gravity
     {
-        get => _world.Gravity.ToNumerics();
-        set => _world.Gravity = value.ToJ();
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            if (_world is not null) _world.Gravity = value.ToJ();
+        }
     }
 
     /// <summary>Registered colliders, for the debug view and tests.</summary>
     public int ColliderCount => _colliders.Count;
 
+    /// <summary>
+    /// Made when the first collider or body arrives, so a scene without physics holds no Jitter
+    /// buffers; the world owns unmanaged memory and is disposed when its scene goes.
+    /// </summary>
+    private World Jitter => _world ??= CreateWorld();
+
+    private World CreateWorld()
+    {
+        var world = new World
+        {
+            Gravity = _gravity.ToJ(),
+            SolveMode = SolveMode.Deterministic,
+        };
+        world.BroadPhaseFilter = new ContactFilter(this);
+        return world;
+    }
+
     internal void Step(float dt)
     {
-        if (dt <= 0f) return;
+        if (dt <= 0f || _world is null) return;
         SyncStatics();
         PrepareBodies(dt);
         _world.Step(dt, false);
@@ -76,7 +92,8 @@ public sealed partial class PhysicsWorld
         _byShape.Clear();
         _triggerPairs.Clear();
         _previousTriggerPairs.Clear();
-        _world.Clear();
+        _world?.Dispose();
+        _world = null;
     }
 
     /// <summary>Static colliders follow their transforms: zombies' capsules, doors, moved props.</summary>

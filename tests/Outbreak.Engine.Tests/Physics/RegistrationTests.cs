@@ -134,5 +134,7 @@ public class RegistrationTests
         Assert.Same(box, hit.Collider);
         Assert.Equal(1, second.Physics.ColliderCount);
         Assert.Equal(0, first.Physics.ColliderCount);
+        // The old scene's world is gone; asking it is harmless and finds nothing.
+        Assert.False(first.Physics.Raycast(new Vector3(0f, 0f, -5f), Vector3.UnitZ, out _));
     }
 }
