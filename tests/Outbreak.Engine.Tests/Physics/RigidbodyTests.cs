@@ -198,4 +198,32 @@ public class RigidbodyTests
         s.Host.Step(60);
         Assert.Equal(speedAfterOneSecond, body.Velocity.X, 1);
     }
+
+    [Fact]
+    public void A_push_above_the_centre_tips_the_body_forward()
+    {
+        var s = new PhysicsScene();
+        var body = s.DynamicBox("Barrel", Vector3.Zero);
+        body.UseGravity = false;
+        s.Host.Step();
+        body.AddForceAtPosition(new Vector3(10f, 0f, 0f), new Vector3(0f, 0.5f, 0f), ForceMode.Impulse);
+        Assert.Equal(10f, body.Velocity.X, 3);
+        // r x F = (0, 0.5, 0) x (10, 0, 0) points down -Z.
+        Assert.True(body.AngularVelocity.Z < -1f, $"spin {body.AngularVelocity}");
+        Assert.Equal(0f, body.AngularVelocity.X, 3);
+    }
+
+    [Fact]
+    public void A_relative_torque_turns_about_the_bodys_own_axis()
+    {
+        var s = new PhysicsScene();
+        var body = s.DynamicBox("Grenade", Vector3.Zero);
+        body.UseGravity = false;
+        body.Transform.Rotation = Outbreak.Engine.Mathematics.Rotation.Euler(0f, 0f, 90f);
+        s.Host.Step();
+        var up = body.Transform.Up;
+        Assert.True(MathF.Abs(up.Y) < 1e-3f, "the fixture must turn the body's up axis away from the world's");
+        body.AddRelativeTorque(new Vector3(0f, 2f, 0f), ForceMode.VelocityChange);
+        Assert.True(Vector3.Distance(up * 2f, body.AngularVelocity) < 1e-3f, $"spin {body.AngularVelocity}, up {up}");
+    }
 }
