@@ -135,9 +135,8 @@ public sealed partial class CharacterController
         if (ground.LengthSquared() < 1e-12f || MathF.Abs(Vector3.Normalize(ground).Y) < groundLimit) return false;
 
         center = over - Vector3.UnitY * MathF.Max(0f, down - skin);
-        remaining = new Vector3(0f, remaining.Y, 0f) + direction * (acrossLength - travel);
-        // The vertical part was spent on the climb.
-        remaining.Y = 0f;
+        // Any vertical part was spent on the climb; what is left goes on across.
+        remaining = direction * (acrossLength - travel);
         return true;
     }
 }
