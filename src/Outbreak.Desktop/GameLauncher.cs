@@ -44,6 +44,8 @@ public static class GameLauncher
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         });
+        // The settings store reports a damaged file while the runtime is made, before any sink exists.
+        foreach (var entry in runtime.Log.Recent) Log.ConsoleSink(entry);
         runtime.Log.AddSink(Log.ConsoleSink);
         if (playback is not null) runtime.Input.AddSource(playback);
 

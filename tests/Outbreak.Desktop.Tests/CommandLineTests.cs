@@ -77,4 +77,19 @@ public class CommandLineTests
         Assert.Equal(first, second);
         Assert.NotEqual(first, unplayed); // the replayed click really changed the run
     }
+
+    [Theory]
+    [InlineData("{\"version\": 1, \"values\": {\"PlayerCo")]
+    [InlineData("\u0000\u0001 garbage that is no settings file at all")]
+    public void A_damaged_settings_file_is_set_aside_and_the_run_goes_on(string content)
+    {
+        var folder = Folder();
+        File.WriteAllText(Path.Combine(folder, "settings.json"), content);
+
+        var run = GameProcess.Run(window: false, Timeout, "--headless", "--frames", "30", "--data-dir", folder);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains("settings.json", run.Output);
+        Assert.True(File.Exists(Path.Combine(folder, "settings.json.damaged")), run.Output);
+    }
 }
