@@ -8,13 +8,12 @@ namespace Outbreak.Engine.Animation;
 /// transitions are checked in the animation pass, after the updates, so a value set in an update
 /// shows in the same frame.
 /// </summary>
-public sealed class Animator : Behaviour, IAnimated
+public sealed class Animator : SceneListedBehaviour, IAnimated
 {
     private readonly Dictionary<string, int> _parameters = new();
     private AnimatorController? _controller;
     private ClipMixer? _mixer;
     private AnimatorState? _current;
-    private AnimationSystem? _registered;
 
     public AnimatorController? Controller
     {
@@ -120,23 +119,7 @@ public sealed class Animator : Behaviour, IAnimated
         _mixer.CrossFade(clip, duration, PlayMode.StopSameLayer);
     }
 
-    protected internal override void OnEnable()
-    {
-        _registered = Scene.Animation;
-        _registered.Register(this);
-    }
+    private protected override void Join(Scene scene) => scene.Animation.Register(this);
 
-    protected internal override void OnDisable()
-    {
-        _registered?.Unregister(this);
-        _registered = null;
-    }
-
-    internal override void MoveToScene(Scene from, Scene to)
-    {
-        if (_registered != from.Animation) return;
-        from.Animation.Unregister(this);
-        _registered = to.Animation;
-        _registered.Register(this);
-    }
+    private protected override void Leave(Scene scene) => scene.Animation.Unregister(this);
 }

@@ -8,10 +8,9 @@ namespace Outbreak.Engine.Animation;
 /// clips of one layer blend by weight during a cross-fade. A name it does not know is logged once
 /// and otherwise ignored.
 /// </summary>
-public sealed class ClipPlayer : Behaviour, IAnimated
+public sealed class ClipPlayer : SceneListedBehaviour, IAnimated
 {
     private ClipMixer? _mixer;
-    private AnimationSystem? _registered;
 
     /// <summary>Plays <see cref="DefaultClip"/> when the player starts.</summary>
     public bool PlayAutomatically { get; set; }
@@ -74,23 +73,7 @@ public sealed class ClipPlayer : Behaviour, IAnimated
         if (PlayAutomatically && DefaultClip is not null) Play(DefaultClip);
     }
 
-    protected internal override void OnEnable()
-    {
-        _registered = Scene.Animation;
-        _registered.Register(this);
-    }
+    private protected override void Join(Scene scene) => scene.Animation.Register(this);
 
-    protected internal override void OnDisable()
-    {
-        _registered?.Unregister(this);
-        _registered = null;
-    }
-
-    internal override void MoveToScene(Scene from, Scene to)
-    {
-        if (_registered != from.Animation) return;
-        from.Animation.Unregister(this);
-        _registered = to.Animation;
-        _registered.Register(this);
-    }
+    private protected override void Leave(Scene scene) => scene.Animation.Unregister(this);
 }

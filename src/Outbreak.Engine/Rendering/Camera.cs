@@ -8,11 +8,9 @@ namespace Outbreak.Engine.Rendering;
 /// the current render size with the origin at the bottom-left; viewport points run from (0, 0)
 /// bottom-left to (1, 1) top-right; in both, z is the distance along the view axis.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : SceneListedBehaviour
 {
     public const string MainCameraTag = "MainCamera";
-
-    private RenderSettings? _registeredWith;
 
     /// <summary>Vertical field of view in degrees; the zoom of iron sights narrows it.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -91,33 +89,13 @@ public sealed class Camera : Behaviour
 
     public Ray ScreenPointToRay(Vector3 screenPoint) => ViewportPointToRay(ScreenToViewportPoint(screenPoint));
 
-    protected internal override void OnEnable()
-    {
-        _registeredWith = Scene.Render;
-        _registeredWith.Register(this);
-    }
-
-    protected internal override void OnDisable() => Unregister();
-
-    protected internal override void OnDestroy() => Unregister();
-
-    internal override void MoveToScene(Scene from, Scene to)
-    {
-        if (_registeredWith is null) return;
-        Unregister();
-        _registeredWith = to.Render;
-        _registeredWith.Register(this);
-    }
-
     private (float HalfWidth, float HalfHeight) HalfExtentsAtUnitDistance()
     {
         var halfHeight = MathF.Tan(Math.Clamp(FieldOfView, 0.01f, 179f) * 0.5f * Mathematics.Mathf.Deg2Rad);
         return (halfHeight * Aspect, halfHeight);
     }
 
-    private void Unregister()
-    {
-        _registeredWith?.Unregister(this);
-        _registeredWith = null;
-    }
+    private protected override void Join(Scene scene) => scene.Render.Register(this);
+
+    private protected override void Leave(Scene scene) => scene.Render.Unregister(this);
 }

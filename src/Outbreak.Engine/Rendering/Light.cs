@@ -7,10 +7,8 @@ namespace Outbreak.Engine.Rendering;
 /// Only enabled lights on active objects are registered, so switching a level's lamps off is
 /// deactivating their group.
 /// </summary>
-public sealed class Light : Behaviour
+public sealed class Light : SceneListedBehaviour
 {
-    private RenderSettings? _registeredWith;
-
     public LightType Type { get; set; } = LightType.Point;
     public Color Color { get; set; } = Color.White;
     public float Intensity { get; set; } = 1f;
@@ -21,27 +19,7 @@ public sealed class Light : Behaviour
     /// <summary>Full opening angle of a spot light's cone, in degrees.</summary>
     public float SpotAngle { get; set; } = 30f;
 
-    protected internal override void OnEnable()
-    {
-        _registeredWith = Scene.Render;
-        _registeredWith.Register(this);
-    }
+    private protected override void Join(Scene scene) => scene.Render.Register(this);
 
-    protected internal override void OnDisable() => Unregister();
-
-    protected internal override void OnDestroy() => Unregister();
-
-    internal override void MoveToScene(Scene from, Scene to)
-    {
-        if (_registeredWith is null) return;
-        Unregister();
-        _registeredWith = to.Render;
-        _registeredWith.Register(this);
-    }
-
-    private void Unregister()
-    {
-        _registeredWith?.Unregister(this);
-        _registeredWith = null;
-    }
+    private protected override void Leave(Scene scene) => scene.Render.Unregister(this);
 }

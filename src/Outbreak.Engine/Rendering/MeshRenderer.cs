@@ -8,13 +8,12 @@ namespace Outbreak.Engine.Rendering;
 /// the host into one mesh per material; changing what a static renderer draws marks that batch
 /// for a rebuild.
 /// </summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : SceneListedBehaviour
 {
     private PrimitiveMesh _mesh = PrimitiveMesh.Box;
     private Vector3 _size = Vector3.One;
     private Material _material = DefaultMaterial;
     private bool _isStatic;
-    private RenderSettings? _registeredWith;
 
     /// <summary>Shared by renderers nobody gave a material; a light grey that reads as "unpainted".</summary>
     public static Material DefaultMaterial { get; } = new("Default", new Color(0.8f, 0.8f, 0.8f));
@@ -42,38 +41,18 @@ public sealed class MeshRenderer : Behaviour
     public bool IsStatic
     {
         get => _isStatic;
-        set { if (_isStatic != value) { _isStatic = value; _registeredWith?.StaticSetChanged(); } }
+        set { if (_isStatic != value) { _isStatic = value; ListedIn?.Render.StaticSetChanged(); } }
     }
 
     /// <summary>Shape-to-world matrix (row vectors): the unit shape scaled to Size, then the transform.</summary>
     public Matrix4x4 ShapeToWorld => Matrix4x4.CreateScale(_size) * Transform.LocalToWorld;
 
-    protected internal override void OnEnable()
-    {
-        _registeredWith = Scene.Render;
-        _registeredWith.Register(this);
-    }
-
-    protected internal override void OnDisable() => Unregister();
-
-    protected internal override void OnDestroy() => Unregister();
-
-    internal override void MoveToScene(Scene from, Scene to)
-    {
-        if (_registeredWith is null) return;
-        Unregister();
-        _registeredWith = to.Render;
-        _registeredWith.Register(this);
-    }
-
-    private void Unregister()
-    {
-        _registeredWith?.Unregister(this);
-        _registeredWith = null;
-    }
-
     private void StaticContentChanged()
     {
-        if (_isStatic) _registeredWith?.StaticSetChanged();
+        if (_isStatic) ListedIn?.Render.StaticSetChanged();
     }
+
+    private protected override void Join(Scene scene) => scene.Render.Register(this);
+
+    private protected override void Leave(Scene scene) => scene.Render.Unregister(this);
 }

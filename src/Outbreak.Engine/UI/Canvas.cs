@@ -9,10 +9,8 @@ namespace Outbreak.Engine.UI;
 /// <see cref="SortOrder"/> draw above and take the pointer first. A canvas inside another canvas
 /// is laid out as a plain element of the outer one.
 /// </summary>
-public sealed class Canvas : Behaviour
+public sealed class Canvas : SceneListedBehaviour
 {
-    private Scene? _registeredIn;
-
     public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
 
     /// <summary>0 scales by the width ratio, 1 by the height ratio; between, the two ratios blend logarithmically.</summary>
@@ -32,23 +30,7 @@ public sealed class Canvas : Behaviour
 
     protected internal override void Awake() => UiRect.Ensure(SceneObject);
 
-    protected internal override void OnEnable()
-    {
-        _registeredIn = Scene;
-        Scene.Ui.Register(this);
-    }
+    private protected override void Join(Scene scene) => scene.Ui.Register(this);
 
-    protected internal override void OnDisable()
-    {
-        _registeredIn?.Ui.Unregister(this);
-        _registeredIn = null;
-    }
-
-    internal override void MoveToScene(Scene from, Scene to)
-    {
-        if (_registeredIn != from) return;
-        from.Ui.Unregister(this);
-        to.Ui.Register(this);
-        _registeredIn = to;
-    }
+    private protected override void Leave(Scene scene) => scene.Ui.Unregister(this);
 }

@@ -10,10 +10,8 @@ namespace Outbreak.Engine.UI;
 /// bottom left to (1, 1) at the top right; z orders the elements, higher z drawn on top.
 /// Disabling the behaviour hides it.
 /// </summary>
-public abstract class OverlayElement : Behaviour
+public abstract class OverlayElement : SceneListedBehaviour
 {
-    private Scene? _registeredIn;
-
     public Color Color { get; set; } = Color.White;
 
     public Vector2 ViewportPosition => new(Transform.Position.X, Transform.Position.Y);
@@ -26,23 +24,7 @@ public abstract class OverlayElement : Behaviour
         return new Vector2(position.X * width, (1f - position.Y) * height);
     }
 
-    protected internal override void OnEnable()
-    {
-        _registeredIn = Scene;
-        Scene.Ui.Register(this);
-    }
+    private protected override void Join(Scene scene) => scene.Ui.Register(this);
 
-    protected internal override void OnDisable()
-    {
-        _registeredIn?.Ui.Unregister(this);
-        _registeredIn = null;
-    }
-
-    internal override void MoveToScene(Scene from, Scene to)
-    {
-        if (_registeredIn != from) return;
-        from.Ui.Unregister(this);
-        to.Ui.Register(this);
-        _registeredIn = to;
-    }
+    private protected override void Leave(Scene scene) => scene.Ui.Unregister(this);
 }
