@@ -1,1 +1,24 @@
-﻿Console.WriteLine("Hello, World!");
+using System.Globalization;
+using Outbreak.Bench;
+
+// Headless engine figures: frame cost and allocations with N rigid bodies and N chasing agents,
+// the worst frame of a path-search storm, and scene load time. Run in Release:
+//   dotnet run -c Release --project bench/Outbreak.Bench [-- --frames 600]
+var frames = 600;
+for (var i = 0; i < args.Length - 1; i++)
+    if (args[i] == "--frames" && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) && f > 0) frames = f;
+
+Console.WriteLine($"Outbreak engine bench: {frames} measured frames per case, fixed 1/60 s frames, {Environment.ProcessorCount} cores");
+Console.WriteLine();
+Console.WriteLine("| N bodies + N agents | median ms | p95 ms | max ms | bytes/frame | storm worst ms | storm median ms | storm frames |");
+Console.WriteLine("|---|---|---|---|---|---|---|---|");
+foreach (var n in new[] { 10, 50, 200 })
+{
+    var r = CrowdScenario.Run(n, frames);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"| {n} | {r.Steady.MedianMs:0.000} | {r.Steady.P95Ms:0.000} | {r.Steady.MaxMs:0.000} | {r.BytesPerFrame:0.0} | {r.StormWorstMs:0.000} | {r.StormMedianMs:0.000} | {r.StormFrames} |"));
+}
+Console.WriteLine();
+var load = LoadScenario.Run();
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"Scene load, {load.Objects} objects with colliders: at once {load.SyncMs:0.0} ms; in slices {load.AsyncFrames} frames, worst frame {load.WorstSliceMs:0.0} ms"));

@@ -44,23 +44,23 @@ public static class GameLauncher
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         });
+        // The settings store reports a damaged file while the runtime is made, before any sink exists.
+        foreach (var entry in runtime.Log.Recent) Log.ConsoleSink(entry);
         runtime.Log.AddSink(Log.ConsoleSink);
         if (playback is not null) runtime.Input.AddSource(playback);
 
-        StreamWriter? recordFile = null;
         InputRecorder? recorder = null;
         if (options.Record is { } recordPath)
         {
             try
             {
-                recordFile = new StreamWriter(recordPath);
+                recorder = InputRecorder.ToFile(runtime.Input, recordPath);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or DirectoryNotFoundException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Console.Error.WriteLine($"Cannot record to '{recordPath}': {e.Message}");
                 return 2;
             }
-            recorder = InputRecorder.Attach(runtime.Input, recordFile);
         }
 
         try
@@ -85,7 +85,8 @@ public static class GameLauncher
             }
             else
             {
-                var window = new WindowHost(runtime, options);
+                // A replay alone drives the game; live devices would add to what it plays back.
+                var window = new WindowHost(runtime, options, liveInput: playback is null);
                 var code = window.Run();
                 if (code != 0) return code;
                 frames = window.Frames;
@@ -97,7 +98,6 @@ public static class GameLauncher
         finally
         {
             recorder?.Dispose();
-            recordFile?.Dispose();
         }
     }
 }

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Hosting;
-using Outbreak.Game.Scenes;
 
 namespace Outbreak.Desktop;
 
@@ -19,7 +18,6 @@ public static class RunReport
         json.WriteNumber("scene", runtime.Scene.BuildIndex);
         json.WriteNumber("seed", runtime.Random.Seed);
         json.WriteString("worldHash", WorldHash.Compute(runtime.Scene));
-        GameScenes.WriteReportFields(runtime, json);
         json.WriteStartObject("timing");
         json.WriteNumber("frames", timing.Frames);
         json.WriteNumber("meanMs", Math.Round(timing.MeanMs, 3));

@@ -5,6 +5,7 @@ using Outbreak.Desktop.Rendering;
 using Outbreak.Desktop.UI;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Hosting;
+using Outbreak.Engine.Settings;
 using Raylib_cs;
 
 namespace Outbreak.Desktop;
@@ -17,11 +18,13 @@ public sealed class WindowHost
 {
     private readonly Runtime _runtime;
     private readonly DesktopOptions _options;
+    private readonly bool _liveInput;
 
-    public WindowHost(Runtime runtime, DesktopOptions options)
+    public WindowHost(Runtime runtime, DesktopOptions options, bool liveInput)
     {
         _runtime = runtime;
         _options = options;
+        _liveInput = liveInput;
     }
 
     public FrameTimeStats FrameTimes { get; } = new();
@@ -44,17 +47,19 @@ public sealed class WindowHost
             _runtime.Log.Error("The window could not be opened.");
             return 3;
         }
-        // Escape belongs to the game (pause), not to raylib's close shortcut.
-        Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
         if (_options.Fullscreen) Raylib.ToggleFullscreen();
 
-        using var audio = RaylibAudioOutput.TryOpen(_runtime.Log);
+        var audio = RaylibAudioOutput.TryOpen(_runtime.Log);
         if (audio is not null) _runtime.Audio.Output = audio;
         var input = new RaylibInputSource(_runtime.Log);
-        _runtime.Input.AddSource(input);
-        using var renderer = new SceneRenderer(_runtime.Log);
-        using var painter = new UiPainter(_runtime.Log, renderer.Textures);
+        if (_liveInput)
+        {
+            RaylibInputSource.LoadGamepadMappings(DataFolder(), _runtime.Log);
+            _runtime.Input.AddSource(input);
+        }
+        var renderer = new SceneRenderer(_runtime.Log);
+        var painter = new UiPainter(_runtime.Log, renderer.Textures);
 
         var cursorCaptured = false;
         var wasFocused = true;
@@ -80,8 +85,6 @@ public sealed class WindowHost
                 if (wantCapture != cursorCaptured)
                 {
                     cursorCaptured = wantCapture;
-                    if (cursorCaptured) Raylib.DisableCursor();
-                    else Raylib.EnableCursor();
                     input.CursorCaptured = cursorCaptured;
                     _runtime.Screen.CursorLocked = cursorCaptured;
                 }
@@ -110,15 +113,24 @@ public sealed class WindowHost
             _runtime.Input.RemoveSource(input);
             _runtime.Audio.Output = null;
             _runtime.Shutdown();
+            // GPU and audio resources must go while the window and the device still exist.
+            painter.Dispose();
+            renderer.Dispose();
+            audio?.Dispose();
             Raylib.CloseWindow();
         }
         return 0;
     }
 
+    private string DataFolder() =>
+        Path.GetDirectoryName(_runtime.Settings.Path ?? SettingsStore.DefaultPath(_options.DataDir)) ?? ".";
+
     private void SaveScreenshot(string path)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        // 2D shapes and text sit in raylib's batch until the frame ends; flush it so they are in the picture.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

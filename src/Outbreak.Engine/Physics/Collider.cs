@@ -1,8 +1,110 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Outbreak.Engine.Core;
 
 namespace Outbreak.Engine.Physics;
 
-/// <summary>Base of every collider shape.</summary>
+/// <summary>
+/// A convex shape placed on its object. Without a rigid body in its parents it is static level
+/// geometry that still follows its transform when something moves it (a door, a zombie's capsule);
+/// with one, it becomes part of that body. Registration follows the enabled state.
+/// </summary>
 public abstract class Collider : Behaviour
 {
+    private static int _nextId;
+    private Vector3 _center;
+
+    internal int Id { get; } = Interlocked.Increment(ref _nextId);
+    internal PhysicsWorld? World { get; set; }
+    internal RigidBodyShape? Shape { get; set; }
+
+    /// <summary>The static Jitter body this collider stands on when no rigid body carries it.</summary>
+    internal RigidBody? OwnBody { get; set; }
+
+    internal int SeenVersion { get; set; }
+    internal Vector3 SeenScale { get; set; }
+
+    /// <summary>Offset of the shape from the object's origin, in the object's own (scaled) space.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; ShapeChanged(); }
+    }
+
+    /// <summary>A trigger reports entries and never blocks anything.</summary>
+    public bool IsTrigger { get; set; }
+
+    public Rigidbody? AttachedRigidbody { get; internal set; }
+
+    /// <summary>Every shape is built at the origin of its own axis; the base class places it.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 absoluteScale);
+
+    /// <summary>Rotation of the built shape inside the object's space (the capsule's axis).</summary>
+    internal virtual Quaternion ShapeRotation => Quaternion.Identity;
+
+    /// <summary>Character controllers always stand alone, even under a rigid body.</summary>
+    internal virtual bool CanJoinRigidbody => true;
+
+    /// <summary>Sets a built shape's sizes in place; false when the shape is of another kind.</summary>
+    internal abstract bool Resize(RigidBodyShape shape, Vector3 absoluteScale);
+
+    /// <summary>Builds the shape placed relative to the body that carries it.</summary>
+    internal RigidBodyShape BuildShape(Transform bodyTransform)
+    {
+        var inner = CreateShape(Vector3.Abs(Transform.LossyScale));
+        SeenScale = Transform.LossyScale;
+        if (!GetPlacement(bodyTransform, out var translation, out var matrix)) return inner;
+        return new TransformedShape(inner, translation, matrix);
+    }
+
+    /// <summary>
+    /// Updates the current shape without making a new one, so a crouching player or a zombie
+    /// laying down its capsule reshapes without garbage. False when a new shape is needed.
+    /// </summary>
+    internal bool TryReshape(Transform bodyTransform)
+    {
+        var shape = Shape;
+        if (shape is null) return false;
+        var placed = GetPlacement(bodyTransform, out var translation, out var matrix);
+        var wrapper = shape as TransformedShape;
+        if (placed != wrapper is not null) return false;
+        if (!Resize(wrapper?.OriginalShape ?? shape, Vector3.Abs(Transform.LossyScale))) return false;
+        if (wrapper is not null)
+        {
+            wrapper.Translation = translation;
+            wrapper.Transformation = matrix;
+        }
+        SeenScale = Transform.LossyScale;
+        return true;
+    }
+
+    /// <summary>Where the shape sits in the carrying body's frame; false when that is the body's origin.</summary>
+    private bool GetPlacement(Transform bodyTransform, out JVector translation, out JMatrix matrix)
+    {
+        var worldCenter = Transform.TransformPoint(_center);
+        var worldRotation = Mathematics.Rotation.Then(ShapeRotation, Transform.Rotation);
+        var inverse = Quaternion.Inverse(bodyTransform.Rotation);
+        var offset = Vector3.Transform(worldCenter - bodyTransform.Position, inverse);
+        var rotation = Quaternion.Normalize(Mathematics.Rotation.Then(worldRotation, inverse));
+        translation = offset.ToJ();
+        matrix = JMatrix.CreateFromQuaternion(rotation.ToJ());
+        return offset.LengthSquared() >= 1e-12f || MathF.Abs(rotation.W) <= 0.999999f;
+    }
+
+    /// <summary>A shape setting changed: rebuild it now so the next query already sees it.</summary>
+    protected void ShapeChanged() => World?.Rebuild(this);
+
+    protected internal sealed override void OnEnable() => Scene.Physics.Add(this);
+
+    protected internal sealed override void OnDisable() => World?.Remove(this);
+
+    protected internal sealed override void OnDestroy() => World?.Remove(this);
+
+    internal override void MoveToScene(Scene from, Scene to)
+    {
+        World?.Remove(this);
+        if (EnableCalled) to.Physics.Add(this);
+    }
 }

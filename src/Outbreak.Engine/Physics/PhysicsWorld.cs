@@ -1,15 +1,209 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
 using Outbreak.Engine.Core;
 
 namespace Outbreak.Engine.Physics;
 
-/// <summary>The physics of one scene (to be built on Jitter2).</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The physics of one scene: one Jitter world stepped on the calling thread with the fixed step,
+/// in Jitter's deterministic solve mode so that the same setup and input repeat exactly.
+/// Split by concern: bodies and colliders (Registration), the step (here), contact filters,
+/// queries and triggers each have their own file.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    internal PhysicsWorld(Scene scene) => Scene = scene;
+    private const int InitialCapacity = 256;
+
+    private World? _world;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private readonly List<Collider> _colliders = new(InitialCapacity);
+    private readonly List<Rigidbody> _rigidbodies = new(InitialCapacity);
+    private readonly Dictionary<IDynamicTreeProxy, Collider> _byShape = new(InitialCapacity, ReferenceEqualityComparer.Instance);
+
+    internal PhysicsWorld(Scene scene)
+    {
+        Scene = scene;
+        _rayPre = RayPre;
+        _rayAllPost = RayAllPost;
+        _sweepPre = SweepPre;
+    }
 
     public Scene Scene { get; }
 
-    internal void Step(float dt) { }
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            if (_world is not null) _world.Gravity = value.ToJ();
+        }
+    }
 
-    internal void Clear() { }
+    /// <summary>Registered colliders, for the debug view and tests.</summary>
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>
+    /// Made when the first collider or body arrives, so a scene without physics holds no Jitter
+    /// buffers; the world owns unmanaged memory and is disposed when its scene goes.
+    /// </summary>
+    private World Jitter => _world ??= CreateWorld();
+
+    private World CreateWorld()
+    {
+        var world = new World
+        {
+            Gravity = _gravity.ToJ(),
+            SolveMode = SolveMode.Deterministic,
+        };
+        world.BroadPhaseFilter = new ContactFilter(this);
+        return world;
+    }
+
+    internal void Step(float dt)
+    {
+        if (dt <= 0f || _world is null) return;
+        SyncStatics();
+        PrepareBodies(dt);
+        _world.Step(dt, false);
+        WriteBackBodies();
+        UpdateTriggers();
+    }
+
+    /// <summary>The scene is going: every body goes with it, and the components forget theirs.</summary>
+    internal void Clear()
+    {
+        foreach (var c in _colliders)
+        {
+            c.World = null;
+            c.Shape = null;
+            c.OwnBody = null;
+            c.AttachedRigidbody = null;
+        }
+        foreach (var rb in _rigidbodies)
+        {
+            rb.World = null;
+            rb.Body = null;
+        }
+        _colliders.Clear();
+        _rigidbodies.Clear();
+        _byShape.Clear();
+        _triggerPairs.Clear();
+        _previousTriggerPairs.Clear();
+        _world?.Dispose();
+        _world = null;
+    }
+
+    /// <summary>Static colliders follow their transforms: zombies' capsules, doors, moved props.</summary>
+    private void SyncStatics()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.OwnBody is null || c.Transform.Version == c.SeenVersion) continue;
+            SyncStatic(c);
+        }
+    }
+
+    internal void SyncStatic(Collider c)
+    {
+        var body = c.OwnBody!;
+        body.Position = c.Transform.Position.ToJ();
+        body.Orientation = c.Transform.Rotation.ToJ();
+        c.SeenVersion = c.Transform.Version;
+        if (c.Transform.LossyScale != c.SeenScale) Rebuild(c);
+    }
+
+    private void PrepareBodies(float dt)
+    {
+        for (var i = 0; i < _rigidbodies.Count; i++)
+        {
+            var rb = _rigidbodies[i];
+            var body = rb.Body!;
+            var t = rb.Transform;
+            if (rb.IsKinematic)
+            {
+                PrepareKinematic(rb, body, dt);
+                continue;
+            }
+            if (t.Version != rb.SeenVersion)
+            {
+                // The game placed the body (a respawn, a thrown grenade): teleport it there.
+                body.Position = t.Position.ToJ();
+                body.Orientation = t.Rotation.ToJ();
+                rb.SeenVersion = t.Version;
+            }
+            ApplyDrag(rb, body, dt);
+        }
+    }
+
+    /// <summary>
+    /// Drag is a loss per second; Jitter's damping is a loss per step, so it is converted for the
+    /// step in use. Done through the damping setting rather than by scaling velocities, which
+    /// would keep waking resting bodies.
+    /// </summary>
+    private static void ApplyDrag(Rigidbody rb, RigidBody body, float dt)
+    {
+        if (rb.Drag == rb.AppliedDrag && rb.AngularDrag == rb.AppliedAngularDrag && dt == rb.AppliedDragStep) return;
+        rb.AppliedDrag = rb.Drag;
+        rb.AppliedAngularDrag = rb.AngularDrag;
+        rb.AppliedDragStep = dt;
+        body.Damping = (Math.Clamp(rb.Drag * dt, 0f, 1f), Math.Clamp(rb.AngularDrag * dt, 0f, 1f));
+    }
+
+    private static void PrepareKinematic(Rigidbody rb, RigidBody body, float dt)
+    {
+        var t = rb.Transform;
+        if (rb.HasMoveTarget)
+        {
+            // A velocity towards the target lets the solver push dynamic bodies out of the way.
+            var from = body.Position.ToNumerics();
+            body.Velocity = ((rb.TargetPosition - from) / dt).ToJ();
+            body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+            return;
+        }
+        if (t.Version != rb.SeenVersion)
+        {
+            body.Position = t.Position.ToJ();
+            body.Orientation = t.Rotation.ToJ();
+            rb.SeenVersion = t.Version;
+        }
+        body.Velocity = Jitter2.LinearMath.JVector.Zero;
+        body.AngularVelocity = Jitter2.LinearMath.JVector.Zero;
+    }
+
+    private void WriteBackBodies()
+    {
+        for (var i = 0; i < _rigidbodies.Count; i++)
+        {
+            var rb = _rigidbodies[i];
+            var body = rb.Body!;
+            var t = rb.Transform;
+            if (rb.IsKinematic)
+            {
+                if (!rb.HasMoveTarget) continue;
+                rb.HasMoveTarget = false;
+                body.Position = rb.TargetPosition.ToJ();
+                body.Orientation = rb.TargetRotation.ToJ();
+                body.Velocity = Jitter2.LinearMath.JVector.Zero;
+                t.SetPositionAndRotation(rb.TargetPosition, rb.TargetRotation);
+                rb.SeenVersion = t.Version;
+                continue;
+            }
+            if (!body.IsActive) continue;
+            ClampSpin(rb, body);
+            t.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
+            rb.SeenVersion = t.Version;
+        }
+    }
+
+    private static void ClampSpin(Rigidbody rb, RigidBody body)
+    {
+        var max = rb.MaxAngularVelocity;
+        var spin = body.AngularVelocity;
+        var lengthSquared = spin.LengthSquared();
+        if (lengthSquared > max * max) body.AngularVelocity = spin * (max / MathF.Sqrt(lengthSquared));
+    }
 }

@@ -2,18 +2,103 @@ using Outbreak.Engine.Platform;
 
 namespace Outbreak.Engine.Settings;
 
-/// <summary>The persistent key-value store of progress and settings.</summary>
-public sealed class SettingsStore
+/// <summary>
+/// The persistent key-value store of progress and settings. Reads and writes are in memory and
+/// cheap (the settings panel writes every frame while a slider moves); a changed store is written
+/// to disk by <see cref="Tick"/> about a second after the first unsaved change, and at once by
+/// <see cref="Flush"/>. A value read back with another type than it was stored with gives the
+/// reader's default, just as a missing key does.
+/// </summary>
+public sealed partial class SettingsStore
 {
+    /// <summary>How long a change may wait in memory before <see cref="Tick"/> writes it out.</summary>
+    public const float WriteDelaySeconds = 1f;
+
+    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    private readonly Log _log;
+    private float _lastTick;
+    private float? _dirtySince;
+
     public SettingsStore(string? path, Log log)
     {
+        ArgumentNullException.ThrowIfNull(log);
         Path = path;
-        _ = log;
+        _log = log;
+        if (path is not null) Load(path);
     }
 
+    /// <summary>The file behind the store; null when it lives in memory only.</summary>
     public string? Path { get; }
 
-    internal void Tick(float realTime) { }
+    /// <summary>False when there is no file, or the file could not be read and must not be overwritten.</summary>
+    public bool IsPersistent => Path is not null && !_memoryOnly;
 
-    public void Flush() { }
+    /// <summary>True while changes wait to be written out.</summary>
+    public bool IsDirty => _dirtySince.HasValue;
+
+    public int Count => _values.Count;
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Int ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.Float ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var v) && v.Kind == StoredKind.String ? v.Text! : defaultValue;
+
+    public void SetInt(string key, int value) => Store(key, StoredValue.Of(value));
+
+    public void SetFloat(string key, float value) => Store(key, StoredValue.Of(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Store(key, StoredValue.Of(value));
+    }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) MarkDirty();
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        MarkDirty();
+    }
+
+    /// <summary>Writes pending changes now; a failure is logged and the changes stay pending.</summary>
+    public void Flush()
+    {
+        if (!_dirtySince.HasValue) return;
+        if (!IsPersistent)
+        {
+            _dirtySince = null;
+            return;
+        }
+        if (TryWrite(Path!)) _dirtySince = null;
+        else _dirtySince = _lastTick;
+    }
+
+    internal void Tick(float realTime)
+    {
+        _lastTick = realTime;
+        if (_dirtySince is { } since && realTime - since >= WriteDelaySeconds) Flush();
+    }
+
+    private void Store(string key, StoredValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        // Sliders rewrite the same value every frame; an unchanged value is not a change to save.
+        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        _values[key] = value;
+        MarkDirty();
+    }
+
+    // Counted from the last tick, which is no later than the change, so the wait never overruns.
+    private void MarkDirty() => _dirtySince ??= _lastTick;
 }

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Outbreak.Engine.Platform;
+using Raylib_cs;
+using EngineMaterial = Outbreak.Engine.Rendering.Material;
+
+namespace Outbreak.Desktop.Rendering;
+
+/// <summary>The lit surface shader with its uniform locations looked up once.</summary>
+internal sealed class LitShader : IDisposable
+{
+    private readonly int _baseColor;
+    private readonly int _emission;
+    private readonly int _unlit;
+    private readonly int _texScale;
+    private readonly int _viewPos;
+    private readonly int _ambient;
+    private readonly int _sunDirection;
+    private readonly int _sunColor;
+    private readonly int _lightCount;
+    private readonly int _lightPosRange;
+    private readonly int _lightDirCos;
+    private readonly int _lightColor;
+    private readonly int _fogParams;
+    private readonly int _fogColor;
+    private EngineMaterial? _lastMaterial;
+
+    /// <summary>The plain variant takes its model matrix as a uniform, the instanced one per instance.</summary>
+    public unsafe LitShader(Log log, bool instanced)
+    {
+        Shader = Raylib.LoadShaderFromMemory(instanced ? ShaderSources.LitVertexInstanced : ShaderSources.LitVertex, ShaderSources.LitFragment);
+        IsValid = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+        if (!IsValid)
+        {
+            log.Error(instanced
+                ? "The instanced surface shader did not compile; alike objects are drawn one by one."
+                : "The lit surface shader did not compile; surfaces fall back to flat colours.");
+        }
+        else if (instanced)
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
+        _baseColor = Location("baseColor");
+        _emission = Location("emission");
+        _unlit = Location("unlit");
+        _texScale = Location("texScale");
+        _viewPos = Location("viewPos");
+        _ambient = Location("ambient");
+        _sunDirection = Location("sunDirection");
+        _sunColor = Location("sunColor");
+        _lightCount = Location("lightCount");
+        _lightPosRange = Location("lightPosRange");
+        _lightDirCos = Location("lightDirCos");
+        _lightColor = Location("lightColor");
+        _fogParams = Location("fogParams");
+        _fogColor = Location("fogColor");
+    }
+
+    public Shader Shader { get; }
+    public bool IsValid { get; }
+
+    public void SetFrame(FrameLighting lighting)
+    {
+        // Game code may change a material between frames, so nothing uploaded before counts.
+        _lastMaterial = null;
+        Raylib.SetShaderValue(Shader, _viewPos, lighting.ViewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambient, lighting.Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sunDirection, lighting.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sunColor, lighting.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogParams, lighting.FogParams, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _fogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _lightCount, lighting.LightCount, ShaderUniformDataType.Int);
+        if (lighting.LightCount > 0)
+        {
+            Raylib.SetShaderValueV(Shader, _lightPosRange, lighting.LightPosRange, ShaderUniformDataType.Vec4, lighting.LightCount);
+            Raylib.SetShaderValueV(Shader, _lightDirCos, lighting.LightDirCos, ShaderUniformDataType.Vec4, lighting.LightCount);
+            Raylib.SetShaderValueV(Shader, _lightColor, lighting.LightColor, ShaderUniformDataType.Vec3, lighting.LightCount);
+        }
+    }
+
+    /// <summary>Uploads a material's uniforms, unless it is the one uploaded last (they stay set in the program).</summary>
+    public void SetMaterial(EngineMaterial material)
+    {
+        if (ReferenceEquals(material, _lastMaterial)) return;
+        _lastMaterial = material;
+        Raylib.SetShaderValue(Shader, _baseColor, GlSpace.Vec4(material.FinalColor), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _emission, GlSpace.Vec3(material.Emission), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _unlit, material.Unlit || material.Additive ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _texScale, material.TextureScale, ShaderUniformDataType.Vec2);
+    }
+
+    public void Dispose()
+    {
+        if (IsValid) Raylib.UnloadShader(Shader);
+    }
+
+    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+}

@@ -1,0 +1,151 @@
+namespace Outbreak.Desktop.Rendering;
+
+/// <summary>GLSL 330 of the lit surface shader and the sky gradient.</summary>
+internal static class ShaderSources
+{
+    public const int MaxLights = 8;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 texScale;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord * texScale;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Raylib feeds the per-instance model matrix as a vertex attribute and folds no model into
+    // mvp, so the normal matrix is worked out here.
+    public const string LitVertexInstanced = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec2 texScale;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord * texScale;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    // Lights: xyz position and w range; xyz direction and w the cosine of the cone's half angle
+    // (below -1 for a point light); rgb colour already multiplied by intensity.
+    public const string LitFragment = """
+        #version 330
+        #define MAX_LIGHTS 8
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform float unlit;
+        uniform vec3 viewPos;
+        uniform vec3 ambient;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform int lightCount;
+        uniform vec4 lightPosRange[MAX_LIGHTS];
+        uniform vec4 lightDirCos[MAX_LIGHTS];
+        uniform vec3 lightColor[MAX_LIGHTS];
+        uniform vec4 fogParams;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+
+        float fogFactor(float dist)
+        {
+            if (fogParams.w < 0.5) return 1.0;
+            if (fogParams.w < 1.5) return clamp((fogParams.y - dist) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            if (fogParams.w < 2.5) return exp(-fogParams.z * dist);
+            float d = fogParams.z * dist;
+            return exp(-d * d);
+        }
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * baseColor;
+            if (unlit > 0.5)
+            {
+                finalColor = vec4(albedo.rgb + emission, albedo.a);
+                return;
+            }
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+            for (int i = 0; i < MAX_LIGHTS; i++)
+            {
+                if (i >= lightCount) break;
+                vec3 toLight = lightPosRange[i].xyz - fragPosition;
+                float dist = length(toLight);
+                vec3 l = toLight / max(dist, 0.0001);
+                float fade = clamp(1.0 - (dist * dist) / (lightPosRange[i].w * lightPosRange[i].w), 0.0, 1.0);
+                fade *= fade;
+                float cosOuter = lightDirCos[i].w;
+                if (cosOuter > -1.5)
+                {
+                    float cosAngle = dot(-l, lightDirCos[i].xyz);
+                    float cosInner = mix(cosOuter, 1.0, 0.25);
+                    fade *= smoothstep(cosOuter, cosInner, cosAngle);
+                }
+                light += lightColor[i] * max(dot(n, l), 0.0) * fade;
+            }
+            vec3 color = albedo.rgb * light + emission;
+            float f = fogFactor(length(viewPos - fragPosition));
+            finalColor = vec4(mix(fogColor, color, f), albedo.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        out vec3 direction;
+        void main()
+        {
+            direction = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 direction;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyBottom;
+        uniform float sharpness;
+        uniform vec4 skyFog;
+        out vec4 finalColor;
+        void main()
+        {
+            float h = normalize(direction).y;
+            vec3 color = h >= 0.0
+                ? mix(skyHorizon, skyTop, pow(h, 1.0 / max(sharpness, 0.01)))
+                : mix(skyHorizon, skyBottom, pow(-h, 0.5));
+            // Fogged levels fade the horizon into the fog so the far geometry meets the sky.
+            color = mix(color, skyFog.rgb, skyFog.a * pow(1.0 - abs(h), 6.0));
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+}

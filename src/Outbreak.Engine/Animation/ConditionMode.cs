@@ -1,0 +1,9 @@
+namespace Outbreak.Engine.Animation;
+
+public enum ConditionMode
+{
+    Equals,
+    NotEqual,
+    Greater,
+    Less,
+}

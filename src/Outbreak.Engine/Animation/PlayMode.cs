@@ -1,0 +1,7 @@
+namespace Outbreak.Engine.Animation;
+
+public enum PlayMode
+{
+    StopSameLayer,
+    StopAll,
+}

@@ -1,0 +1,9 @@
+namespace Outbreak.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Sawtooth,
+}

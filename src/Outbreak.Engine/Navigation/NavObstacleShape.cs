@@ -1,0 +1,7 @@
+namespace Outbreak.Engine.Navigation;
+
+public enum NavObstacleShape
+{
+    Box,
+    Circle,
+}

@@ -1,0 +1,229 @@
+using System.Numerics;
+
+namespace Outbreak.Engine.Navigation;
+
+/// <summary>
+/// One A* search over the grid that can be paused after any expansion and resumed next frame,
+/// so the crowd's shared budget is a hard cap. All per-cell state is reused between searches:
+/// a generation number marks which cells the current search has touched.
+/// </summary>
+internal sealed class NavPathSearch
+{
+    private const float Diagonal = 1.41421356f;
+
+    /// <summary>
+    /// Overestimating the remaining cost a little makes the search head for the goal instead of
+    /// flooding every equally good lane of a town grid: about a fifth of the expansions, and the
+    /// string pulling straightens out most of the detour it allows.
+    /// </summary>
+    private const float HeuristicWeight = 1.3f;
+
+    private NavGrid? _grid;
+    private float[] _g = Array.Empty<float>();
+    private int[] _parent = Array.Empty<int>();
+    private int[] _openedIn = Array.Empty<int>();
+    private int[] _closedIn = Array.Empty<int>();
+    private OpenEntry[] _heap = new OpenEntry[1024];
+    private int _heapCount;
+    private int _generation;
+    private int _goal;
+    private int _goalX;
+    private int _goalZ;
+    private readonly List<int> _corners = new(32);
+    private Vector3 _from;
+    private Vector3 _to;
+
+    public bool IsRunning { get; private set; }
+    public bool Found { get; private set; }
+    public int GoalCell => _goal;
+
+    public void Use(NavGrid grid)
+    {
+        _grid = grid;
+        if (_g.Length != grid.CellCount)
+        {
+            _g = new float[grid.CellCount];
+            _parent = new int[grid.CellCount];
+            _openedIn = new int[grid.CellCount];
+            _closedIn = new int[grid.CellCount];
+            _generation = 0;
+        }
+        IsRunning = false;
+    }
+
+    public void Begin(int start, int goal)
+    {
+        var grid = _grid!;
+        if (++_generation == int.MaxValue)
+        {
+            Array.Clear(_openedIn);
+            Array.Clear(_closedIn);
+            _generation = 1;
+        }
+        _goal = goal;
+        _goalX = goal % grid.Width;
+        _goalZ = goal / grid.Width;
+        _heapCount = 0;
+        _g[start] = 0f;
+        _parent[start] = -1;
+        _openedIn[start] = _generation;
+        Push(start, Heuristic(start), 0f);
+        IsRunning = true;
+        Found = false;
+    }
+
+    public void Abort() => IsRunning = false;
+
+    /// <summary>Expands up to <paramref name="budget"/> nodes; returns how many it used.</summary>
+    public int Run(int budget)
+    {
+        var grid = _grid!;
+        var used = 0;
+        while (IsRunning && used < budget)
+        {
+            if (_heapCount == 0)
+            {
+                // The goal is always chosen inside the start's region, so this means a stale grid.
+                IsRunning = false;
+                break;
+            }
+            var entry = Pop();
+            used++;
+            var cell = entry.Cell;
+            if (_closedIn[cell] == _generation) continue;
+            _closedIn[cell] = _generation;
+            if (cell == _goal)
+            {
+                IsRunning = false;
+                Found = true;
+                break;
+            }
+            var cx = cell % grid.Width;
+            var cz = cell / grid.Width;
+            for (var dz = -1; dz <= 1; dz++)
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                if (dx == 0 && dz == 0) continue;
+                var nx = cx + dx;
+                var nz = cz + dz;
+                if (!grid.IsWalkable(nx, nz)) continue;
+                var diagonal = dx != 0 && dz != 0;
+                if (diagonal && (!grid.IsWalkable(cx + dx, cz) || !grid.IsWalkable(cx, cz + dz))) continue;
+                var n = nz * grid.Width + nx;
+                if (_closedIn[n] == _generation) continue;
+                var g = _g[cell] + (diagonal ? Diagonal : 1f);
+                if (_openedIn[n] == _generation && g >= _g[n]) continue;
+                _openedIn[n] = _generation;
+                _g[n] = g;
+                _parent[n] = cell;
+                Push(n, g + Heuristic(n), g);
+            }
+        }
+        return used;
+    }
+
+    /// <summary>
+    /// Writes the found route as corner points from <paramref name="from"/> to <paramref name="to"/>,
+    /// pulled tight: a corner is kept only where the straight line from the previous one is
+    /// blocked, then each corner slides along the route to where the two legs through it are
+    /// shortest, which puts it at the obstacle's edge rather than wherever the grid route turned.
+    /// </summary>
+    public void BuildCorners(Vector3 from, Vector3 to, List<int> cellScratch, List<Vector3> corners)
+    {
+        var grid = _grid!;
+        cellScratch.Clear();
+        for (var cell = _goal; cell >= 0; cell = _parent[cell]) cellScratch.Add(cell);
+        cellScratch.Reverse();
+        _from = from;
+        _to = to;
+        var last = cellScratch.Count;
+        // Route points: 0 is the start itself, 1.. are cell centres, the last is the real end point.
+        _corners.Clear();
+        _corners.Add(0);
+        var anchor = 0;
+        for (var i = 2; i <= last; i++)
+        {
+            if (grid.LineOfSight(Point(anchor, cellScratch), Point(i, cellScratch))) continue;
+            anchor = i - 1;
+            _corners.Add(anchor);
+        }
+        _corners.Add(last);
+        for (var pass = 0; pass < 2; pass++) SlideCorners(cellScratch);
+        corners.Clear();
+        for (var i = 0; i < _corners.Count; i++) corners.Add(Point(_corners[i], cellScratch));
+    }
+
+    private void SlideCorners(List<int> cells)
+    {
+        var grid = _grid!;
+        for (var c = 1; c < _corners.Count - 1; c++)
+        {
+            var previous = Point(_corners[c - 1], cells);
+            var next = Point(_corners[c + 1], cells);
+            var best = _corners[c];
+            var bestLength = Legs(previous, Point(best, cells), next);
+            for (var k = _corners[c - 1] + 1; k < _corners[c + 1]; k++)
+            {
+                var candidate = Point(k, cells);
+                var length = Legs(previous, candidate, next);
+                if (length >= bestLength - 1e-4f) continue;
+                if (!grid.LineOfSight(previous, candidate) || !grid.LineOfSight(candidate, next)) continue;
+                best = k;
+                bestLength = length;
+            }
+            _corners[c] = best;
+        }
+    }
+
+    private Vector3 Point(int index, List<int> cells) =>
+        index == 0 ? _from : index >= cells.Count ? _to : _grid!.CellCentre(cells[index]);
+
+    private static float Legs(Vector3 a, Vector3 b, Vector3 c) =>
+        Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z)) + Vector2.Distance(new Vector2(b.X, b.Z), new Vector2(c.X, c.Z));
+
+    private float Heuristic(int cell)
+    {
+        var width = _grid!.Width;
+        var dx = Math.Abs(cell % width - _goalX);
+        var dz = Math.Abs(cell / width - _goalZ);
+        return (dx + dz + (Diagonal - 2f) * Math.Min(dx, dz)) * HeuristicWeight;
+    }
+
+    private void Push(int cell, float f, float g)
+    {
+        if (_heapCount == _heap.Length) Array.Resize(ref _heap, _heap.Length * 2);
+        var i = _heapCount++;
+        var entry = new OpenEntry(cell, f, g);
+        while (i > 0)
+        {
+            var parent = (i - 1) >> 1;
+            if (!Before(entry, _heap[parent])) break;
+            _heap[i] = _heap[parent];
+            i = parent;
+        }
+        _heap[i] = entry;
+    }
+
+    private OpenEntry Pop()
+    {
+        var top = _heap[0];
+        var last = _heap[--_heapCount];
+        var i = 0;
+        while (true)
+        {
+            var child = 2 * i + 1;
+            if (child >= _heapCount) break;
+            if (child + 1 < _heapCount && Before(_heap[child + 1], _heap[child])) child++;
+            if (!Before(_heap[child], last)) break;
+            _heap[i] = _heap[child];
+            i = child;
+        }
+        if (_heapCount > 0) _heap[i] = last;
+        return top;
+    }
+
+    // Ties go to the entry farther along (larger g): it heads for the goal instead of widening the front.
+    private static bool Before(in OpenEntry a, in OpenEntry b) => a.F < b.F || a.F == b.F && a.G > b.G;
+
+    private readonly record struct OpenEntry(int Cell, float F, float G);
+}

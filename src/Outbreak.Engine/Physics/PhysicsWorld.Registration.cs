@@ -1,0 +1,150 @@
+using Jitter2.Dynamics;
+
+namespace Outbreak.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    internal void Add(Collider c)
+    {
+        if (c.World is not null) return;
+        c.World = this;
+        _colliders.Add(c);
+        Attach(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (c.World != this) return;
+        Detach(c);
+        _colliders.Remove(c);
+        c.World = null;
+    }
+
+    /// <summary>A shape setting or the scale changed: the Jitter shape is rebuilt in place.</summary>
+    internal void Rebuild(Collider c)
+    {
+        if (c.World != this) return;
+        var rb = c.AttachedRigidbody;
+        if (c.TryReshape(rb?.Transform ?? c.Transform))
+        {
+            var shape = c.Shape!;
+            shape.UpdateWorldBoundingBox(0f);
+            Jitter.DynamicTree.Update(shape);
+            var body = c.OwnBody ?? rb!.Body!;
+            body.SetActivationState(body.MotionType != MotionType.Static);
+            if (rb is not null) RefreshMass(rb);
+            return;
+        }
+        Detach(c);
+        Attach(c);
+    }
+
+    internal void Add(Rigidbody rb)
+    {
+        if (rb.World is not null) return;
+        rb.World = this;
+        var body = Jitter.CreateRigidBody();
+        body.Tag = rb;
+        body.Position = rb.Transform.Position.ToJ();
+        body.Orientation = rb.Transform.Rotation.ToJ();
+        rb.Body = body;
+        rb.SeenVersion = rb.Transform.Version;
+        rb.ApplySettings(body);
+        ApplyMotionType(rb);
+        _rigidbodies.Add(rb);
+        // Colliders already in place below this body now ride on it instead of standing still.
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.CanJoinRigidbody || c.GetComponentInParent<Rigidbody>() != rb) continue;
+            Detach(c);
+            Attach(c);
+        }
+        RefreshMass(rb);
+    }
+
+    internal void Remove(Rigidbody rb)
+    {
+        if (rb.World != this) return;
+        var body = rb.Body!;
+        rb.KeepSettings(body);
+        for (var i = 0; i < _colliders.Count; i++)
+            if (_colliders[i].AttachedRigidbody == rb) Detach(_colliders[i]);
+        Jitter.Remove(body);
+        rb.Body = null;
+        rb.World = null;
+        _rigidbodies.Remove(rb);
+        // Whatever was carried falls back to static geometry (or to a body further up).
+        for (var i = 0; i < _colliders.Count; i++)
+            if (_colliders[i].Shape is null) Attach(_colliders[i]);
+    }
+
+    internal void ApplyMotionType(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (!rb.IsKinematic) RefreshMass(rb);
+        body.SetActivationState(true);
+    }
+
+    internal void Sleep(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body is null || rb.IsKinematic) return;
+        Jitter.ForceSleepIsland(body.Island);
+    }
+
+    internal void RefreshMass(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body is null || rb.IsKinematic) return;
+        body.SetMassInertia(rb.Mass);
+        body.AllowedMotion = rb.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+    }
+
+    private void Attach(Collider c)
+    {
+        var rb = c.CanJoinRigidbody ? c.GetComponentInParent<Rigidbody>() : null;
+        if (rb?.Body is null) rb = null;
+        var bodyTransform = rb?.Transform ?? c.Transform;
+        var shape = c.BuildShape(bodyTransform);
+        c.Shape = shape;
+        c.AttachedRigidbody = rb;
+        c.SeenVersion = c.Transform.Version;
+        if (rb is not null)
+        {
+            rb.Body!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            RefreshMass(rb);
+        }
+        else
+        {
+            var body = Jitter.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            body.Tag = c;
+            body.Position = c.Transform.Position.ToJ();
+            body.Orientation = c.Transform.Rotation.ToJ();
+            body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            c.OwnBody = body;
+        }
+        _byShape[shape] = c;
+    }
+
+    private void Detach(Collider c)
+    {
+        var shape = c.Shape;
+        if (shape is null) return;
+        _byShape.Remove(shape);
+        if (c.OwnBody is not null)
+        {
+            Jitter.Remove(c.OwnBody);
+        }
+        else if (c.AttachedRigidbody?.Body is { } body)
+        {
+            body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            RefreshMass(c.AttachedRigidbody);
+        }
+        c.Shape = null;
+        c.OwnBody = null;
+        c.AttachedRigidbody = null;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Buffers;
+using System.Text.Json;
+
+namespace Outbreak.Engine.Settings;
+
+/// <summary>
+/// The store's file: a JSON object with a version and every value with its type, so an int and a
+/// float of the same key never get confused when read back:
+/// <code>
+/// { "version": 1, "values": { "PlayerCoins": { "type": "int", "value": 200 },
+///                             "MusicValue": { "type": "float", "value": 0.5 },
+///                             "CurrentWeapon": { "type": "string", "value": "M1911" } } }
+/// </code>
+/// </summary>
+internal static class SettingsFile
+{
+    public const int Version = 1;
+
+    public static byte[] Write(Dictionary<string, StoredValue> values)
+    {
+        var buffer = new ArrayBufferWriter<byte>(1024);
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("version", Version);
+            json.WriteStartObject("values");
+            foreach (var (key, value) in values)
+            {
+                json.WriteStartObject(key);
+                switch (value.Kind)
+                {
+                    case StoredKind.Int:
+                        json.WriteString("type", "int");
+                        json.WriteNumber("value", value.Int);
+                        break;
+                    case StoredKind.Float:
+                        json.WriteString("type", "float");
+                        json.WriteNumber("value", value.Float);
+                        break;
+                    default:
+                        json.WriteString("type", "string");
+                        json.WriteString("value", value.Text);
+                        break;
+                }
+                json.WriteEndObject();
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Reads a whole file or nothing: the reason names the first thing wrong with it.</summary>
+    public static bool TryRead(byte[] bytes, Dictionary<string, StoredValue> into, out string reason)
+    {
+        into.Clear();
+        try
+        {
+            using var document = JsonDocument.Parse(bytes);
+            reason = ReadRoot(document.RootElement, into);
+        }
+        catch (JsonException e)
+        {
+            reason = bytes.Length == 0 ? "the file is empty" : $"it is not valid JSON ({e.Message})";
+        }
+        if (reason.Length == 0) return true;
+        into.Clear();
+        return false;
+    }
+
+    private static string ReadRoot(JsonElement root, Dictionary<string, StoredValue> into)
+    {
+        if (root.ValueKind != JsonValueKind.Object) return $"expected an object at the top, found {Describe(root)}";
+        if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var number))
+            return "the \"version\" number is missing";
+        if (number != Version) return $"version {number} is not one this game reads (it reads {Version})";
+        if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
+            return "the \"values\" object is missing";
+        foreach (var entry in values.EnumerateObject())
+        {
+            var problem = ReadEntry(entry.Value, out var value);
+            if (problem.Length > 0) return $"value \"{entry.Name}\": {problem}";
+            into[entry.Name] = value;
+        }
+        return "";
+    }
+
+    private static string ReadEntry(JsonElement entry, out StoredValue value)
+    {
+        value = default;
+        if (entry.ValueKind != JsonValueKind.Object) return $"expected an object with type and value, found {Describe(entry)}";
+        if (!entry.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String) return "the \"type\" is missing";
+        if (!entry.TryGetProperty("value", out var raw)) return "the \"value\" is missing";
+        switch (type.GetString())
+        {
+            case "int":
+                if (raw.ValueKind != JsonValueKind.Number || !raw.TryGetInt32(out var i)) return "an int value must be a whole number in the 32-bit range";
+                value = StoredValue.Of(i);
+                return "";
+            case "float":
+                if (raw.ValueKind != JsonValueKind.Number || !raw.TryGetSingle(out var f) || !float.IsFinite(f)) return "a float value must be a number";
+                value = StoredValue.Of(f);
+                return "";
+            case "string":
+                if (raw.ValueKind != JsonValueKind.String) return "a string value must be a JSON string";
+                value = StoredValue.Of(raw.GetString()!);
+                return "";
+            default:
+                return $"unknown type \"{type.GetString()}\" (int, float or string)";
+        }
+    }
+
+    private static string Describe(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true/false",
+        JsonValueKind.Null => "null",
+        _ => "an object",
+    };
+}

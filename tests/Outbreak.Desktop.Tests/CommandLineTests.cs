@@ -1,0 +1,95 @@
+using System.Text.Json;
+using Outbreak.Desktop.Tests.Support;
+
+namespace Outbreak.Desktop.Tests;
+
+public class CommandLineTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+
+    private static string Folder() => Directory.CreateTempSubdirectory("outbreak-cli-").FullName;
+
+    [Theory]
+    [InlineData("--no-such-option")]
+    [InlineData("--width", "10")]
+    [InlineData("--frames", "0")]
+    [InlineData("--screenshot", "shot.bmp")]
+    public void A_bad_option_is_named_and_the_run_fails(params string[] arguments)
+    {
+        var run = GameProcess.Run(window: false, Timeout, arguments.Append("--headless").ToArray());
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains(arguments[0], run.Output);
+    }
+
+    [Theory]
+    [InlineData(null, "Cannot replay")]
+    [InlineData("# outbreak input v1\n5\tFire\t1\nnot a line\n", "line 3")]
+    public void An_unreadable_replay_is_refused_with_a_reason(string? content, string expected)
+    {
+        var folder = Folder();
+        var replay = Path.Combine(folder, "input.txt");
+        if (content is not null) File.WriteAllText(replay, content);
+
+        var run = GameProcess.Run(window: false, Timeout, "--headless", "--replay", replay, "--data-dir", folder);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(expected, run.Output);
+    }
+
+    [Fact]
+    public void A_headless_run_writes_its_report()
+    {
+        var folder = Folder();
+        var report = Path.Combine(folder, "r.json");
+        var run = GameProcess.Run(window: false, Timeout, "--headless", "--frames", "60", "--report", report, "--data-dir", folder);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(60, json.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal(0, json.RootElement.GetProperty("scene").GetInt32());
+        Assert.Equal(60, json.RootElement.GetProperty("timing").GetProperty("frames").GetInt32());
+    }
+
+    [Fact]
+    public void The_same_seed_and_replay_end_in_the_same_state()
+    {
+        var folder = Folder();
+        var replay = Path.Combine(folder, "input.txt");
+        // Clicks the placeholder panel's "Turn back" button, which sends the walker the other way.
+        File.WriteAllText(replay, "# outbreak input v1\n40\tPointer X\t140\n40\tPointer Y\t232\n40\tPointer\t1\n43\tPointer\t0\n");
+
+        string Report(string name, bool withReplay)
+        {
+            var path = Path.Combine(folder, name);
+            var arguments = new List<string> { "--headless", "--frames", "240", "--seed", "7", "--report", path, "--data-dir", folder };
+            if (withReplay) arguments.AddRange(new[] { "--replay", replay });
+            var run = GameProcess.Run(window: false, Timeout, arguments.ToArray());
+            Assert.True(run.ExitCode == 0, run.Output);
+            using var json = JsonDocument.Parse(File.ReadAllText(path));
+            var fields = json.RootElement.EnumerateObject().Where(p => p.Name != "timing").Select(p => $"{p.Name}={p.Value.GetRawText()}");
+            return string.Join(";", fields);
+        }
+
+        var first = Report("a.json", withReplay: true);
+        var second = Report("b.json", withReplay: true);
+        var unplayed = Report("c.json", withReplay: false);
+
+        Assert.Equal(first, second);
+        Assert.NotEqual(first, unplayed); // the replayed click really changed the run
+    }
+
+    [Theory]
+    [InlineData("{\"version\": 1, \"values\": {\"PlayerCo")]
+    [InlineData("\u0000\u0001 garbage that is no settings file at all")]
+    public void A_damaged_settings_file_is_set_aside_and_the_run_goes_on(string content)
+    {
+        var folder = Folder();
+        File.WriteAllText(Path.Combine(folder, "settings.json"), content);
+
+        var run = GameProcess.Run(window: false, Timeout, "--headless", "--frames", "30", "--data-dir", folder);
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains("settings.json", run.Output);
+        Assert.True(File.Exists(Path.Combine(folder, "settings.json.damaged")), run.Output);
+    }
+}

@@ -1,0 +1,53 @@
+using Outbreak.Desktop.Tests.Support;
+
+namespace Outbreak.Desktop.Tests;
+
+public class WindowSmokeTests
+{
+    [SkippableFact]
+    public void The_real_window_draws_lit_geometry_and_the_panel()
+    {
+        var reason = GameProcess.WindowUnavailableReason();
+        Skip.If(reason is not null, $"The window test needs a display: {reason}.");
+        var folder = Directory.CreateTempSubdirectory("outbreak-smoke-").FullName;
+        var shot = Path.Combine(folder, "shot.png");
+
+        var run = GameProcess.Run(window: true, TimeSpan.FromMinutes(3), "--frames", "120", "--screenshot", shot, "--data-dir", folder);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        var image = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        // Lighting and fog shade every surface differently: a blank or flat frame has a handful of colours.
+        var colours = new HashSet<int>();
+        for (var i = 0; i < image.Rgb.Length; i += 3) colours.Add(image.Rgb[i] << 16 | image.Rgb[i + 1] << 8 | image.Rgb[i + 2]);
+        Assert.True(colours.Count > 500, $"only {colours.Count} colours in the frame");
+
+        // The panel sits top left and is dark; the ground fills the bottom of the view and is green.
+        Assert.True(MeanLuminance(image, 60, 150, 300, 200) < 70, "no dark panel at the top left");
+        var (r, g, b) = MeanColour(image, 0, 600, 1280, 720);
+        Assert.True(g > r && g > b, $"the bottom of the view is not the lit ground ({r:0}, {g:0}, {b:0})");
+    }
+
+    private static double MeanLuminance(PngImage image, int x0, int y0, int x1, int y1)
+    {
+        var (r, g, b) = MeanColour(image, x0, y0, x1, y1);
+        return 0.2126 * r + 0.7152 * g + 0.0722 * b;
+    }
+
+    private static (double R, double G, double B) MeanColour(PngImage image, int x0, int y0, int x1, int y1)
+    {
+        double r = 0, g = 0, b = 0;
+        var n = 0;
+        for (var y = y0; y < y1; y++)
+        for (var x = x0; x < x1; x++)
+        {
+            var p = image.Pixel(x, y);
+            r += p.R;
+            g += p.G;
+            b += p.B;
+            n++;
+        }
+        return (r / n, g / n, b / n);
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Outbreak.Engine.Navigation;
+
+namespace Outbreak.Engine.Tests.Navigation;
+
+public class PathBudgetTests
+{
+    /// <summary>A town block: rows of buildings so that no agent sees its goal in a straight line.</summary>
+    private static NavWorld Town()
+    {
+        var obstacles = new List<NavObstacle>();
+        for (var x = -30f; x <= 30f; x += 12f)
+        for (var z = -30f; z <= 30f; z += 12f)
+            obstacles.Add(NavObstacle.Box(x, z, 4f, 4f));
+        return new NavWorld(obstacles, halfSize: 40f);
+    }
+
+    private static List<NavAgent> Horde(NavWorld world, int count)
+    {
+        var agents = new List<NavAgent>();
+        for (var i = 0; i < count; i++)
+        {
+            // Spread over the lanes between the buildings, south-west of the middle.
+            var position = new Vector3(-36f + i % 20 * 1.2f, 0f, -36f + i / 20 * 0.9f);
+            agents.Add(world.Agent(position, radius: 0.3f));
+        }
+        return agents;
+    }
+
+    [Fact]
+    public void Two_hundred_agents_retargeting_at_once_are_all_served_within_a_bounded_number_of_frames_under_the_cap()
+    {
+        var world = Town();
+        const int cap = 2000;
+        world.Navigation.MaxExpansionsPerFrame = cap;
+        var agents = Horde(world, 200);
+        world.Host.Step();
+        var goal = new Vector3(30f, 0f, 36f);
+        foreach (var agent in agents) agent.SetDestination(goal);
+        var frames = 0;
+        var maxUsed = 0;
+        var sawQueue = false;
+        while (frames < 150)
+        {
+            world.Host.Step();
+            frames++;
+            maxUsed = Math.Max(maxUsed, world.Navigation.ExpansionsLastFrame);
+            Assert.InRange(world.Navigation.ExpansionsLastFrame, 0, cap);
+            sawQueue |= world.Navigation.PendingRequests > 0;
+            var pending = 0;
+            foreach (var agent in agents) if (agent.PathPending || !agent.HasPath) pending++;
+            if (pending == 0) break;
+        }
+        Assert.True(sawQueue, "the requests never had to wait, so the cap was not exercised");
+        Assert.Equal(cap, maxUsed);
+        // 200 routes across a town of a few thousand expansions each, 2000 a frame: two and a half seconds at most.
+        Assert.True(frames < 150, "some agents were still waiting for a route after 150 frames");
+        foreach (var agent in agents)
+            Assert.True(NavWorld.Flat(agent.Corners[^1], goal) < 0.5f);
+    }
+
+    [Fact]
+    public void A_horde_heading_the_same_way_shares_a_few_searches_and_every_shared_route_is_walkable()
+    {
+        var world = Town();
+        var agents = Horde(world, 100);
+        world.Host.Step();
+        var goal = new Vector3(30f, 0f, 36f);
+        foreach (var agent in agents) agent.SetDestination(goal);
+        world.Host.StepUntil(() => world.Navigation.PendingRequests == 0, maxFrames: 300);
+        Assert.InRange(world.Navigation.SearchesRun, 1, 25);
+        foreach (var agent in agents)
+        {
+            Assert.True(agent.HasPath);
+            Assert.True(NavWorld.Flat(agent.Corners[^1], goal) < 0.5f);
+            for (var i = agent.NextCorner; i < agent.Corners.Count; i++)
+            {
+                var from = i == agent.NextCorner ? agent.Transform.Position : agent.Corners[i - 1];
+                Assert.True(world.Navigation.HasLineOfSight(from, agent.Corners[i]), $"a leg of a route crosses a blocked cell near {agent.Corners[i]}");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_search_larger_than_one_frame_budget_resumes_next_frame_and_finds_the_same_route()
+    {
+        var capped = Town();
+        capped.Navigation.MaxExpansionsPerFrame = 25;
+        var free = Town();
+        var slow = capped.Agent(new Vector3(-36f, 0f, -36f));
+        var fast = free.Agent(new Vector3(-36f, 0f, -36f));
+        slow.SetDestination(new Vector3(24f, 0f, 30f));
+        fast.SetDestination(new Vector3(24f, 0f, 30f));
+        slow.IsStopped = fast.IsStopped = true;
+        free.Host.StepUntil(() => !fast.PathPending);
+        capped.Host.Step();
+        Assert.True(slow.PathPending);
+        Assert.False(slow.HasPath);
+        var frames = capped.Host.StepUntil(() => !slow.PathPending, maxFrames: 2000);
+        Assert.True(frames > 3);
+        Assert.Equal(fast.Corners, slow.Corners);
+    }
+
+    [Fact]
+    public void An_agent_removed_while_its_search_runs_gives_the_budget_to_the_next_in_line()
+    {
+        var world = Town();
+        world.Navigation.MaxExpansionsPerFrame = 40;
+        var first = world.Agent(new Vector3(-36f, 0f, -36f));
+        var second = world.Agent(new Vector3(36f, 0f, -36f));
+        first.SetDestination(new Vector3(30f, 0f, 36f));
+        second.SetDestination(new Vector3(-30f, 0f, 36f));
+        world.Host.Step(2);
+        Assert.True(first.PathPending);
+        world.Host.Scene.Destroy(first.SceneObject);
+        world.Host.Step();
+        Assert.Equal(1, world.Navigation.AgentCount);
+        world.Host.StepUntil(() => second.HasPath && !second.PathPending, maxFrames: 2000);
+        Assert.True(NavWorld.Flat(second.Corners[^1], new Vector3(-30f, 0f, 36f)) < 0.5f);
+        Assert.Equal(0, world.Navigation.PendingRequests);
+    }
+
+    [Fact]
+    public void A_crowd_chasing_a_moving_target_allocates_nothing_per_frame()
+    {
+        var world = Town();
+        world.Navigation.MaxExpansionsPerFrame = 1500;
+        world.Navigation.RepathInterval = 0.2f;
+        var agents = Horde(world, 60);
+        var target = new Vector3(30f, 0f, 36f);
+        void Chase(int frame)
+        {
+            var moved = target + new Vector3(MathF.Sin(frame * 0.05f) * 6f, 0f, 0f);
+            foreach (var agent in agents) agent.SetDestination(moved);
+        }
+        // Warm up: every list and heap reaches its working size.
+        for (var frame = 0; frame < 300; frame++)
+        {
+            Chase(frame);
+            world.Navigation.Update(1f / 60f);
+        }
+        var plannedBefore = world.Navigation.PathsPlanned;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 300; frame < 420; frame++)
+        {
+            Chase(frame);
+            world.Navigation.Update(1f / 60f);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(world.Navigation.PathsPlanned > plannedBefore + 20, "the crowd did not re-plan, so the measure covers nothing");
+        Assert.Equal(0, allocated);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Outbreak.Engine.Physics;
+
+namespace Outbreak.Engine.Tests.Physics;
+
+public class SteadyStateTests
+{
+    private static PhysicsScene Yard(out CharacterController player)
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        for (var i = 0; i < 200; i++)
+            s.DynamicBox($"Crate{i}", new Vector3(i % 20 * 1.5f - 15f, 0.5f + i / 100 * 1.01f, i / 20 % 5 * 1.5f + 3f));
+        var zone = s.Box("Zone", new Vector3(0f, 1f, -5f), new Vector3(3f));
+        zone.IsTrigger = true;
+        player = s.Character("Player", new Vector3(0f, 1.05f, -5f));
+        s.Host.Step(240);
+        return s;
+    }
+
+    [Fact]
+    public void Two_hundred_boxes_come_to_rest_on_the_floor()
+    {
+        var s = Yard(out _);
+        var list = new List<Rigidbody>();
+        foreach (var obj in s.Scene.AllObjects)
+            if (obj.GetComponent<Rigidbody>() is { } rb) list.Add(rb);
+        Assert.Equal(200, list.Count);
+        foreach (var rb in list)
+        {
+            Assert.True(rb.Transform.Position.Y > 0.4f, $"{rb.Name} sank to {rb.Transform.Position}");
+            Assert.True(rb.Velocity.Length() < 0.1f, $"{rb.Name} still moves at {rb.Velocity}");
+        }
+        // Resting piles sleep, which is what keeps a yard full of crates cheap.
+        var sleeping = 0;
+        foreach (var rb in list)
+            if (rb.IsSleeping) sleeping++;
+        Assert.Equal(list.Count, sleeping);
+    }
+
+    [Fact]
+    public void Steps_and_queries_allocate_nothing_once_warm()
+    {
+        var s = Yard(out var player);
+        var hits = new List<RaycastHit>(64);
+        var found = new List<Collider>(256);
+        void Frame(int i)
+        {
+            var x = (i % 7) - 3f;
+            s.Physics.Raycast(new Vector3(x, 5f, 5f), -Vector3.UnitY, out _);
+            s.Physics.RaycastAll(new Vector3(-20f, 0.5f, 3f), Vector3.UnitX, hits);
+            s.Physics.SphereCast(new Vector3(x, 5f, 5f), 0.3f, -Vector3.UnitY, out _);
+            s.Physics.Linecast(new Vector3(x, 3f, -10f), new Vector3(x, 0.5f, 10f), out _);
+            s.Physics.OverlapSphere(new Vector3(0f, 0.5f, 5f), 4f, found);
+            player.Move(new Vector3(i % 2 == 0 ? 0.05f : -0.05f, -0.1f, 0f));
+            s.Host.Step();
+        }
+        for (var i = 0; i < 120; i++) Frame(i);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 120; i++) Frame(i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(hits.Count > 0 && found.Count > 0, "the queries found nothing, so they prove nothing");
+        Assert.Equal(0, allocated);
+    }
+}
