@@ -2,6 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Input;
 using Outbreak.Game.Player;
+using Outbreak.Game.Weapons;
 
 namespace Outbreak.Game.Kit;
 

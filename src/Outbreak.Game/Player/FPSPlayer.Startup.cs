@@ -4,6 +4,7 @@ using Outbreak.Engine.Core;
 using Outbreak.Engine.UI;
 using Outbreak.Game.Kit;
 using Outbreak.Game.Level;
+using Outbreak.Game.Weapons;
 
 namespace Outbreak.Game.Player;
 

@@ -85,12 +85,19 @@ public static partial class GameScene
             new Color(1f, 0.85f, 0.3f), anchor: new Vector2(1f, 0f));
 
         UiFactory.Button(hud, "Pause Button", "II", new Vector2(-24f, 130f), new Vector2(56f, 48f), ui.Call(p => p.PauseFunc()), anchor: new Vector2(1f, 0f));
-        ui.FireButton = UiFactory.Button(hud, "Fire Button", "FIRE", new Vector2(-40f, -40f), new Vector2(120f, 120f), () => { }, anchor: new Vector2(1f, 1f)).SceneObject;
+        // The touch fire button: shown while automatic firing is off; the mouse fires too.
+        var fire = UiFactory.Label(hud, "Fire Button", "FIRE", new Vector2(-40f, -40f), new Vector2(110f, 110f), 24f, TextAnchor.MiddleCenter,
+            Color.White, anchor: new Vector2(1f, 1f)).SceneObject;
+        fire.AddComponent(new Image { Color = new Color(0.72f, 0.16f, 0.12f, 0.45f), CornerRadius = 55f, RaycastTarget = false });
+        fire.AddComponent(new TouchButton { control = Engine.Input.ControlNames.Fire });
+        ui.FireButton = fire;
 
-        var kitMenu = UiFactory.Panel(hud, "Kit Menu", new Vector2(420f, 160f));
+        var kitMenu = UiFactory.Panel(hud, "Kit Menu", new Vector2(420f, 230f));
         UiFactory.Label(kitMenu.Body, "Kit Menu Title", "MENU", new Vector2(0f, 20f), new Vector2(380f, 40f), 30f, TextAnchor.UpperCenter, anchor: new Vector2(0.5f, 0f));
-        UiFactory.Label(kitMenu.Body, "Kit Menu Hint", "Press the menu key again to return", new Vector2(0f, 80f), new Vector2(380f, 30f), 20f,
+        UiFactory.Label(kitMenu.Body, "Kit Menu Hint", "Press Tab again to return", new Vector2(0f, 70f), new Vector2(380f, 30f), 20f,
             TextAnchor.UpperCenter, anchor: new Vector2(0.5f, 0f));
+        UiFactory.Button(kitMenu.Body, "Kit Menu Restart", "Restart", new Vector2(0f, 130f), new Vector2(220f, 52f), ui.Call(p => p.RestartMap()),
+            anchor: new Vector2(0.5f, 0f));
         kitMenu.Root.SetActive(false);
         ui.KitMenu = kitMenu.Root;
     }
@@ -101,7 +108,8 @@ public static partial class GameScene
         ui.HelpTemplate = new Template("Help Text", s =>
         {
             var obj = s.CreateObject("Help Text");
-            obj.AddComponent(new OverlayText { FontSize = 18f, Color = new Color(1f, 1f, 1f, 0.8f), Anchor = TextAnchor.LowerCenter, PixelOffset = new Vector2(0f, 20f) });
+            // Made at the origin of the viewport, the bottom left corner.
+            obj.AddComponent(new OverlayText { FontSize = 18f, Color = new Color(1f, 1f, 1f, 0.8f), Anchor = TextAnchor.LowerLeft, PixelOffset = new Vector2(24f, 20f) });
             obj.AddComponent<HelpReadout>();
             return obj;
         });

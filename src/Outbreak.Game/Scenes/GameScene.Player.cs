@@ -69,6 +69,8 @@ public static partial class GameScene
                 hitmarkerReticle = hud.HitMarkerTexture,
                 painTexture = hud.PainTexture,
                 crosshairSize = 0.025f,
+                // The HUD's health text is the one on show; the kit's readout is kept filled but hidden.
+                showHealth = false,
                 rayMask = ~((1 << PlayerLayer) | (1 << WeaponLayer)),
                 painLittle = GameSounds.PainLittle,
                 painBig = GameSounds.PainBig,

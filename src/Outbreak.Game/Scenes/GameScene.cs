@@ -18,6 +18,8 @@ public static partial class GameScene
 
     public static IEnumerable<float> Build(Scene scene, LevelData levels)
     {
+        // The player looks with the mouse: the host captures it whenever the clock runs.
+        scene.Runtime.Screen.CaptureCursorWhilePlaying = true;
         var total = levels.Count + 2f;
         var lighting = BuildLighting(scene);
         yield return 1f / total;

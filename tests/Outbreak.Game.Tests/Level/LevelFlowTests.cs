@@ -34,7 +34,7 @@ public class LevelFlowTests
         Assert.Equal(5, MainMenue.LevelNo);
 
         game.Click("Replay");
-        game.Host.Step();
+        game.Host.Step(2); // the load happens at the end of the first frame, the set-up in the next
 
         Assert.Equal(4, MainMenue.LevelNo);
         Assert.Equal(5, game.Runtime.Settings.GetInt(StoredKeys.LevelCompletes, 1));
