@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Outbreak.Game.Scenes;
 
 namespace Outbreak.Desktop;
 
@@ -18,10 +19,16 @@ public static class CommandLine
         var record = new Option<string?>("--record") { Description = "Record the per-frame input to this file." };
         var replay = new Option<string?>("--replay") { Description = "Play back input recorded with --record." };
         var report = new Option<string?>("--report") { Description = "Write a JSON summary of the run to this file at exit." };
+        var level = new Option<int?>("--level") { Description = "Start this level (1 to the number of levels; default 1)." };
 
         width.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 320 or > 7680) r.AddError("--width must be between 320 and 7680."); });
         height.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 240 or > 4320) r.AddError("--height must be between 240 and 4320."); });
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more."); });
+        level.Validators.Add(r =>
+        {
+            var count = GameScenes.LevelTable.Count;
+            if (r.GetValueOrDefault<int?>() is { } n && (n < 1 || n > count)) r.AddError($"--level must be between 1 and {count}.");
+        });
         screenshot.Validators.Add(r =>
         {
             var path = r.GetValueOrDefault<string?>();
@@ -30,7 +37,7 @@ public static class CommandLine
 
         var root = new RootCommand("Outbreak: a first-person zombie shooter. Kill the level's zombies before the countdown runs out.")
         {
-            width, height, fullscreen, dataDir, seed, frames, screenshot, headless, record, replay, report,
+            width, height, fullscreen, dataDir, seed, frames, screenshot, headless, record, replay, report, level,
         };
         root.SetAction(parse => run(new DesktopOptions
         {
@@ -45,6 +52,7 @@ public static class CommandLine
             Record = parse.GetValue(record),
             Replay = parse.GetValue(replay),
             Report = parse.GetValue(report),
+            Level = parse.GetValue(level),
         }));
         return root;
     }

@@ -65,7 +65,7 @@ public static class GameLauncher
 
         try
         {
-            GameScenes.Boot(runtime);
+            GameScenes.Boot(runtime, options.Level);
             long frames;
             FrameTimeSummary timing;
             if (options.Headless)

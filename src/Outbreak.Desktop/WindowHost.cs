@@ -81,13 +81,16 @@ public sealed class WindowHost
                 _runtime.Screen.Width = width;
                 _runtime.Screen.Height = height;
 
-                var wantCapture = focused && _runtime.Screen.CaptureCursorWhilePlaying && _runtime.Time.TimeScale > 0f;
+                var modal = _runtime.Scene.Ui.HasModalPanel;
+                var wantCapture = focused && _runtime.Screen.CaptureCursorWhilePlaying && _runtime.Time.TimeScale > 0f && !modal;
                 if (wantCapture != cursorCaptured)
                 {
                     cursorCaptured = wantCapture;
                     input.CursorCaptured = cursorCaptured;
                     _runtime.Screen.CursorLocked = cursorCaptured;
                 }
+
+                if (modal && _liveInput) NavigatePanel(_runtime.Scene.Ui);
 
                 // An unfocused window stands still: the game neither advances nor reads input.
                 if (focused) _runtime.Update(Raylib.GetFrameTime());
@@ -120,6 +123,18 @@ public sealed class WindowHost
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>Arrow keys and the pad's d-pad move between a panel's buttons; Enter or the pad's A presses one.</summary>
+    private static void NavigatePanel(Engine.UI.UiSystem ui)
+    {
+        var pad = Raylib.IsGamepadAvailable(0);
+        bool Pressed(KeyboardKey key, GamepadButton button) => Raylib.IsKeyPressed(key) || pad && Raylib.IsGamepadButtonPressed(0, button);
+        if (Pressed(KeyboardKey.Down, GamepadButton.LeftFaceDown)) ui.Navigate(0, 1);
+        if (Pressed(KeyboardKey.Up, GamepadButton.LeftFaceUp)) ui.Navigate(0, -1);
+        if (Pressed(KeyboardKey.Left, GamepadButton.LeftFaceLeft)) ui.Navigate(-1, 0);
+        if (Pressed(KeyboardKey.Right, GamepadButton.LeftFaceRight)) ui.Navigate(1, 0);
+        if (Pressed(KeyboardKey.Enter, GamepadButton.RightFaceDown)) ui.Submit();
     }
 
     private string DataFolder() =>

@@ -14,6 +14,8 @@ public class CommandLineTests
     [InlineData("--width", "10")]
     [InlineData("--frames", "0")]
     [InlineData("--screenshot", "shot.bmp")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "999")]
     public void A_bad_option_is_named_and_the_run_fails(params string[] arguments)
     {
         var run = GameProcess.Run(window: false, Timeout, arguments.Append("--headless").ToArray());
@@ -46,7 +48,7 @@ public class CommandLineTests
         Assert.True(run.ExitCode == 0, run.Output);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(60, json.RootElement.GetProperty("frames").GetInt32());
-        Assert.Equal(0, json.RootElement.GetProperty("scene").GetInt32());
+        Assert.Equal(1, json.RootElement.GetProperty("scene").GetInt32());
         Assert.Equal(60, json.RootElement.GetProperty("timing").GetProperty("frames").GetInt32());
     }
 
@@ -55,8 +57,8 @@ public class CommandLineTests
     {
         var folder = Folder();
         var replay = Path.Combine(folder, "input.txt");
-        // Clicks the placeholder panel's "Turn back" button, which sends the walker the other way.
-        File.WriteAllText(replay, "# outbreak input v1\n40\tPointer X\t140\n40\tPointer Y\t232\n40\tPointer\t1\n43\tPointer\t0\n");
+        // Walks the player forward for a second.
+        File.WriteAllText(replay, "# outbreak input v1\n40\tForward\t1\n100\tForward\t0\n");
 
         string Report(string name, bool withReplay)
         {

@@ -5,7 +5,7 @@ namespace Outbreak.Desktop.Tests;
 public class WindowSmokeTests
 {
     [SkippableFact]
-    public void The_real_window_draws_lit_geometry_and_the_panel()
+    public void The_real_window_draws_the_lit_level_and_its_hud()
     {
         var reason = GameProcess.WindowUnavailableReason();
         Skip.If(reason is not null, $"The window test needs a display: {reason}.");
@@ -23,10 +23,18 @@ public class WindowSmokeTests
         for (var i = 0; i < image.Rgb.Length; i += 3) colours.Add(image.Rgb[i] << 16 | image.Rgb[i + 1] << 8 | image.Rgb[i + 2]);
         Assert.True(colours.Count > 500, $"only {colours.Count} colours in the frame");
 
-        // The panel sits top left and is dark; the ground fills the bottom of the view and is green.
-        Assert.True(MeanLuminance(image, 60, 150, 300, 200) < 70, "no dark panel at the top left");
-        var (r, g, b) = MeanColour(image, 0, 600, 1280, 720);
-        Assert.True(g > r && g > b, $"the bottom of the view is not the lit ground ({r:0}, {g:0}, {b:0})");
+        // The countdown's white digits stand at the top centre of the HUD.
+        var bright = 0;
+        for (var y = 18; y < 56; y++)
+        for (var x = 590; x < 690; x++)
+        {
+            var (r, g, b) = image.Pixel(x, y);
+            if (r > 200 && g > 200 && b > 200) bright++;
+        }
+        Assert.True(bright > 40, $"no countdown at the top of the screen ({bright} bright pixels)");
+
+        // The street under the player is darker than the sky above it.
+        Assert.True(MeanLuminance(image, 300, 680, 980, 720) < MeanLuminance(image, 300, 80, 980, 120) - 30, "no ground below the sky");
     }
 
     private static double MeanLuminance(PngImage image, int x0, int y0, int x1, int y1)

@@ -22,30 +22,43 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal void Depenetrate(Collider self, CapsuleShape probe, ref Vector3 center, float skin)
     {
-        var reach = new JVector(probe.Radius + skin, probe.Radius + probe.Length * 0.5f + skin, probe.Radius + skin);
-        for (var pass = 0; pass < DepenetrationPasses; pass++)
+        // The probe is grown by the skin, so touching reads as overlap: a capsule resting exactly
+        // on the floor would otherwise start every sweep in contact, and a sweep that starts in
+        // contact cannot tell which way is free. Everything is pushed to half a skin away.
+        var radius = probe.Radius;
+        probe.Radius = radius + skin;
+        try
         {
-            var c = center.ToJ();
-            var box = new JBoundingBox(c - reach, c + reach);
-            _proxyBuffer.Clear();
-            Jitter.DynamicTree.Query(_proxyBuffer, box);
-            var moved = false;
-            for (var i = 0; i < _proxyBuffer.Count; i++)
+            var reach = new JVector(probe.Radius + skin, probe.Radius + probe.Length * 0.5f + skin, probe.Radius + skin);
+            for (var pass = 0; pass < DepenetrationPasses; pass++)
             {
-                if (!_byShape.TryGetValue(_proxyBuffer[i], out var other)) continue;
-                if (other.IsTrigger || !BlocksController(self, other)) continue;
-                var shape = other.Shape!;
-                var body = shape.RigidBody;
-                var orientation = body.Orientation;
-                var position = body.Position - center.ToJ();
-                if (!NarrowPhase.Collision(probe, shape, orientation, position, out _, out _, out var normal, out var penetration)) continue;
-                if (penetration <= 0f) continue;
-                // The normal points from the capsule into the other shape.
-                center -= normal.ToNumerics() * (penetration + skin * 0.5f);
-                moved = true;
+                var c = center.ToJ();
+                var box = new JBoundingBox(c - reach, c + reach);
+                _proxyBuffer.Clear();
+                Jitter.DynamicTree.Query(_proxyBuffer, box);
+                var moved = false;
+                for (var i = 0; i < _proxyBuffer.Count; i++)
+                {
+                    if (!_byShape.TryGetValue(_proxyBuffer[i], out var other)) continue;
+                    if (other.IsTrigger || !BlocksController(self, other)) continue;
+                    var shape = other.Shape!;
+                    var body = shape.RigidBody;
+                    var orientation = body.Orientation;
+                    var position = body.Position - center.ToJ();
+                    if (!NarrowPhase.Collision(probe, shape, orientation, position, out _, out _, out var normal, out var penetration)) continue;
+                    var push = penetration - skin * 0.5f;
+                    if (push <= 0f || normal.LengthSquared() < 1e-12f) continue;
+                    // The normal points from the capsule into the other shape.
+                    center -= normal.ToNumerics() * push;
+                    moved = true;
+                }
+                _proxyBuffer.Clear();
+                if (!moved) break;
             }
-            _proxyBuffer.Clear();
-            if (!moved) break;
+        }
+        finally
+        {
+            probe.Radius = radius;
         }
     }
 }

@@ -1,16 +1,34 @@
 using Outbreak.Engine.Core;
+using Outbreak.Game.Menu;
 
 namespace Outbreak.Game.Scenes;
 
 /// <summary>Registers the game's scenes with the engine and opens the first one.</summary>
 public static class GameScenes
 {
-    public static void Register(Runtime runtime) =>
-        runtime.Scenes.Register(BuildIndex.Menu, "Placeholder", PlaceholderScene.Build);
+    private static readonly Lazy<LevelData> Levels = new(LevelData.LoadBuiltIn);
 
-    public static void Boot(Runtime runtime)
+    /// <summary>The level table, read and checked once per run.</summary>
+    public static LevelData LevelTable => Levels.Value;
+
+    public static void Register(Runtime runtime)
+    {
+        runtime.Scenes.Register(BuildIndex.Menu, "Placeholder", PlaceholderScene.Build);
+        runtime.Scenes.Register(BuildIndex.Game, "Game", scene => GameScene.Build(scene, LevelTable));
+    }
+
+    /// <summary>
+    /// Opens the game scene on the current level. The menu scene is not built yet; until it is,
+    /// the home button leads to the placeholder yard, whose play button comes back here.
+    /// </summary>
+    public static void Boot(Runtime runtime, int? level = null)
     {
         Register(runtime);
-        runtime.Scenes.LoadNow(BuildIndex.Menu);
+        if (level is { } n) MainMenue.LevelNo = n;
+        // The menu's level start guards the look speed this way; a level started directly needs it too,
+        // or a first run could not look around at all.
+        if (runtime.Settings.GetFloat(Level.StoredKeys.GameSensitivityFinal, 0f) == 0f)
+            runtime.Settings.SetFloat(Level.StoredKeys.GameSensitivityFinal, 4f);
+        runtime.Scenes.LoadNow(BuildIndex.Game);
     }
 }

@@ -29,6 +29,7 @@ public static class PlaceholderScene
 
     private static void BuildWorld(Scene scene)
     {
+        scene.Runtime.Screen.CaptureCursorWhilePlaying = false;
         var render = scene.Render;
         render.FogEnabled = true;
         render.FogStart = 25f;
@@ -101,7 +102,8 @@ public static class PlaceholderScene
         UiFactory.Label(panel, "Lamp Label", "Lamp", new Vector2(58f, 140f), new Vector2(200f, 28f), 20f);
 
         var controller = canvas.AddComponent(new PanelController { Status = status });
-        UiFactory.Button(panel, "Turn Button", "Turn back", new Vector2(20f, 186f), new Vector2(200f, 44f), controller.TurnBack);
+        UiFactory.Button(panel, "Turn Button", "Turn back", new Vector2(20f, 186f), new Vector2(150f, 44f), controller.TurnBack);
+        UiFactory.Button(panel, "Play Button", "Play", new Vector2(190f, 186f), new Vector2(150f, 44f), () => scene.Runtime.Scenes.Load(BuildIndex.Game));
         slider.AddListener(controller.SetSpeed);
         toggle.AddListener(controller.SetLamp);
     }

@@ -12,7 +12,7 @@ namespace Outbreak.Game.Scenes;
 /// </summary>
 public static class UiFactory
 {
-    public static readonly Color PanelColor = new(0.07f, 0.08f, 0.1f, 0.9f);
+    public static readonly Color PanelColor = new(0.07f, 0.08f, 0.1f, 0.97f);
     public static readonly Color ButtonColor = new(0.72f, 0.16f, 0.12f);
     public static readonly Color TextColor = new(0.93f, 0.93f, 0.93f);
     public static readonly Color AccentColor = new(0.95f, 0.32f, 0.22f);

@@ -12,7 +12,8 @@ public class PlaceholderSceneTests
     private static HeadlessHost Start()
     {
         var host = new HeadlessHost();
-        GameScenes.Boot(host.Runtime);
+        GameScenes.Register(host.Runtime);
+        host.Runtime.Scenes.LoadNow(BuildIndex.Menu);
         host.Step();
         return host;
     }

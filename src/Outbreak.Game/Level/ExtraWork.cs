@@ -1,0 +1,67 @@
+using System.Globalization;
+using Outbreak.Engine.Core;
+using Outbreak.Engine.UI;
+using Outbreak.Game.Menu;
+using Outbreak.Game.Player;
+
+namespace Outbreak.Game.Level;
+
+/// <summary>
+/// Sets the current level up when the game scene starts (spawn point, environment, countdown,
+/// zombie count, the night spot light) and ends the attempt when the countdown runs out.
+/// </summary>
+public sealed class ExtraWork : Behaviour
+{
+    /// <summary>Damage dealt when time runs out: more than a full-health player survives.</summary>
+    public const float TimeOutDamage = 200f;
+
+    public SceneObject[] PlayerPositions = Array.Empty<SceneObject>();
+    public Text? LevelZombieText;
+    public FPSPlayer? FPSPlayerInstance;
+    public SceneObject[] LevelsEnvironment = Array.Empty<SceneObject>();
+    public float[] LevelsTime = Array.Empty<float>();
+    public int[] TotalZombiesPerLevel = Array.Empty<int>();
+    public SceneObject? SpotLight;
+
+    private TimeScript? _countdown;
+
+    /// <summary>The dark levels, which also switch the scene to night lighting.</summary>
+    public static bool IsNightLevel(int level) => level is 3 or 8 or 14 or 20;
+
+    protected override void Start()
+    {
+        _countdown = GetComponent<TimeScript>();
+        var level = LevelIndex();
+
+        FPSPlayerInstance!.Transform.Position = PlayerPositions[level].Transform.Position;
+        var environment = LevelsEnvironment[level];
+        environment.SetActive(true);
+        environment.Transform.DetachChildren();
+        _countdown!.totalTime = LevelsTime[level];
+        FPSPlayerInstance.TotalEnemies = TotalZombiesPerLevel[level];
+        if (LevelZombieText is not null) LevelZombieText.Value = FPSPlayerInstance.TotalEnemies.ToString(CultureInfo.InvariantCulture);
+        if (IsNightLevel(MainMenue.LevelNo)) SpotLight?.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (_countdown is null || _countdown.totalTime > 0f) return;
+        FPSPlayerInstance?.ApplyDamage(TimeOutDamage, Transform, false);
+        _countdown.totalTime = 0f;
+        _countdown.Enabled = false;
+        Enabled = false;
+    }
+
+    /// <summary>
+    /// Winning the last level advances the level past the end of the tables; rather than break
+    /// the scene, such a level plays the last one again.
+    /// </summary>
+    private int LevelIndex()
+    {
+        var level = MainMenue.LevelNo;
+        var last = Math.Min(Math.Min(PlayerPositions.Length, LevelsEnvironment.Length), Math.Min(LevelsTime.Length, TotalZombiesPerLevel.Length)) - 1;
+        if (level >= 1 && level <= last) return level;
+        Runtime.Log.Warning($"Level {level} has no set-up; level {last} is played instead.");
+        return Math.Max(last, 0);
+    }
+}

@@ -1,0 +1,26 @@
+using Outbreak.Engine.Core;
+using Outbreak.Engine.UI;
+
+namespace Outbreak.Game.Level;
+
+/// <summary>The level's countdown: game time runs it down, so it stands still while a panel has the clock stopped.</summary>
+public sealed class TimeScript : Behaviour
+{
+    /// <summary>Seconds remaining; the level set-up replaces it with the level's value.</summary>
+    public float totalTime = 120f;
+
+    public Text? timer;
+
+    private (int Minutes, int Seconds) _shown = (-1, -1);
+
+    protected override void Update()
+    {
+        totalTime -= Time.DeltaTime;
+        if (timer is null) return;
+        // The text only changes once a second; building it every frame would allocate for nothing.
+        var parts = CountdownText.Split(totalTime);
+        if (parts == _shown) return;
+        _shown = parts;
+        timer.Value = CountdownText.Format(totalTime);
+    }
+}

@@ -1,0 +1,306 @@
+using Outbreak.Engine.Audio;
+using Outbreak.Game.Ads;
+using Outbreak.Game.Level;
+using Outbreak.Game.Menu;
+using Outbreak.Game.Scenes;
+
+namespace Outbreak.Game.Player;
+
+public sealed partial class FPSPlayer
+{
+    private AdsManager? _ads;
+
+    private AudioSource? Music => SoundMusicAudioSource.Length > 0 ? SoundMusicAudioSource[0] : null;
+    private AdsManager? Ads => _ads ??= Scene.FindObjectOfType<AdsManager>();
+
+    /// <summary>Applies the stored ownership, coins, volumes and sensitivity when an attempt begins.</summary>
+    public void CurrentStatusOfGame()
+    {
+        var store = Runtime.Settings;
+        for (var i = 0; i < StoredKeys.WeaponNames.Length && i < UnEquipeButtons.Length; i++)
+            if (store.GetInt(StoredKeys.WeaponNames[i], 0) == 1) UnEquipeButtons[i].SetActive(false);
+
+        PlayerCoins = store.GetInt(StoredKeys.PlayerCoins, 0);
+        if (PlayerCoinsText is not null) PlayerCoinsText.Value = WholeNumber.Format(PlayerCoins);
+
+        CollectVolumeSources();
+        if (SoundSlider is not null) SoundSlider.Value = store.GetFloat(StoredKeys.SoundValue, 0f);
+        if (MusicSlider is not null) MusicSlider.Value = store.GetFloat(StoredKeys.MusicValue, 0f);
+        ApplySoundVolume();
+        if (Music is { } music)
+        {
+            music.Volume = store.GetFloat(StoredKeys.MusicValue, 0f);
+            if (MusicSlider is not null) MusicSlider.Value = music.Volume;
+        }
+
+        var sensitivity = store.GetFloat(StoredKeys.GameSensitivityFinal, 0f);
+        var look = FPSCameraInstance?.GetComponent<Kit.LookController>();
+        if (look is not null) look.sensitivity = sensitivity;
+        if (SensitivitySlider is not null) SensitivitySlider.Value = sensitivity;
+
+        Invoke(AutomaticFiringPlayerPref, 1f);
+    }
+
+    public void AutomaticFiringPlayerPref()
+    {
+        var on = Runtime.Settings.GetInt(StoredKeys.AutomaticFiringbool, 0) == 1;
+        if (AutomaticFiringToggle is not null) AutomaticFiringToggle.IsOn = on;
+        if (InputComponent is not null) InputComponent.AutomaticFiring = on;
+        AutomaticFiringToggleFunc();
+    }
+
+    public void AutomaticFiringToggleFunc()
+    {
+        var on = AutomaticFiringToggle?.IsOn ?? false;
+        Runtime.Settings.SetInt(StoredKeys.AutomaticFiringbool, on ? 1 : 0);
+        if (InputComponent is not null)
+        {
+            InputComponent.AutomaticFiring = on;
+            InputComponent.FireButton?.SetActive(!on);
+        }
+        if (!on || WeaponBehaviorComponent is not { } weapon) return;
+        // These changes stay until the weapon is set up again by the next scene load.
+        switch (weapon.weaponDropObj?.Name)
+        {
+            case "Pickup_Sniper":
+                weapon.fireRate = 1.5f;
+                break;
+            case "Pickup_M1911":
+                weapon.semiAuto = false;
+                weapon.burstFire = false;
+                weapon.fireModeSelectable = true;
+                weapon.burstAndAuto = true;
+                weapon.fireRate = 0.2f;
+                break;
+        }
+    }
+
+    public void PauseFunc()
+    {
+        Click();
+        if (Music is { } music) music.Mute = true;
+        PausePanel?.SetActive(true);
+        Ads?.ShowBannerAtTopCenter();
+        Ads?.ShowOrvexOrInterstitialAd();
+        Time.TimeScale = 0f;
+    }
+
+    public void ResumeFunc()
+    {
+        Time.TimeScale = 1f;
+        Click();
+        if (Music is { } music) music.Mute = false;
+        PausePanel?.SetActive(false);
+        Ads?.HideBanner();
+    }
+
+    public void SettingFunc()
+    {
+        Time.TimeScale = 0f;
+        Click();
+        if (Music is { } music) music.Mute = true;
+        SettingPanel?.SetActive(true);
+        Ads?.ShowBannerAtTopCenter();
+    }
+
+    public void BackSettingFunc()
+    {
+        Time.TimeScale = 1f;
+        if (Music is { } music) music.Mute = false;
+        Click();
+        SettingPanel?.SetActive(false);
+        Ads?.HideBanner();
+    }
+
+    public void DefaultSliderValues()
+    {
+        if (MusicSlider is not null) MusicSlider.Value = 0.8f;
+        if (SoundSlider is not null) SoundSlider.Value = 0.8f;
+        if (SensitivitySlider is not null) SensitivitySlider.Value = 4f;
+        if (AutomaticFiringToggle is not null) AutomaticFiringToggle.IsOn = false;
+        AutomaticFiringToggleFunc();
+    }
+
+    public void GameOverFunc()
+    {
+        GameOverPanelInstace?.SetActive(true);
+        Ads?.ShowBannerAtTopCenter();
+        Ads?.ShowInterstitialOrOrvexAd();
+        Time.TimeScale = 0f;
+    }
+
+    public void MissionCompleteFunc()
+    {
+        if (Music is { } music) music.Mute = true;
+        MissionCompletePanel?.SetActive(true);
+        var store = Runtime.Settings;
+        if (MainMenue.LevelNo == store.GetInt(StoredKeys.LevelCompletes, 1))
+        {
+            MainMenue.LevelNo++;
+            store.SetInt(StoredKeys.LevelCompletes, MainMenue.LevelNo);
+            store.Flush();
+        }
+        else
+        {
+            MainMenue.LevelNo++;
+        }
+        Ads?.ShowBannerAtTopCenter();
+        Ads?.ShowOrvexOrInterstitialAd();
+        Time.TimeScale = 0f;
+    }
+
+    public void NextFunc()
+    {
+        Time.TimeScale = 1f;
+        Click();
+        LoadingPanel?.SetActive(true);
+        Runtime.Scenes.Load(BuildIndex.Game);
+        Ads?.HideBanner();
+    }
+
+    public void RestartMissionCompeteFunc()
+    {
+        Time.TimeScale = 1f;
+        Click();
+        MainMenue.LevelNo--;
+        LoadingPanel?.SetActive(true);
+        Runtime.Scenes.Load(BuildIndex.Game);
+        Ads?.ShowInterstitialOrOrvexAd();
+        Ads?.HideBanner();
+    }
+
+    public void RestartFunc()
+    {
+        Time.TimeScale = 1f;
+        Click();
+        LoadingPanel?.SetActive(true);
+        Runtime.Scenes.Load(BuildIndex.Game);
+        Ads?.ShowInterstitialOrOrvexAd();
+        Ads?.HideBanner();
+    }
+
+    public void HomeFunc()
+    {
+        Time.TimeScale = 1f;
+        Click();
+        LoadingPanel?.SetActive(true);
+        Runtime.Scenes.Load(BuildIndex.Menu);
+        Ads?.ShowInterstitialOrOrvexAd();
+    }
+
+    /// <summary>The kit menu's restart: a fade to black that stops the player, without loading a scene.</summary>
+    public void RestartMap()
+    {
+        Time.TimeScale = 1f;
+        if (levelLoadFadeObj is not null)
+            Scene.Instantiate(levelLoadFadeObj).GetComponent<Kit.ScreenFade>()?.FadeOut(Engine.Rendering.Color.Black, 2f);
+        if (FPSWalkerComponent is { } walker)
+        {
+            walker.inputX = 0f;
+            walker.inputY = 0f;
+            walker.cancelSprint = true;
+        }
+        if (WeaponBehaviorComponent is not null) WeaponBehaviorComponent.shooting = false;
+    }
+
+    /// <summary>F1 to F4: the Escape shortcut, live settings, the kit's in-game menu and its pause input.</summary>
+    private void LevelFlowSteps()
+    {
+        if (PausePanel is { ActiveSelf: false } && Runtime.Input.GetButtonDown("Escape")) PauseFunc();
+        if (SettingPanel is { ActiveSelf: true }) ApplyLiveSettings();
+        if (InputComponent is { menuPress: true }) ToggleKitMenu();
+        if (InputComponent is { pausePress: true } && !menuDisplayed) ToggleKitPause();
+    }
+
+    private void ApplyLiveSettings()
+    {
+        var store = Runtime.Settings;
+        if (Music is { } music && MusicSlider is not null)
+        {
+            music.Volume = MusicSlider.Value;
+            store.SetFloat(StoredKeys.MusicValue, music.Volume);
+        }
+        CollectVolumeSources();
+        ApplySoundVolume();
+        var look = FPSCameraInstance?.GetComponent<Kit.LookController>();
+        if (look is not null && SensitivitySlider is not null)
+        {
+            look.sensitivity = SensitivitySlider.Value;
+            store.SetFloat(StoredKeys.GameSensitivityFinal, look.sensitivity);
+        }
+    }
+
+    private void ToggleKitMenu()
+    {
+        if (menuDisplayed)
+        {
+            if (MainMenuComponent is not null) MainMenuComponent.Enabled = false;
+            paused = false;
+            menuDisplayed = false;
+        }
+        else
+        {
+            if (MainMenuComponent is not null) MainMenuComponent.Enabled = true;
+            menuDisplayed = true;
+        }
+        if (Time.TimeScale > 0f)
+        {
+            if (!paused) menuTime = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
+        else
+        {
+            Time.TimeScale = paused ? 0f : menuTime;
+        }
+    }
+
+    private void ToggleKitPause()
+    {
+        if (Time.TimeScale > 0f)
+        {
+            paused = true;
+            pauseTime = Time.TimeScale;
+            Time.TimeScale = 0f;
+        }
+        else
+        {
+            Time.TimeScale = pauseTime;
+            paused = false;
+        }
+    }
+
+    private void CollectVolumeSources()
+    {
+        _sourceScratch.Clear();
+        FPSWeaponObj?.GetComponents(_sourceScratch);
+        if (allAudioSources.Length != _sourceScratch.Count) allAudioSources = new AudioSource[_sourceScratch.Count];
+        _sourceScratch.CopyTo(allAudioSources);
+        _sourceScratch.Clear();
+        SceneObject.GetComponents(_sourceScratch);
+        if (aus.Length != _sourceScratch.Count) aus = new AudioSource[_sourceScratch.Count];
+        _sourceScratch.CopyTo(aus);
+    }
+
+    /// <summary>The sound slider reaches every source; what a source keeps of the value is what is stored.</summary>
+    private void ApplySoundVolume()
+    {
+        if (SoundSlider is null) return;
+        var store = Runtime.Settings;
+        var volume = SoundSlider.Value;
+        foreach (var source in aus) ApplyVolume(source, volume, store);
+        foreach (var source in allAudioSources) ApplyVolume(source, volume, store);
+        if (SoundMusicAudioSource.Length > 1) SoundMusicAudioSource[1].Volume = volume;
+    }
+
+    private static void ApplyVolume(AudioSource source, float volume, Engine.Settings.SettingsStore store)
+    {
+        source.Volume = volume;
+        store.SetFloat(StoredKeys.SoundValue, source.Volume);
+    }
+
+    /// <summary>The interface click, on the interface source.</summary>
+    private void Click()
+    {
+        if (SoundMusicAudioSource.Length > 1 && SoundMusicAudioClip.Length > 0) SoundMusicAudioSource[1].PlayOneShot(SoundMusicAudioClip[0]);
+    }
+}

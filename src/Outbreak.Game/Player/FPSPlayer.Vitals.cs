@@ -1,0 +1,216 @@
+using System.Numerics;
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Mathematics;
+using Outbreak.Engine.Rendering;
+using Outbreak.Game.Kit;
+using Outbreak.Game.Level;
+
+namespace Outbreak.Game.Player;
+
+public sealed partial class FPSPlayer
+{
+    private static readonly Color WarningYellow = new(1f, 235f / 255f, 4f / 255f, 1f);
+    private static readonly Color DangerRed = new(1f, 0f, 0f, 1f);
+
+    /// <summary>Deals damage, with blocking, the pain flash, the pain sound and the camera kick; death below 1 point.</summary>
+    public void ApplyDamage(float damage, Transform? attacker, bool isMeleeAttack)
+    {
+        if (hitPoints < 1f)
+        {
+            if (!showHpUnderZero) hitPoints = 0f;
+            return;
+        }
+        var now = Time.GameTime;
+        var weapon = WeaponBehaviorComponent;
+        if (attacker is not null && weapon is { zoomIsBlock: true } && weapon.blockDefenseAmt > 0f && zoomed
+            && (!weapon.onlyBlockMelee || isMeleeAttack) && now > weapon.shootStartTime + weapon.fireRate)
+        {
+            var direction = Mathf.Normalized(attacker.Position - Transform.Position);
+            blockAngle = Vector3.Dot(direction, Transform.Forward);
+            if (blockAngle > weapon.blockCoverage)
+            {
+                if (weapon.blockSound is not null) otherfx?.PlayOneShot(weapon.blockSound);
+                blockState = true;
+                damage *= 1f - weapon.blockDefenseAmt;
+            }
+        }
+
+        timeLastDamaged = now;
+        if (!invulnerable) hitPoints -= damage;
+        RefreshHealthReadouts();
+
+        if (!blockState)
+        {
+            painFadeColor = PainColor.WithAlpha(2f * damage);
+            ShowPainFlash(painFadeColor);
+        }
+        PlayPainSound(damage, now);
+        KickCamera(damage);
+
+        if (weapon is { zoomIsBlock: true })
+        {
+            if (weapon.hitCancelsBlock) zoomed = false;
+            else blockState = false;
+        }
+        if (hitPoints < 1f) SendMessage("Die");
+    }
+
+    /// <summary>Changes health; a negative amount from anything but hunger and thirst hurts like damage.</summary>
+    public void HealPlayer(float healAmt, bool isHungryThirsty)
+    {
+        if (hitPoints < 1f) return;
+        if (hitPoints + healAmt > maximumHitPoints) hitPoints = maximumHitPoints;
+        else if (healAmt < 0f && !isHungryThirsty)
+        {
+            ApplyDamage(-healAmt, null, false);
+            return;
+        }
+        else hitPoints += healAmt;
+        RefreshHealthReadouts();
+    }
+
+    public void UpdateHunger(float hungerAmt)
+    {
+        if (hitPoints < 1f) return;
+        hungerPoints = MathF.Max(0f, MathF.Min(maxHungerPoints, hungerPoints + hungerAmt));
+        RefreshHungerReadouts();
+        lastHungerTime = Time.GameTime;
+    }
+
+    public void UpdateThirst(float thirstAmt)
+    {
+        if (hitPoints < 1f) return;
+        thirstPoints = MathF.Max(0f, MathF.Min(maxThirstPoints, thirstPoints + thirstAmt));
+        RefreshThirstReadouts();
+        lastThirstTime = Time.GameTime;
+    }
+
+    /// <summary>The player's death: the death sound, a fade to black, and the game-over panel two seconds later.</summary>
+    public void Die()
+    {
+        bulletTimeActive = false;
+        var clip = FPSWalkerComponent is { drowning: true } ? dieDrown : die;
+        if (clip is not null) otherfx?.PlayOneShot(clip);
+        if (FPSWalkerComponent is { } walker)
+        {
+            walker.inputX = 0f;
+            walker.inputY = 0f;
+            walker.cancelSprint = true;
+        }
+        if (levelLoadFadeObj is not null)
+            Scene.Instantiate(levelLoadFadeObj).GetComponent<ScreenFade>()?.FadeOut(Color.Black, 1f);
+        Invoke(GameOverFunc, 2f);
+    }
+
+    /// <summary>Regeneration, hunger and thirst, once per frame.</summary>
+    private void VitalsStep()
+    {
+        var now = Time.GameTime;
+        if (regenerateHealth && hitPoints < maxRegenHealth && now > timeLastDamaged + healthRegenDelay)
+            HealPlayer(healthRegenRate * Time.DeltaTime, false);
+
+        if (usePlayerHunger)
+        {
+            hungerGuiObjInstance?.SetActive(true);
+            if (now > lastHungerTime + hungerInterval) UpdateHunger(1f);
+            if (hungerPoints == maxHungerPoints && now > lastStarveTime + starveInterval && hitPoints > 0f)
+            {
+                HealPlayer(starveDmgAmt, true);
+                ShowPainFlash(PainColor);
+                if (hitPoints < 1f) SendMessage("Die");
+                timeLastDamaged = now;
+                lastStarveTime = now;
+            }
+        }
+        else if (hungerGuiObjInstance is { ActiveSelf: true }) hungerGuiObjInstance.SetActive(false);
+
+        if (usePlayerThirst)
+        {
+            thirstGuiObjInstance?.SetActive(true);
+            if (now > lastThirstTime + thirstInterval) UpdateThirst(1f);
+            if (thirstPoints == maxThirstPoints && now > lastThirstDmgTime + thirstDmgInterval && hitPoints > 0f)
+            {
+                HealPlayer(thirstDmgAmt, true);
+                ShowPainFlash(PainColor);
+                if (hitPoints < 1f) Die();
+                timeLastDamaged = now;
+                lastThirstDmgTime = now;
+            }
+        }
+        else if (thirstGuiObjInstance is { ActiveSelf: true }) thirstGuiObjInstance.SetActive(false);
+    }
+
+    private void ShowPainFlash(Color color)
+    {
+        if (painFadeObj is null) return;
+        Scene.Instantiate(painFadeObj).GetComponent<PainFlash>()?.Flash(color, painTexture, 0.75f);
+    }
+
+    private void PlayPainSound(float damage, float now)
+    {
+        if (now <= gotHitTimer) return;
+        var played = false;
+        if (FPSWalkerComponent is { holdingBreath: true })
+        {
+            if (painDrown is not null)
+            {
+                otherfx?.PlayOneShot(painDrown);
+                played = true;
+            }
+        }
+        else if (!blockState && painBig is not null && painLittle is not null)
+        {
+            otherfx?.PlayOneShot(damage > 30f || hitPoints < 40f ? painBig : painLittle);
+            played = true;
+        }
+        if (played) gotHitTimer = now + Runtime.Random.Range(0.5f, 0.75f);
+    }
+
+    private void KickCamera(float damage)
+    {
+        if (CameraControlComponent is { thirdPersonActive: true } || mainCamTransform is null) return;
+        var a = KickAngle(Runtime.Random.Range(-100, 101));
+        var b = KickAngle(Runtime.Random.Range(-100, 101));
+        var target = Rotation.Euler(mainCamTransform.LocalEulerAngles - new Vector3(a, b, 0f));
+        var k = damage / (painScreenKickAmt * 10f);
+        if (zoomed && WeaponBehaviorComponent is not { zoomIsBlock: true }) k /= 3f;
+        var factor = Mathf.Clamp(blockState ? 0.025f : k, 0f, 0.15f);
+        mainCamTransform.LocalRotation = Rotation.Slerp(mainCamTransform.LocalRotation, target, factor);
+    }
+
+    /// <summary>Small kicks are pushed out to 50 degrees so every hit visibly jolts the view.</summary>
+    internal static float KickAngle(int value) => value switch
+    {
+        >= 1 and <= 49 => 50f,
+        <= -1 and >= -49 => -50f,
+        _ => value,
+    };
+
+    private void RefreshHealthReadouts()
+    {
+        var shown = WholeNumber.Round(hitPoints);
+        if (HealthText is not null) HealthText.healthGui = shown;
+        if (HealthText2.Length > 1) HealthText2[1].healthGui = shown;
+        ShowWholeNumber(PlayerHealth, hitPoints);
+        if (healthGuiText is not null && HealthText is not null)
+            healthGuiText.Color = hitPoints <= 25f ? DangerRed : hitPoints <= 40f ? WarningYellow : HealthText.textColor;
+    }
+
+    private void RefreshHungerReadouts()
+    {
+        var shown = WholeNumber.Round(hungerPoints);
+        if (HungerText is not null) HungerText.hungerGui = shown;
+        if (HungerText2.Length > 1) HungerText2[1].hungerGui = shown;
+        if (HungerGUIText is not null && HungerText is not null) HungerGUIText.Color = BandColor(hungerPoints, HungerText.textColor);
+    }
+
+    private void RefreshThirstReadouts()
+    {
+        var shown = WholeNumber.Round(thirstPoints);
+        if (ThirstText is not null) ThirstText.thirstGui = shown;
+        if (ThirstText2.Length > 1) ThirstText2[1].thirstGui = shown;
+        if (ThirstGUIText is not null && ThirstText is not null) ThirstGUIText.Color = BandColor(thirstPoints, ThirstText.textColor);
+    }
+
+    private static Color BandColor(float value, Color normal) => value <= 65f ? normal : value <= 85f ? WarningYellow : DangerRed;
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Outbreak.Engine.Audio;
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Physics;
+using Outbreak.Engine.Rendering;
+using Outbreak.Game.Kit;
+using Outbreak.Game.Player;
+using Outbreak.Game.Weapons;
+
+namespace Outbreak.Game.Scenes;
+
+public static partial class GameScene
+{
+    /// <summary>The player's own capsule; the layer pairs the player switches off keep it out of its weapon and body parts.</summary>
+    public const int PlayerLayer = 11;
+
+    /// <summary>The first-person weapon and its view model.</summary>
+    public const int WeaponLayer = 8;
+
+    /// <summary>
+    /// Builds the player template and places one. The template root holds the player and its
+    /// camera pivot side by side; the player's start-up takes the root apart, so both become
+    /// top-level objects and the camera follows the player rather than inheriting its rotation.
+    /// </summary>
+    private static FPSPlayer BuildPlayer(Scene scene, Interface hud)
+    {
+        FPSPlayer? made = null;
+        var template = new Template("Player Prefab", s =>
+        {
+            var root = s.CreateObject("Player Prefab");
+            var player = root.CreateChild("Player");
+            player.Layer = PlayerLayer;
+            player.AddComponent(new CharacterController { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f), StepOffset = 0.4f });
+            var input = player.AddComponent(new InputControl { FireButton = hud.FireButton });
+            player.AddComponent<MovementController>();
+            player.AddComponent<AimController>();
+            player.AddComponent<OriginShift>();
+            player.AddComponent(new AudioSource { SpatialBlend = 0f });
+            player.AddComponent(new AudioSource { SpatialBlend = 0f });
+
+            var pivot = root.CreateChild("Camera Pivot");
+            pivot.Transform.LocalPosition = new Vector3(0f, 1.65f, 0f);
+            pivot.AddComponent(new LookController { playerTransform = player.Transform });
+            pivot.AddComponent(new GameMenuOverlay { menuPanel = hud.KitMenu });
+
+            var cameraObject = pivot.CreateChild("Main Camera");
+            cameraObject.Tag = Camera.MainCameraTag;
+            cameraObject.AddComponent(new Camera { FieldOfView = 65f, NearClipPlane = 0.05f, FarClipPlane = 400f });
+            cameraObject.AddComponent<AudioListener>();
+
+            var weaponRoot = cameraObject.CreateChild("Weapon Root");
+            weaponRoot.Layer = WeaponLayer;
+            weaponRoot.AddComponent<PlayerWeapons>();
+            weaponRoot.AddComponent<ImpactEffects>();
+            input.PlayerWeaponsComponent = weaponRoot.GetComponent<PlayerWeapons>();
+            cameraObject.AddComponent(new CameraRig { playerObj = player, weaponObj = weaponRoot });
+
+            made = player.AddComponent(new FPSPlayer
+            {
+                FPSWeaponObj = weaponRoot,
+                FPSCameraInstance = pivot,
+                painFadeObj = hud.PainFlashTemplate,
+                levelLoadFadeObj = hud.ScreenFadeTemplate,
+                healthGuiObj = hud.HealthReadoutTemplate,
+                helpGuiObj = hud.HelpTemplate,
+                CrosshairGuiObj = hud.CrosshairTemplate,
+                hitmarkerGuiObj = hud.HitMarkerTemplate,
+                aimingReticle = hud.CrosshairTexture,
+                hitmarkerReticle = hud.HitMarkerTexture,
+                painTexture = hud.PainTexture,
+                crosshairSize = 0.025f,
+                // The HUD's health text is the one on show; the kit's readout is kept filled but hidden.
+                showHealth = false,
+                rayMask = ~((1 << PlayerLayer) | (1 << WeaponLayer)),
+                painLittle = GameSounds.PainLittle,
+                painBig = GameSounds.PainBig,
+                die = GameSounds.Die,
+                PausePanel = hud.Pause,
+                SettingPanel = hud.Settings,
+                GameOverPanelInstace = hud.GameOver,
+                MissionCompletePanel = hud.MissionComplete,
+                LoadingPanel = hud.Loading,
+                VaultPanel = hud.Vault,
+                UnEquipeButtons = hud.UnEquipeButtons,
+                AutomaticFiringToggle = hud.AutomaticFiring,
+                MusicSlider = hud.Music,
+                SoundSlider = hud.Sound,
+                SensitivitySlider = hud.Sensitivity,
+                PlayerCoinsText = hud.Coins,
+                SoundMusicAudioSource = hud.AudioSources,
+                SoundMusicAudioClip = new[] { GameSounds.Click },
+            });
+            return root;
+        });
+        scene.Instantiate(template);
+        hud.Connect(made!);
+        return made!;
+    }
+}

@@ -1,0 +1,97 @@
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Mathematics;
+using Outbreak.Engine.Rendering;
+using Outbreak.Game.Ads;
+using Outbreak.Game.Kit;
+using Outbreak.Game.Level;
+
+namespace Outbreak.Game.Scenes;
+
+/// <summary>
+/// The game scene: every level's environment (all inactive until the level set-up switches one
+/// on), the player, the HUD and the panels of an attempt. Built in slices so the loading panel
+/// can show progress: the lighting, one slice per level, then the player and the interface.
+/// </summary>
+public static partial class GameScene
+{
+    public const string LevelManagerName = "Level Manager";
+
+    public static IEnumerable<float> Build(Scene scene, LevelData levels)
+    {
+        // The player looks with the mouse: the host captures it whenever the clock runs.
+        scene.Runtime.Screen.CaptureCursorWhilePlaying = true;
+        var total = levels.Count + 2f;
+        var lighting = BuildLighting(scene);
+        yield return 1f / total;
+
+        var environments = new SceneObject[levels.Count + 1];
+        var spawns = new SceneObject[levels.Count + 1];
+        var times = new float[levels.Count + 1];
+        var zombies = new int[levels.Count + 1];
+        for (var n = 1; n <= levels.Count; n++)
+        {
+            var level = levels[n];
+            environments[n] = LevelEnvironment.Build(scene, level);
+            spawns[n] = scene.CreateObject($"Spawn {n}");
+            spawns[n].Transform.Position = level.SpawnPosition;
+            spawns[n].Transform.Rotation = Rotation.Euler(0f, level.SpawnYaw, 0f);
+            times[n] = level.Countdown;
+            zombies[n] = level.Zombies;
+            yield return (n + 1f) / total;
+        }
+        // Entry 0 stands for no level; it points at level 1 so a stray 0 still has something to show.
+        environments[0] = environments[1];
+        spawns[0] = spawns[1];
+        times[0] = times[1];
+        zombies[0] = zombies[1];
+
+        EnsureAdsManager(scene);
+        scene.CreateObject(NpcRegistry.ObjectName).AddComponent<NpcRegistry>();
+        var hud = BuildInterface(scene);
+        var player = BuildPlayer(scene, hud);
+
+        var manager = scene.CreateObject(LevelManagerName);
+        manager.AddComponent(new TimeScript { timer = hud.Countdown });
+        manager.AddComponent(new ExtraWork
+        {
+            PlayerPositions = spawns,
+            LevelZombieText = hud.ZombiesLeft,
+            FPSPlayerInstance = player,
+            LevelsEnvironment = environments,
+            LevelsTime = times,
+            TotalZombiesPerLevel = zombies,
+            SpotLight = lighting.SpotLight,
+        });
+        yield return 1f;
+    }
+
+    /// <summary>The ad manager normally arrives from the menu and lives on; a level started directly makes its own.</summary>
+    private static void EnsureAdsManager(Scene scene)
+    {
+        if (scene.FindObjectOfType<AdsManager>() is not null) return;
+        var ads = scene.CreateObject("AdsManager");
+        ads.IsPersistent = true;
+        ads.AddComponent<AdsManager>();
+    }
+
+    private static (Light Sun, SceneObject SpotLight) BuildLighting(Scene scene)
+    {
+        var render = scene.Render;
+        render.FogEnabled = true;
+        render.FogStart = 35f;
+        render.FogEnd = 140f;
+        render.FogColor = new Color(0.62f, 0.66f, 0.7f);
+
+        var sunObject = scene.CreateObject("Sun");
+        sunObject.Transform.Rotation = Rotation.Euler(48f, -35f, 0f);
+        var sun = sunObject.AddComponent(new Light { Type = LightType.Directional, Intensity = 1.05f, Color = new Color(1f, 0.96f, 0.88f) });
+
+        // The dark levels light the street ahead of the player with this lamp.
+        var spot = scene.CreateObject("Spot Light");
+        spot.Transform.Position = new System.Numerics.Vector3(0f, 14f, -10f);
+        spot.Transform.Rotation = Rotation.Euler(60f, 0f, 0f);
+        spot.AddComponent(new Light { Type = LightType.Spot, Intensity = 3f, Range = 60f, SpotAngle = 70f, Color = new Color(0.85f, 0.9f, 1f) });
+        spot.SetActive(false);
+        return (sun, spot);
+    }
+}

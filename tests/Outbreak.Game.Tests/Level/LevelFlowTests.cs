@@ -1,0 +1,121 @@
+using Outbreak.Engine.Input;
+using Outbreak.Game.Level;
+using Outbreak.Game.Menu;
+using Outbreak.Game.Tests.Support;
+
+namespace Outbreak.Game.Tests.Level;
+
+[Collection(LevelNoCollection.Name)]
+public class LevelFlowTests
+{
+    [Theory]
+    [InlineData(1, null, 2, 2)]  // first win on a fresh store unlocks level 2
+    [InlineData(2, 5, 3, 5)]     // an earlier level replayed leaves the unlock alone
+    [InlineData(5, 5, 6, 6)]
+    public void Mission_complete_advances_the_level_and_unlocks_only_from_the_highest(int level, int? stored, int nextLevel, int storedAfter)
+    {
+        using var _ = new LevelNoScope(level);
+        var game = new GameFixture(store => { if (stored is { } s) store.SetInt(StoredKeys.LevelCompletes, s); });
+
+        game.Player.MissionCompleteFunc();
+
+        Assert.Equal(nextLevel, MainMenue.LevelNo);
+        Assert.Equal(storedAfter, game.Runtime.Settings.GetInt(StoredKeys.LevelCompletes, 1));
+        Assert.True(game.Panel("Mission Complete Panel").ActiveSelf);
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Replaying_after_a_win_sets_the_same_level_up_again()
+    {
+        using var _ = new LevelNoScope(4);
+        var game = new GameFixture(store => store.SetInt(StoredKeys.LevelCompletes, 4));
+        game.Player.MissionCompleteFunc();
+        Assert.Equal(5, MainMenue.LevelNo);
+
+        game.Click("Replay");
+        game.Host.Step(2); // the load happens at the end of the first frame, the set-up in the next
+
+        Assert.Equal(4, MainMenue.LevelNo);
+        Assert.Equal(5, game.Runtime.Settings.GetInt(StoredKeys.LevelCompletes, 1));
+        Assert.True(game.Scene.FindIncludingInactive("Level 4 Environment")!.ActiveSelf);
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Escape_pauses_and_the_resume_button_plays_on()
+    {
+        using var _ = new LevelNoScope(1);
+        var game = new GameFixture();
+        game.Press(ControlNames.Escape);
+        Assert.True(game.Panel("Pause Panel").ActiveSelf);
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        var countdown = game.TextOf("Countdown");
+
+        game.Press(ControlNames.Escape); // the pause panel is already open: nothing more happens
+        game.Host.StepSeconds(2f);
+        Assert.Equal(countdown, game.TextOf("Countdown"));
+
+        game.Click("Resume");
+        Assert.False(game.Panel("Pause Panel").ActiveSelf);
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_kit_pause_input_with_nothing_saved_leaves_the_clock_stopped()
+    {
+        using var _ = new LevelNoScope(1);
+        var game = new GameFixture();
+        game.Runtime.Time.TimeScale = 0f;
+        game.Player.paused = true;
+        game.Press(ControlNames.Pause);
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+        Assert.False(game.Player.paused);
+    }
+
+    [Fact]
+    public void The_defaults_button_sets_the_sliders_and_stores_automatic_firing_off_at_once()
+    {
+        using var _ = new LevelNoScope(1);
+        var game = new GameFixture(store => store.SetInt(StoredKeys.AutomaticFiringbool, 1));
+        game.Click("Pause Button");
+        game.Click("Settings");
+        game.Click("Defaults");
+
+        Assert.Equal(0, game.Runtime.Settings.GetInt(StoredKeys.AutomaticFiringbool, 1));
+        Assert.Equal(0.8f, game.Player.MusicSlider!.Value);
+        Assert.Equal(4f, game.Player.SensitivitySlider!.Value);
+
+        game.Host.Step();
+        Assert.Equal(0.8f, game.Runtime.Settings.GetFloat(StoredKeys.SoundValue), 3);
+        Assert.Equal(4f, game.Runtime.Settings.GetFloat(StoredKeys.GameSensitivityFinal), 3);
+    }
+
+    [Fact]
+    public void A_game_started_before_the_menu_stored_volumes_plays_silent_and_stores_it()
+    {
+        using var _ = new LevelNoScope(1);
+        var game = new GameFixture();
+        Assert.Equal(0f, game.Player.otherfx!.Volume);
+        Assert.True(game.Runtime.Settings.HasKey(StoredKeys.SoundValue));
+        Assert.Equal(0f, game.Runtime.Settings.GetFloat(StoredKeys.SoundValue, 1f));
+    }
+
+    [Fact]
+    public void Running_out_of_time_kills_the_player_and_opens_game_over_two_seconds_later()
+    {
+        using var _ = new LevelNoScope(1);
+        var game = new GameFixture();
+        var countdown = game.Scene.FindObjectOfType<TimeScript>()!;
+        countdown.totalTime = 0.5f;
+
+        game.Host.StepSeconds(0.6f);
+        Assert.True(game.Player.hitPoints < 1f);
+        Assert.False(countdown.Enabled);
+        Assert.False(game.Panel("Game Over Panel").ActiveSelf);
+
+        game.Host.StepSeconds(2.1f);
+        Assert.True(game.Panel("Game Over Panel").ActiveSelf);
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+    }
+}
