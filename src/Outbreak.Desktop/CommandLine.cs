@@ -26,8 +26,11 @@ public static class CommandLine
         frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more."); });
         level.Validators.Add(r =>
         {
-            var count = GameScenes.LevelTable.Count;
-            if (r.GetValueOrDefault<int?>() is { } n && (n < 1 || n > count)) r.AddError($"--level must be between 1 and {count}.");
+            if (r.GetValueOrDefault<int?>() is not { } n) return;
+            int count;
+            try { count = GameScenes.LevelTable.Count; }
+            catch (LevelDataException) { return; } // the launcher reports broken level data
+            if (n < 1 || n > count) r.AddError($"--level must be between 1 and {count}.");
         });
         screenshot.Validators.Add(r =>
         {

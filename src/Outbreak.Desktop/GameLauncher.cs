@@ -12,6 +12,15 @@ public static class GameLauncher
 {
     public static int Run(DesktopOptions options)
     {
+        try
+        {
+            _ = GameScenes.LevelTable;
+        }
+        catch (LevelDataException e)
+        {
+            Console.Error.WriteLine($"Cannot start: the level data is broken. {e.Message}");
+            return 4;
+        }
         if (options.Headless && options.Screenshot is not null)
         {
             Console.Error.WriteLine("--screenshot needs a window; leave out --headless.");

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Hosting;
+using Outbreak.Game.Scenes;
 
 namespace Outbreak.Desktop;
 
@@ -18,6 +19,7 @@ public static class RunReport
         json.WriteNumber("scene", runtime.Scene.BuildIndex);
         json.WriteNumber("seed", runtime.Random.Seed);
         json.WriteString("worldHash", WorldHash.Compute(runtime.Scene));
+        GameReport.Write(runtime, json);
         json.WriteStartObject("timing");
         json.WriteNumber("frames", timing.Frames);
         json.WriteNumber("meanMs", Math.Round(timing.MeanMs, 3));

@@ -43,13 +43,20 @@ public class CommandLineTests
     {
         var folder = Folder();
         var report = Path.Combine(folder, "r.json");
-        var run = GameProcess.Run(window: false, Timeout, "--headless", "--frames", "60", "--report", report, "--data-dir", folder);
+        var run = GameProcess.Run(window: false, Timeout, "--headless", "--frames", "60", "--level", "2", "--report", report, "--data-dir", folder);
 
         Assert.True(run.ExitCode == 0, run.Output);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
-        Assert.Equal(60, json.RootElement.GetProperty("frames").GetInt32());
-        Assert.Equal(1, json.RootElement.GetProperty("scene").GetInt32());
-        Assert.Equal(60, json.RootElement.GetProperty("timing").GetProperty("frames").GetInt32());
+        var root = json.RootElement;
+        Assert.Equal(60, root.GetProperty("frames").GetInt32());
+        Assert.Equal(1, root.GetProperty("scene").GetInt32());
+        Assert.Equal(60, root.GetProperty("timing").GetProperty("frames").GetInt32());
+        Assert.Equal(2, root.GetProperty("level").GetInt32());
+        Assert.Equal("playing", root.GetProperty("outcome").GetString());
+        Assert.Equal(100f, root.GetProperty("hitPoints").GetSingle());
+        Assert.Equal(1f, root.GetProperty("timeScale").GetSingle());
+        Assert.InRange(root.GetProperty("timeLeft").GetSingle(), 118.5f, 119.5f); // level 2 gives 120 s, one second has run
+        Assert.Equal(0, root.GetProperty("activePanels").GetArrayLength());
     }
 
     [Fact]

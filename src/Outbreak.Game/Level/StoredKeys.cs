@@ -36,6 +36,15 @@ public static class StoredKeys
     /// <summary>float: written by the reset only.</summary>
     public const string DelayTime = "DelayTime";
 
+    /// <summary>
+    /// What the game scene reads when "MusicValue" or "SoundValue" is missing: the menu's default,
+    /// so that a player whose first stop is a level hears the game.
+    /// </summary>
+    public const float DefaultVolume = 1f;
+
+    /// <summary>What the game scene reads when "GameSensitivityFinal" is missing, so that a new player can look around.</summary>
+    public const float DefaultSensitivity = 4f;
+
     /// <summary>The seven weapons in weapon-index order; each name is also its owned-flag key (int, 1 = owned).</summary>
     public static readonly string[] WeaponNames = { "M1911", "Shotgun", "MP5", "AK47", "M4", "Sniper", "Frag Grenade" };
 }

@@ -9,6 +9,7 @@ namespace Outbreak.Game.Player;
 public sealed partial class FPSPlayer
 {
     private AdsManager? _ads;
+    private bool _missionCompleted;
 
     private AudioSource? Music => SoundMusicAudioSource.Length > 0 ? SoundMusicAudioSource[0] : null;
     private AdsManager? Ads => _ads ??= Scene.FindObjectOfType<AdsManager>();
@@ -24,16 +25,16 @@ public sealed partial class FPSPlayer
         if (PlayerCoinsText is not null) PlayerCoinsText.Value = WholeNumber.Format(PlayerCoins);
 
         CollectVolumeSources();
-        if (SoundSlider is not null) SoundSlider.Value = store.GetFloat(StoredKeys.SoundValue, 0f);
-        if (MusicSlider is not null) MusicSlider.Value = store.GetFloat(StoredKeys.MusicValue, 0f);
+        if (SoundSlider is not null) SoundSlider.Value = store.GetFloat(StoredKeys.SoundValue, StoredKeys.DefaultVolume);
+        if (MusicSlider is not null) MusicSlider.Value = store.GetFloat(StoredKeys.MusicValue, StoredKeys.DefaultVolume);
         ApplySoundVolume();
         if (Music is { } music)
         {
-            music.Volume = store.GetFloat(StoredKeys.MusicValue, 0f);
+            music.Volume = store.GetFloat(StoredKeys.MusicValue, StoredKeys.DefaultVolume);
             if (MusicSlider is not null) MusicSlider.Value = music.Volume;
         }
 
-        var sensitivity = store.GetFloat(StoredKeys.GameSensitivityFinal, 0f);
+        var sensitivity = store.GetFloat(StoredKeys.GameSensitivityFinal, StoredKeys.DefaultSensitivity);
         var look = FPSCameraInstance?.GetComponent<Kit.LookController>();
         if (look is not null) look.sensitivity = sensitivity;
         if (SensitivitySlider is not null) SensitivitySlider.Value = sensitivity;
@@ -129,8 +130,14 @@ public sealed partial class FPSPlayer
         Time.TimeScale = 0f;
     }
 
+    /// <summary>
+    /// Opens the mission-complete panel and advances the level. Two last kills in one blast each
+    /// schedule a call; only the first counts, or the win would skip a level.
+    /// </summary>
     public void MissionCompleteFunc()
     {
+        if (_missionCompleted) return;
+        _missionCompleted = true;
         if (Music is { } music) music.Mute = true;
         MissionCompletePanel?.SetActive(true);
         var store = Runtime.Settings;

@@ -41,7 +41,7 @@ public sealed partial class FPSPlayer
         NPCMgrObj = Scene.Find("NPC Manager");
         NPCRegistryComponent = NPCMgrObj?.GetComponent<NpcRegistry>();
 
-        SetUpOwnSounds(store.GetFloat(StoredKeys.SoundValue, 0f));
+        SetUpOwnSounds(store.GetFloat(StoredKeys.SoundValue, StoredKeys.DefaultVolume));
 
         Time.TimeScale = 1f;
         initialFixedTime = Time.FixedDeltaTime;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.UI;
 using Outbreak.Game.Level;
+using Outbreak.Game.Player;
 
 namespace Outbreak.Game.Scenes;
 
@@ -31,7 +32,7 @@ public static partial class GameScene
         UiFactory.Label(settings.Body, "Automatic Firing Label", "Automatic firing", new Vector2(40f, 272f), new Vector2(240f, 30f), 22f);
         ui.AutomaticFiring = UiFactory.Toggle(settings.Body, "Automatic Firing Toggle", new Vector2(300f, 270f), 32f, false);
         UiFactory.Button(settings.Body, "Defaults", "Defaults", new Vector2(40f, 360f), new Vector2(200f, 52f), ui.Call(p => p.DefaultSliderValues()));
-        UiFactory.Button(settings.Body, "Back", "Back", new Vector2(280f, 360f), new Vector2(200f, 52f), ui.Call(p => p.BackSettingFunc()));
+        UiFactory.Button(settings.Body, "Back", "Back", new Vector2(280f, 360f), new Vector2(200f, 52f), ui.Call(p => CloseSettings(p, ui)));
         ui.Settings = Hidden(settings.Root);
 
         var gameOver = UiFactory.Panel(canvas, "Game Over Panel", new Vector2(420f, 300f));
@@ -55,6 +56,16 @@ public static partial class GameScene
         UiFactory.Label(loading.Body, "Loading Text", "Loading...", new Vector2(0f, 0f), new Vector2(320f, 60f), 32f, TextAnchor.MiddleCenter,
             anchor: new Vector2(0.5f, 0.5f));
         ui.Loading = Hidden(loading.Root);
+    }
+
+    /// <summary>
+    /// Closing the settings plays on, unless the panel they were opened from (pause) or an end
+    /// panel is still open: then the clock stays stopped under it.
+    /// </summary>
+    private static void CloseSettings(FPSPlayer player, Interface ui)
+    {
+        player.BackSettingFunc();
+        if (ui.Pause.ActiveSelf || ui.GameOver.ActiveSelf || ui.MissionComplete.ActiveSelf) player.Time.TimeScale = 0f;
     }
 
     /// <summary>The in-level vault: one row per weapon, covered while the weapon is not owned.</summary>

@@ -4,6 +4,7 @@ using Outbreak.Engine.Rendering;
 using Outbreak.Game.Ads;
 using Outbreak.Game.Kit;
 using Outbreak.Game.Level;
+using Outbreak.Game.Menu;
 
 namespace Outbreak.Game.Scenes;
 
@@ -76,15 +77,25 @@ public static partial class GameScene
 
     private static (Light Sun, SceneObject SpotLight) BuildLighting(Scene scene)
     {
+        // The dark levels are played at night: a dark sky, a faint moon, thick dark fog, and the
+        // street lamps and the spot light doing the work.
+        var night = ExtraWork.IsNightLevel(MainMenue.LevelNo);
         var render = scene.Render;
         render.FogEnabled = true;
-        render.FogStart = 35f;
-        render.FogEnd = 140f;
-        render.FogColor = new Color(0.62f, 0.66f, 0.7f);
+        render.FogStart = night ? 12f : 35f;
+        render.FogEnd = night ? 70f : 140f;
+        render.FogColor = night ? new Color(0.03f, 0.04f, 0.07f) : new Color(0.62f, 0.66f, 0.7f);
+        if (night)
+        {
+            render.Skybox = SkyMaterial.Night();
+            render.AmbientColor = new Color(0.1f, 0.12f, 0.2f);
+        }
 
         var sunObject = scene.CreateObject("Sun");
         sunObject.Transform.Rotation = Rotation.Euler(48f, -35f, 0f);
-        var sun = sunObject.AddComponent(new Light { Type = LightType.Directional, Intensity = 1.05f, Color = new Color(1f, 0.96f, 0.88f) });
+        var sun = sunObject.AddComponent(night
+            ? new Light { Type = LightType.Directional, Intensity = 0.12f, Color = new Color(0.55f, 0.65f, 1f) }
+            : new Light { Type = LightType.Directional, Intensity = 1.05f, Color = new Color(1f, 0.96f, 0.88f) });
 
         // The dark levels light the street ahead of the player with this lamp.
         var spot = scene.CreateObject("Spot Light");

@@ -25,10 +25,6 @@ public static class GameScenes
     {
         Register(runtime);
         if (level is { } n) MainMenue.LevelNo = n;
-        // The menu's level start guards the look speed this way; a level started directly needs it too,
-        // or a first run could not look around at all.
-        if (runtime.Settings.GetFloat(Level.StoredKeys.GameSensitivityFinal, 0f) == 0f)
-            runtime.Settings.SetFloat(Level.StoredKeys.GameSensitivityFinal, 4f);
         runtime.Scenes.LoadNow(BuildIndex.Game);
     }
 }

@@ -27,29 +27,38 @@ public sealed class LevelData
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
     };
 
-    /// <summary>The levels shipped with the game.</summary>
+    public const string BuiltInFile = "Levels.json";
+
+    /// <summary>The levels shipped with the game, built into the game assembly.</summary>
     public static LevelData LoadBuiltIn()
     {
-        using var stream = typeof(LevelData).Assembly.GetManifestResourceStream("Outbreak.Game.Scenes.Levels.json")
-            ?? throw new LevelDataException("the built-in level file is missing from the game assembly");
-        return Load(stream);
+        using var stream = typeof(LevelData).Assembly.GetManifestResourceStream("Outbreak.Game.Scenes." + BuiltInFile)
+            ?? throw new LevelDataException($"{BuiltInFile}: the level file is missing from the game");
+        return Load(stream, BuiltInFile);
     }
 
-    /// <summary>Reads and checks a level file; a fault names the level and the field.</summary>
-    public static LevelData Load(Stream json)
+    /// <summary>Reads and checks a level file; a fault names the file, the level and the field.</summary>
+    public static LevelData Load(Stream json, string fileName)
     {
-        LevelData? data;
         try
         {
-            data = JsonSerializer.Deserialize<LevelData>(json, Options);
+            LevelData? data;
+            try
+            {
+                data = JsonSerializer.Deserialize<LevelData>(json, Options);
+            }
+            catch (JsonException e)
+            {
+                throw new LevelDataException($"the level file is not valid: {e.Message}");
+            }
+            if (data is null) throw new LevelDataException("the level file is empty");
+            data.Validate();
+            return data;
         }
-        catch (JsonException e)
+        catch (LevelDataException e)
         {
-            throw new LevelDataException($"the level file is not valid: {e.Message}");
+            throw new LevelDataException($"{fileName}: {e.Message}");
         }
-        if (data is null) throw new LevelDataException("the level file is empty");
-        data.Validate();
-        return data;
     }
 
     private void Validate()

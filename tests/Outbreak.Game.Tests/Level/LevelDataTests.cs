@@ -25,7 +25,8 @@ public class LevelDataTests
     [InlineData("""{"levels":[""", "not valid")]
     public void A_broken_level_file_names_the_level_and_the_field(string json, string expected)
     {
-        var error = Assert.Throws<LevelDataException>(() => LevelData.Load(new MemoryStream(Encoding.UTF8.GetBytes(json))));
+        var error = Assert.Throws<LevelDataException>(() => LevelData.Load(new MemoryStream(Encoding.UTF8.GetBytes(json)), "town.json"));
+        Assert.StartsWith("town.json: ", error.Message);
         Assert.Contains(expected, error.Message);
     }
 }

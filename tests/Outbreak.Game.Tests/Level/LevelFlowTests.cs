@@ -92,13 +92,42 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void A_game_started_before_the_menu_stored_volumes_plays_silent_and_stores_it()
+    public void A_first_game_with_nothing_stored_is_heard_and_can_look_around()
     {
         using var _ = new LevelNoScope(1);
         var game = new GameFixture();
-        Assert.Equal(0f, game.Player.otherfx!.Volume);
-        Assert.True(game.Runtime.Settings.HasKey(StoredKeys.SoundValue));
-        Assert.Equal(0f, game.Runtime.Settings.GetFloat(StoredKeys.SoundValue, 1f));
+        Assert.Equal(1f, game.Player.otherfx!.Volume);
+        Assert.Equal(1f, game.Player.SoundMusicAudioSource[0].Volume);
+        Assert.Equal(1f, game.Runtime.Settings.GetFloat(StoredKeys.SoundValue, 0f));
+        Assert.Equal(4f, game.Scene.FindObjectOfType<Kit.LookController>()!.sensitivity);
+    }
+
+    [Fact]
+    public void Two_last_kills_in_one_blast_advance_the_level_once()
+    {
+        using var _ = new LevelNoScope(1);
+        var game = new GameFixture();
+        game.Player.Invoke(game.Player.MissionCompleteFunc, 3f);
+        game.Player.Invoke(game.Player.MissionCompleteFunc, 3f);
+        game.Host.StepSeconds(3.1f);
+        Assert.Equal(2, MainMenue.LevelNo);
+        Assert.Equal(2, game.Runtime.Settings.GetInt(StoredKeys.LevelCompletes, 1));
+    }
+
+    [Fact]
+    public void Closing_the_settings_opened_from_the_pause_panel_keeps_the_clock_stopped()
+    {
+        using var _ = new LevelNoScope(1);
+        var game = new GameFixture();
+        game.Press(ControlNames.Escape);
+        game.Click("Settings");
+        game.Click("Back");
+        Assert.True(game.Panel("Pause Panel").ActiveSelf);
+        Assert.False(game.Panel("Setting Panel").ActiveSelf);
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+
+        game.Click("Resume");
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public class LevelSetupTests
         using var _ = new LevelNoScope(level);
         var game = new GameFixture();
         Assert.Equal(lit, game.Scene.FindIncludingInactive("Spot Light")!.ActiveSelf);
+        Assert.Equal(lit, game.Scene.Render.Sun!.Intensity < 0.5f); // played at night
     }
 
     [Fact]
