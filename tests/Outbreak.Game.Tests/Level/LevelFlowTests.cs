@@ -1,3 +1,4 @@
+using Outbreak.Engine.Core;
 using Outbreak.Engine.Input;
 using Outbreak.Game.Level;
 using Outbreak.Game.Menu;
@@ -23,6 +24,53 @@ public class LevelFlowTests
         Assert.Equal(storedAfter, game.Runtime.Settings.GetInt(StoredKeys.LevelCompletes, 1));
         Assert.True(game.Panel("Mission Complete Panel").ActiveSelf);
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Winning_level_one_on_a_fresh_store_writes_the_unlock_to_disk_and_next_sets_up_level_two()
+    {
+        using var _ = new LevelNoScope(1);
+        var path = Path.Combine(Directory.CreateTempSubdirectory("outbreak-flow-").FullName, "settings.json");
+        var game = new GameFixture(settingsPath: path);
+
+        game.Player.MissionCompleteFunc();
+
+        // Flushed at once, not left to the store's own write-out.
+        Assert.Equal(2, new Engine.Settings.SettingsStore(path, new Engine.Platform.Log()).GetInt(StoredKeys.LevelCompletes, 1));
+        game.Click("Next");
+        game.Host.Step(2);
+        Assert.True(game.Scene.FindIncludingInactive("Level 2 Environment")!.ActiveSelf);
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("Pause Panel", "Restart", 1, 3)]
+    [InlineData("Game Over Panel", "Restart", 1, 3)]
+    [InlineData("Pause Panel", "Home", 0, 3)]
+    public void Restart_keeps_the_level_and_home_goes_to_the_menu_scene(string panel, string button, int scene, int level)
+    {
+        using var _ = new LevelNoScope(level);
+        var game = new GameFixture();
+        if (panel == "Pause Panel") game.Player.PauseFunc();
+        else game.Player.GameOverFunc();
+
+        game.Click(button);
+        game.Host.Step(2);
+
+        Assert.Equal(scene, game.Scene.BuildIndex);
+        Assert.Equal(level, MainMenue.LevelNo);
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Escape_on_the_game_over_panel_opens_the_pause_panel_over_it()
+    {
+        using var _ = new LevelNoScope(1);
+        var game = new GameFixture();
+        game.Player.GameOverFunc();
+        game.Press(ControlNames.Escape);
+        Assert.True(game.Panel("Pause Panel").ActiveSelf);
+        Assert.True(game.Panel("Game Over Panel").ActiveSelf);
     }
 
     [Fact]
