@@ -49,16 +49,13 @@ public class CapsuleCollider : Collider
     internal override RigidBodyShape CreateShape(Vector3 absoluteScale)
     {
         GetScaledSize(absoluteScale, out var radius, out var height);
-        return new CapsuleShape(radius, MathF.Max(0f, height - 2f * radius));
+        return CapsuleShapes.Create(radius, height);
     }
 
     internal override bool Resize(RigidBodyShape shape, Vector3 absoluteScale)
     {
-        if (shape is not CapsuleShape capsule) return false;
         GetScaledSize(absoluteScale, out var radius, out var height);
-        capsule.Radius = radius;
-        capsule.Length = MathF.Max(0f, height - 2f * radius);
-        return true;
+        return CapsuleShapes.TryResize(shape, radius, height);
     }
 
     internal void GetScaledSize(Vector3 absoluteScale, out float radius, out float height)

@@ -40,5 +40,4 @@ public sealed class PainFlash : Behaviour
         // A strong hit asks for an alpha above 1; the overlay can only be opaque.
         _overlay!.Color = _color.WithAlpha(Math.Clamp(_color.A, 0f, 1f) * fade);
     }
-
 }

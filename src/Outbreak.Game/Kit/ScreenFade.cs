@@ -52,5 +52,4 @@ public sealed class ScreenFade : Behaviour
         var t = Math.Clamp(_elapsed / _duration, 0f, 1f);
         _overlay!.Color = _color.WithAlpha(_fadingOut ? t : 1f - t);
     }
-
 }
