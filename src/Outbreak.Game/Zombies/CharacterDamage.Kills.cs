@@ -28,7 +28,6 @@ public sealed partial class CharacterDamage
         TotalEnemiesTextInstance = Scene.FindWithTag(TotalEnemiesTag);
         _counterText = TotalEnemiesTextInstance?.GetComponent<Text>();
         _controller ??= GetComponent<ZombieController>();
-        if (FPSPlayerInstance is null) Runtime.Log.Warning($"Zombie '{Name}' found no player in the scene; its kill will not be counted.");
     }
 
     /// <summary>The weapons' form of the hit; the zombie only cares about the amount.</summary>
@@ -54,8 +53,19 @@ public sealed partial class CharacterDamage
 
     private void CountKill()
     {
+        // A zombie shot in the frame it appears has not started yet; look the player up now.
+        if (FPSPlayerInstance is null)
+        {
+            FPSPlayerInstance = Scene.FindObjectOfType<FPSPlayer>();
+            TotalEnemiesTextInstance ??= Scene.FindWithTag(TotalEnemiesTag);
+            _counterText ??= TotalEnemiesTextInstance?.GetComponent<Text>();
+        }
         var player = FPSPlayerInstance;
-        if (player is null) return;
+        if (player is null)
+        {
+            Runtime.Log.Warning($"Zombie '{Name}' was killed with no player in the scene; the kill is not counted.");
+            return;
+        }
         player.TotalEnemies -= 1;
         var store = Runtime.Settings;
         // Replaying an earlier level pays nothing, so coins cannot be farmed on an easy level.

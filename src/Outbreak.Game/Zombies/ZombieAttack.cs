@@ -2,7 +2,7 @@ using Outbreak.Engine.Core;
 
 namespace Outbreak.Game.Zombies;
 
-/// <summary>Sits on the attack trigger of some zombie templates; the controller does the attacking.</summary>
+/// <summary>Still carried by some zombie objects; the controller does all the attacking, so this does nothing.</summary>
 public sealed class ZombieAttack : Behaviour
 {
 }

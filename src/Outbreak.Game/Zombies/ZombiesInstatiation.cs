@@ -2,7 +2,7 @@ using Outbreak.Engine.Core;
 
 namespace Outbreak.Game.Zombies;
 
-/// <summary>Left on the spawn point of older scenes; the zombies are placed by the scene itself.</summary>
+/// <summary>Still carried by a spawn marker; the zombies of a level are placed with the scene, so this does nothing.</summary>
 public sealed class ZombiesInstatiation : Behaviour
 {
 }

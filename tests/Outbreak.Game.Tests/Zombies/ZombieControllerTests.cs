@@ -94,6 +94,46 @@ public class ZombieControllerTests
         Assert.Equal(nearAnim, Parameter(zombie));
     }
 
+    [Theory]
+    [InlineData(true, false, false, 0, 1, 0f)]  // idle: chosen but not shown
+    [InlineData(false, true, false, 7, 7, 0f)]  // eating in place
+    [InlineData(false, true, true, 5, 5, 2f)]   // running to the meal
+    public void Idle_and_eating_zombies_out_of_reach_keep_to_their_mode(bool idle, bool eating, bool moveTowards, int shown, int index, float speed)
+    {
+        var yard = new ZombieFixture();
+        var meal = yard.AddMarker("Meal", new Vector3(8f, 0f, 20f));
+        var zombie = yard.AddZombie(new Vector3(0f, 0f, 20f), z =>
+        {
+            z.Idle = idle;
+            z.ZombieEatingMode = eating;
+            z.MoveTowards = moveTowards;
+            z.Target = meal;
+        });
+        yard.StepSeconds(1f);
+
+        Assert.Equal(shown, Parameter(zombie));
+        Assert.Equal(index, zombie.AnimationIndex);
+        Assert.Equal(speed, Agent(zombie).Speed);
+        Assert.False(zombie.petrolling);
+        if (eating) Assert.Equal(meal.Transform.Position, Agent(zombie).Destination);
+    }
+
+    [Fact]
+    public void An_attacking_zombie_turns_to_face_its_look_at_point()
+    {
+        var yard = new ZombieFixture();
+        var zombie = yard.AddZombie(new Vector3(2f, 0f, 0f));
+        Assert.Equal(Vector3.UnitZ, zombie.Transform.Forward);
+        yard.Step();
+
+        Assert.Equal(3, zombie.AnimationIndex);
+        var forward = zombie.Transform.Forward;
+        Assert.Equal(-1f, forward.X, 3);
+        Assert.Equal(0f, forward.Y, 3);
+        Assert.Equal(0f, forward.Z, 3);
+        Assert.Equal(1f, zombie.Transform.Up.Y, 3);
+    }
+
     public enum Mode { Chase, Patrol, Idle, Eating }
 
     [Theory]

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Outbreak.Engine.Hosting;
+using Outbreak.Engine.Platform;
 using Outbreak.Engine.UI;
 using Outbreak.Game.Level;
 using Outbreak.Game.Menu;
@@ -49,6 +51,35 @@ public class ZombieKillTests
         Assert.Equal(2, yard.Player.TotalEnemies);
         Assert.Equal(coins, yard.Player.PlayerCoins);
         Assert.False(zombie.HitedPlayer);
+    }
+
+    [Fact]
+    public void A_zombie_killed_before_it_has_started_is_still_counted()
+    {
+        using var level = new LevelNoScope(1);
+        var yard = new ZombieFixture();
+        yard.Step();
+        yard.Player.TotalEnemies = 4;
+        var late = yard.AddZombie(new Vector3(0f, 0f, 10f), hitPoints: 5f);
+
+        late.GetComponent<CharacterDamage>()!.ApplyDamage(5f);
+        Assert.Equal(3, yard.Player.TotalEnemies);
+        Assert.Same(yard.Player, late.GetComponent<CharacterDamage>()!.FPSPlayerInstance);
+    }
+
+    [Fact]
+    public void A_kill_in_a_scene_without_a_player_is_logged_and_the_game_goes_on()
+    {
+        using var level = new LevelNoScope(1);
+        var host = new HeadlessHost();
+        var health = new CharacterDamage { hitPoints = 10f };
+        ObjectBuilder.In(host.Scene, "Stray").With(health).Build();
+        host.Step();
+
+        health.ApplyDamage(50f);
+        host.StepSeconds(4f);
+        Assert.Equal(0f, health.hitPoints);
+        Assert.Contains(host.Runtime.Log.Recent, e => e.Level == LogLevel.Warning && e.Message.Contains("Stray"));
     }
 
     [Theory]
