@@ -1,0 +1,106 @@
+using System.Numerics;
+using Outbreak.Engine.Animation;
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Navigation;
+using Outbreak.Engine.Physics;
+using Outbreak.Game.Player;
+
+namespace Outbreak.Game.Zombies;
+
+/// <summary>
+/// A simple walker: it closes in on its target and, once within reach, bites the player at random,
+/// driving its animator through "Zombie1Animations".
+/// </summary>
+public sealed class ZombieMovement : Behaviour
+{
+    public const string ParameterName = "Zombie1Animations";
+
+    /// <summary>Closer than this the walker stops and bites.</summary>
+    public const float BiteReach = 2f;
+
+    /// <summary>A quarter of the frames bite at 60 frames per second: 15 bites a second while in reach.</summary>
+    public const float BitesPerSecond = 15f;
+
+    public const float WalkSpeed = 1f;
+
+    public SceneObject? FpsPlayerObj;
+    public Transform? Zombie;
+    public Transform? ZombieRagdoll;
+    public Animator? ZombieController;
+    public float DamageToPlayer = 1f;
+    public SceneObject? Target;
+    public NavAgent? ZombieAgent;
+    public int AnimationIndex;
+    public SceneObject? player;
+    public bool hitMarkerState;
+    public Transform? mainCamTransform;
+
+    private Rigidbody? _body;
+    private FPSPlayer? _victim;
+
+    protected override void Start()
+    {
+        ZombieAgent = Zombie?.SceneObject.GetComponent<NavAgent>();
+        ZombieController = Zombie?.SceneObject.GetComponent<Animator>();
+        if (Zombie is null) Runtime.Log.Warning($"Walker '{Name}' has no zombie body set; it will not move.");
+        ZombieController?.SetInteger(ParameterName, 0);
+        ZombieMovementFunc(AnimationIndex);
+        mainCamTransform = Scene.Render.MainCamera?.Transform;
+        _body = GetComponent<Rigidbody>();
+        _victim = FpsPlayerObj?.GetComponent<FPSPlayer>();
+    }
+
+    protected override void Update()
+    {
+        ZombieMovementFunc(AnimationIndex);
+        if (Target is null) return;
+        if (TargetDistance() >= BiteReach) Approach();
+        if (TargetDistance() < BiteReach) Bite(Time.DeltaTime);
+    }
+
+    public void ZombieMovementFunc(int AnimationNo)
+    {
+        ZombieController?.SetInteger(ParameterName, AnimationNo);
+        if (Target is not null) ZombieAgent?.SetDestination(Target.Transform.Position);
+    }
+
+    private void Approach()
+    {
+        if (ZombieAgent is not null) ZombieAgent.IsStopped = false;
+        var shown = CurrentParameter();
+        if (shown == 0) AnimationIndex = 1;
+        else if (shown == 4) AnimationIndex = 7;
+        if (ZombieAgent is not null) ZombieAgent.Speed = WalkSpeed;
+        if (_body is not null) _body.IsKinematic = false;
+    }
+
+    private void Bite(float frameTime)
+    {
+        var shown = CurrentParameter();
+        if (shown is 1 or 7) AnimationIndex = 4;
+        if (ZombieAgent is not null)
+        {
+            ZombieAgent.IsStopped = true;
+            ZombieAgent.Speed = 0f;
+        }
+        if (_body is not null) _body.IsKinematic = true;
+        var bites = BitesThisFrame(frameTime);
+        for (var i = 0; i < bites; i++) _victim?.ApplyDamage(DamageToPlayer, Zombie, false);
+    }
+
+    /// <summary>
+    /// One draw per frame would bite twice as often at twice the frame rate; the expected number of
+    /// bites is tied to time instead, with whole bites for long frames and one draw for the rest.
+    /// At 60 frames per second this is the same one-in-four chance a frame.
+    /// </summary>
+    private int BitesThisFrame(float frameTime)
+    {
+        var expected = BitesPerSecond * MathF.Max(frameTime, 0f);
+        var whole = (int)MathF.Floor(expected);
+        return whole + (Runtime.Random.Value < expected - whole ? 1 : 0);
+    }
+
+    private int CurrentParameter() => ZombieController?.GetInteger(ParameterName) ?? 0;
+
+    private float TargetDistance() => Vector3.Distance(Transform.Position, Target!.Transform.Position);
+}
