@@ -57,6 +57,9 @@ public class CommandLineTests
         Assert.Equal(1f, root.GetProperty("timeScale").GetSingle());
         Assert.InRange(root.GetProperty("timeLeft").GetSingle(), 118.5f, 119.5f); // level 2 gives 120 s, one second has run
         Assert.Equal(0, root.GetProperty("activePanels").GetArrayLength());
+        Assert.Equal(0, root.GetProperty("kills").GetInt32());
+        Assert.True(root.GetProperty("zombiesLeft").GetInt32() > 0);
+        Assert.Equal(0, root.GetProperty("coins").GetInt32());
     }
 
     [Fact]

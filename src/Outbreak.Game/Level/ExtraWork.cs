@@ -25,6 +25,9 @@ public sealed class ExtraWork : Behaviour
 
     private TimeScript? _countdown;
 
+    /// <summary>The zombies this attempt began with; kills so far are this less the player's count.</summary>
+    public int StartingEnemies { get; private set; }
+
     /// <summary>The dark levels, which also switch the scene to night lighting.</summary>
     public static bool IsNightLevel(int level) => level is 3 or 8 or 14 or 20;
 
@@ -39,6 +42,7 @@ public sealed class ExtraWork : Behaviour
         environment.Transform.DetachChildren();
         _countdown!.totalTime = LevelsTime[level];
         FPSPlayerInstance.TotalEnemies = TotalZombiesPerLevel[level];
+        StartingEnemies = FPSPlayerInstance.TotalEnemies;
         if (LevelZombieText is not null) LevelZombieText.Value = FPSPlayerInstance.TotalEnemies.ToString(CultureInfo.InvariantCulture);
         if (IsNightLevel(MainMenue.LevelNo)) SpotLight?.SetActive(true);
     }

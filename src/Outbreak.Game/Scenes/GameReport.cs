@@ -22,6 +22,10 @@ public static class GameReport
         var countdown = scene.FindObjectOfType<TimeScript>(includeInactive: true);
         if (countdown is not null) json.WriteNumber("timeLeft", MathF.Round(MathF.Max(0f, countdown.totalTime), 3));
         json.WriteNumber("hitPoints", player.hitPoints);
+        var setUp = scene.FindObjectOfType<ExtraWork>(includeInactive: true);
+        if (setUp is not null) json.WriteNumber("kills", setUp.StartingEnemies - player.TotalEnemies);
+        json.WriteNumber("zombiesLeft", player.TotalEnemies);
+        json.WriteNumber("coins", player.PlayerCoins);
         json.WriteStartArray("activePanels");
         foreach (var panel in new[] { player.PausePanel, player.SettingPanel, player.GameOverPanelInstace, player.MissionCompletePanel, player.LoadingPanel, player.VaultPanel })
             if (panel is { ActiveSelf: true }) json.WriteStringValue(panel.Name);
