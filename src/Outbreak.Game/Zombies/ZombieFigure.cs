@@ -50,7 +50,8 @@ public static partial class ZombieFigure
         var root = scene.CreateObject(name);
         root.Layer = Layer;
         root.Tag = FleshTag;
-        root.AddComponent(new CapsuleCollider { Radius = 0.35f * s, Height = 1.8f * s, Center = new Vector3(0f, 0.9f * s, 0f), Direction = 1 });
+        // The body capsule stops at the chin, so a shot at the face reaches the head zone.
+        root.AddComponent(new CapsuleCollider { Radius = 0.35f * s, Height = 1.7f * s, Center = new Vector3(0f, 0.85f * s, 0f), Direction = 1 });
         // A kinematic body the agent carries along: the bake leaves moving characters out of the
         // walls, and the hit zones ride with the body rather than standing as static colliders.
         root.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
