@@ -52,9 +52,6 @@ public static partial class ZombieFigure
         root.Tag = FleshTag;
         // The body capsule stops at the chin, so a shot at the face reaches the head zone.
         root.AddComponent(new CapsuleCollider { Radius = 0.35f * s, Height = 1.7f * s, Center = new Vector3(0f, 0.85f * s, 0f), Direction = 1 });
-        // A kinematic body the agent carries along: the bake leaves moving characters out of the
-        // walls, and the hit zones ride with the body rather than standing as static colliders.
-        root.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         root.AddComponent(new NavAgent { Radius = 0.4f, Speed = 0.6f, Acceleration = 12f, AngularSpeed = 240f });
         root.AddComponent(new Animator { Controller = ZombieAnimations.Main });
         var health = root.AddComponent(new CharacterDamage { hitPoints = hitPoints });
@@ -121,7 +118,11 @@ public static partial class ZombieFigure
         part.AddComponent(new MeshRenderer { Mesh = mesh, Size = size, Material = material });
     }
 
-    /// <summary>A box the weapons can hit on a bone, passing its damage to the body's health.</summary>
+    /// <summary>
+    /// A box the weapons can hit on a bone, passing its damage to the body's health. It is a
+    /// static collider, so it follows its bone through every clip: a kneeling eater's head is
+    /// low, a fallen one's lies on the street.
+    /// </summary>
     private static void HitZone(SceneObject bone, CharacterDamage health, Vector3 localCenter, Vector3 size, float multiplier)
     {
         bone.Tag = FleshTag;

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Navigation;
+using Outbreak.Engine.Physics;
 
 namespace Outbreak.Game.Zombies;
 
 /// <summary>
 /// Sits on a level's environment root with the list of that level's zombies. The root wakes only
 /// for the level being played, so its start-up is the moment to bake the navigation grid over
-/// that level's ground: the level's buildings and props are the only static colliders awake then.
+/// that level's ground: the level's buildings and props are the only static colliders awake then,
+/// besides the zombies' own bodies, which are held out of the bake because they walk.
 /// </summary>
 public sealed class ZombieSpawner : Behaviour
 {
@@ -31,7 +33,25 @@ public sealed class ZombieSpawner : Behaviour
             CellSize = 0.5f,
             AgentRadius = 0.4f,
         };
-        Baked = Scene.Navigation.BakeFromStaticColliders(settings);
+        var held = new List<Collider>();
+        foreach (var zombie in Zombies)
+        {
+            if (zombie is null || zombie.IsDestroyed) continue;
+            foreach (var collider in zombie.GetComponentsInChildren<Collider>())
+            {
+                if (!collider.Enabled) continue;
+                collider.Enabled = false;
+                held.Add(collider);
+            }
+        }
+        try
+        {
+            Baked = Scene.Navigation.BakeFromStaticColliders(settings);
+        }
+        finally
+        {
+            foreach (var collider in held) collider.Enabled = true;
+        }
         if (!Baked) Runtime.Log.Warning($"'{Name}': the navigation grid could not be baked; its zombies will stand still.");
     }
 }

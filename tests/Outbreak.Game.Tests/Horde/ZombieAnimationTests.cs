@@ -150,4 +150,19 @@ public class ZombieAnimationTests
             Assert.True(elbow.Position.Z - shoulder.Position.Z > 0.15f, $"{side} hangs instead of reaching");
         }
     }
+
+    [Fact]
+    public void The_head_zone_goes_down_with_the_head()
+    {
+        var (host, zombie, animator) = Puppet();
+        animator.SetInteger(ZombieController.ParameterName, 6);
+        host.StepSeconds(2f);
+        var head = zombie.Transform.Find(ZombieFigure.Head)!;
+        var zone = head.SceneObject.GetComponent<Engine.Physics.BoxCollider>()!;
+        var centre = head.TransformPoint(zone.Center);
+        Assert.True(centre.Y < 0.5f);
+        // A shot along the street at the height of the fallen head finds the head, not thin air.
+        Assert.True(host.Scene.Physics.Raycast(new Vector3(centre.X - 5f, centre.Y, centre.Z), Vector3.UnitX, out var hit, 10f));
+        Assert.Same(head.SceneObject, hit.Collider!.SceneObject);
+    }
 }

@@ -106,16 +106,14 @@ public class ZombieSpawnTests
     }
 
     [Fact]
-    public void A_zombie_body_is_carried_by_its_own_kinematic_body_not_baked_as_a_wall()
+    public void The_zombies_bodies_are_solid_again_after_the_bake()
     {
         using var _ = new LevelNoScope(1);
         var game = new GameFixture();
         game.Host.Step(2);
-        var zombie = game.Scene.Find("Zombie 1.1")!;
-        var capsule = zombie.GetComponent<Engine.Physics.CapsuleCollider>()!;
-        Assert.NotNull(capsule.AttachedRigidbody);
-        Assert.True(capsule.AttachedRigidbody!.IsKinematic);
-        var head = zombie.Transform.Find(ZombieFigure.Head)!.SceneObject.GetComponent<Engine.Physics.BoxCollider>()!;
-        Assert.Same(capsule.AttachedRigidbody, head.AttachedRigidbody);
+        Assert.True(game.Scene.Navigation.IsBaked);
+        foreach (var zombie in game.Scene.FindObjectsOfType<ZombieController>())
+            foreach (var collider in zombie.SceneObject.GetComponentsInChildren<Engine.Physics.Collider>())
+                Assert.True(collider.IsActiveAndEnabled, $"{zombie.Name}: {collider.Name} was left switched off");
     }
 }
