@@ -1,7 +1,7 @@
 using Outbreak.Engine.Animation;
 using Outbreak.Engine.Audio;
-using Outbreak.Game.Level;
 using Outbreak.Engine.Core;
+using Outbreak.Game.Level;
 
 namespace Outbreak.Game.Zombies;
 

@@ -61,6 +61,7 @@ public class ZombieAnimationTests
         animator.SetInteger(ZombieController.ParameterName, value);
         host.Step(1);
         Assert.Equal(state, animator.CurrentStateName);
+        Assert.Equal(state, ZombieAnimations.MainStateFor(value));
         var widest = 0f;
         Dictionary<string, (Vector3 Position, Quaternion Rotation)>? early = null, later = null;
         for (var frame = 0; frame < 24; frame++)

@@ -15,6 +15,8 @@ public class ZombieFigureTests
     {
         var host = new HeadlessHost();
         var zombie = host.Scene.Instantiate(ZombieFigure.Create("Zombie", seed, hitPoints), new Vector3(2f, 0f, 5f), Quaternion.Identity);
+        // No player here to hunt: the figure is looked at, not let loose.
+        zombie.GetComponent<ZombieController>()!.Enabled = false;
         return (host, zombie);
     }
 
