@@ -116,4 +116,25 @@ public class ZombieSpawnTests
             foreach (var collider in zombie.SceneObject.GetComponentsInChildren<Engine.Physics.Collider>())
                 Assert.True(collider.IsActiveAndEnabled, $"{zombie.Name}: {collider.Name} was left switched off");
     }
+
+    [Fact]
+    public void A_zombie_of_the_level_can_walk_the_baked_streets_to_the_player()
+    {
+        using var _ = new LevelNoScope(2);
+        var game = new GameFixture();
+        game.Host.Step(2);
+        var zombie = game.Scene.Find("Zombie 2.1")!;
+        // Driven by hand here, so the walk is the agent's and the grid's alone.
+        zombie.GetComponent<ZombieController>()!.Enabled = false;
+        var agent = zombie.GetComponent<Engine.Navigation.NavAgent>()!;
+        agent.Speed = 3f;
+        agent.IsStopped = false;
+        var goal = game.Player.Transform.Position;
+        var before = Vector3.Distance(zombie.Transform.Position, goal);
+        Assert.True(agent.SetDestination(goal));
+        game.Host.StepSeconds(4f);
+        var after = Vector3.Distance(zombie.Transform.Position, goal);
+        Assert.True(after < before - 6f, $"from {before:0.0} m to {after:0.0} m");
+        Assert.Equal(0f, zombie.Transform.Position.Y, 2);
+    }
 }
