@@ -50,6 +50,7 @@ public static partial class GameScene
         scene.CreateObject(NpcRegistry.ObjectName).AddComponent<NpcRegistry>();
         var hud = BuildInterface(scene);
         var player = BuildPlayer(scene, hud);
+        BuildZombies(scene, levels, environments, player);
 
         var manager = scene.CreateObject(LevelManagerName);
         manager.AddComponent(new TimeScript { timer = hud.Countdown });

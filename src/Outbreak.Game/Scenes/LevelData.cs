@@ -86,6 +86,9 @@ public sealed class LevelDefinition
     public List<BuildingDefinition> Buildings { get; init; } = new();
     public List<PropDefinition> Props { get; init; } = new();
 
+    /// <summary>Where each of the level's zombies stands and what it is doing when the level starts.</summary>
+    public List<ZombieSpawnDefinition> ZombieSpawns { get; init; } = new();
+
     public Vector3 SpawnPosition => new(Spawn[0], Spawn[1], Spawn[2]);
     public Vector2 Ground => new(GroundSize[0], GroundSize[1]);
 
@@ -103,6 +106,9 @@ public sealed class LevelDefinition
         ColorCode.Parse(GroundColor, $"{where}: field 'groundColor'");
         for (var i = 0; i < Buildings.Count; i++) Buildings[i].Validate($"{where}: buildings[{i}]");
         for (var i = 0; i < Props.Count; i++) Props[i].Validate($"{where}: props[{i}]");
+        if (ZombieSpawns.Count != Zombies)
+            throw new LevelDataException($"{where}: field 'zombieSpawns' places {ZombieSpawns.Count} zombies; field 'zombies' asks for {Zombies}");
+        for (var i = 0; i < ZombieSpawns.Count; i++) ZombieSpawns[i].Validate($"{where}: zombieSpawns[{i}]", Ground);
     }
 }
 

@@ -1,0 +1,75 @@
+using Outbreak.Engine.Animation;
+using Outbreak.Engine.Audio;
+using Outbreak.Engine.Core;
+using Outbreak.Game.Level;
+
+namespace Outbreak.Game.Zombies;
+
+/// <summary>
+/// What a zombie says: it follows the animator parameter its controller sets, groans now and then
+/// while it stands, eats or closes in, snarls as an attack starts and cries out once when it dies.
+/// Every sound takes the stored sound volume of the moment it starts.
+/// </summary>
+public sealed class ZombieVoice : Behaviour
+{
+    /// <summary>Varies the first groan's moment and the choice of groans between zombies.</summary>
+    public int Seed;
+
+    public float MinimumGap = 4f;
+    public float MaximumGap = 10f;
+
+    private AudioSource? _source;
+    private Animator? _animator;
+    private int _lastValue = -1;
+    private float _untilGroan;
+    private int _nextGroan;
+    private bool _dead;
+
+    /// <summary>The clip this voice started last, for a look from outside.</summary>
+    public AudioClip? LastSound { get; private set; }
+
+    protected override void Start()
+    {
+        _source = GetComponent<AudioSource>();
+        _animator = GetComponent<Animator>();
+        _nextGroan = (int)((uint)Seed % (uint)ZombieSounds.Groans.Length);
+        // Spread the first groans so a level does not open with a chorus.
+        _untilGroan = Runtime.Random.Range(0.5f, MaximumGap);
+    }
+
+    protected override void Update()
+    {
+        if (_source is null || _animator is null || _dead) return;
+        var value = _animator.GetInteger(ZombieController.ParameterName);
+        if (value != _lastValue)
+        {
+            _lastValue = value;
+            if (value == 6)
+            {
+                _dead = true;
+                Say(ZombieSounds.Death);
+                return;
+            }
+            if (value == 3) Say(ZombieSounds.Snarl);
+        }
+        if (!Groans(value)) return;
+        _untilGroan -= Time.DeltaTime;
+        if (_untilGroan > 0f) return;
+        _untilGroan = Runtime.Random.Range(MinimumGap, MaximumGap);
+        // A snarl or the death cry is not cut short by a groan.
+        if (_source.IsPlaying) return;
+        Say(ZombieSounds.Groans[_nextGroan]);
+        _nextGroan = (_nextGroan + 1) % ZombieSounds.Groans.Length;
+    }
+
+    /// <summary>Idle, walking, running and eating zombies groan; attacking, flinching and dead ones do not.</summary>
+    private static bool Groans(int value) => value is 0 or 1 or 2 or 5 or 7;
+
+    private void Say(AudioClip clip)
+    {
+        _source!.Volume = Runtime.Settings.GetFloat(StoredKeys.SoundValue, StoredKeys.DefaultVolume);
+        _source.Clip = clip;
+        _source.Play();
+        LastSound = clip;
+    }
+}
