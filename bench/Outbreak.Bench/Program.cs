@@ -1,8 +1,8 @@
 using System.Globalization;
 using Outbreak.Bench;
 
-// Headless engine figures: frame cost and allocations with N rigid bodies and N chasing agents,
-// the worst frame of a path-search storm, and scene load time. Run in Release:
+// Headless figures: frame cost and allocations with N rigid bodies and N chasing agents, the
+// worst frame of a path-search storm, N full zombies chasing the player, and scene load time. Run in Release:
 //   dotnet run -c Release --project bench/Outbreak.Bench [-- --frames 600]
 var frames = 600;
 for (var i = 0; i < args.Length - 1; i++)
@@ -17,6 +17,15 @@ foreach (var n in new[] { 10, 50, 200 })
     var r = CrowdScenario.Run(n, frames);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"| {n} | {r.Steady.MedianMs:0.000} | {r.Steady.P95Ms:0.000} | {r.Steady.MaxMs:0.000} | {r.BytesPerFrame:0.0} | {r.StormWorstMs:0.000} | {r.StormMedianMs:0.000} | {r.StormFrames} |"));
+}
+Console.WriteLine();
+Console.WriteLine("| chasing zombies | median ms | p95 ms | max ms | bytes/frame |");
+Console.WriteLine("|---|---|---|---|---|");
+foreach (var n in new[] { 50, 200 })
+{
+    var z = ZombieScenario.Run(n, frames);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"| {n} | {z.Frames.MedianMs:0.000} | {z.Frames.P95Ms:0.000} | {z.Frames.MaxMs:0.000} | {z.BytesPerFrame:0.0} |"));
 }
 Console.WriteLine();
 var load = LoadScenario.Run();
