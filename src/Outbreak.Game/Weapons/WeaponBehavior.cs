@@ -1,30 +1,307 @@
+using System.Numerics;
+using Outbreak.Engine.Animation;
 using Outbreak.Engine.Audio;
 using Outbreak.Engine.Core;
+using Outbreak.Engine.Physics;
+using Outbreak.Engine.Rendering;
+using Outbreak.Game.Kit;
+using Outbreak.Game.Player;
 
 namespace Outbreak.Game.Weapons;
 
 /// <summary>
-/// One weapon's designer values and state. The player's damage and level flow read the fire
-/// mode, rate and blocking values here.
+/// One weapon: every store weapon, the grenade and the empty hand carry this component, and its
+/// configuration decides the kind (magazine firearm, single-bullet loader, pellet gun,
+/// projectile thrower, fire-on-release bow, melee weapon, unarmed). These are the designer
+/// values and the run-time state the weapon's partial files share; the values are public
+/// because the player, the aim controller and the inventory read them by name.
 /// </summary>
 public sealed partial class WeaponBehavior : Behaviour
 {
-    /// <summary>The weapon's pick-up template; its name identifies the weapon model.</summary>
-    public Template? weaponDropObj;
+    // References found at start-up.
+    public SceneObject? playerObj;
+    public SceneObject? weaponObj;
+    public SceneObject? ammoGuiObj;
+    public AmmoReadout? ammoReadout;
+    public List<AmmoReadout> ammoReadouts = new();
+    public FPSPlayer? FPSPlayerComponent;
+    public ClipPlayer? AnimationComponent;
+    public ClipPlayer? WeaponAnimationComponent;
+    public ClipPlayer? CameraAnimationComponent;
+    public CapsuleCollider? capsule;
+    public AudioSource[] aSources = Array.Empty<AudioSource>();
+    public AudioSource? firefx;
+    public AudioSource? otherfx;
+    public AudioSource? autoFireAsource1;
+    public AudioSource? autoFireAsource2;
+    public bool curAutofireAsource;
+    public MeshRenderer? muzzleRendererComponent;
+    public Light? muzzleLightComponent;
+    public List<MeshRenderer> meshRenderers = new();
+    public List<Material> tempWeapMaterials = new();
+    public List<Material> materialList = new();
 
+    // Identity and inventory.
+    /// <summary>The pick-up template that stands for this weapon; its name tells weapons apart ("Pickup_Bow", "Pickup_Grenade", "Pickup_Sniper", "Pickup_M1911").</summary>
+    public Template? weaponDropObj;
+    public SceneObject? weaponMesh;
+    public bool haveWeapon;
+    public bool cycleSelect = true;
+    public bool droppable = true;
+    public bool addsToTotalWeaps = true;
+    public bool dropWillDupe;
+    public int weaponNumber;
+
+    // Ammunition.
+    public int ammo = 150;
+    public int bulletsLeft;
+    public int bulletsPerClip = 30;
+    public int bulletsToReload = 50;
+    public int maxAmmo = 999;
+    public bool doReload = true;
+    public bool nonReloadWeapon;
+    public int bulletsNeeded;
+    public int bulletsReloaded;
+
+    // Damage and reach.
+    public int damage = 10;
+    public float damageAmt;
+    public int force = 200;
+    public float range = 100f;
+    public float rangeAmt;
+    public int bulletMask;
+    public int liquidMask;
+    public int hitCount;
+
+    // Firing rate, modes and shot timing.
     public float fireRate = 0.097f;
     public bool semiAuto;
+    public bool semiState;
     public bool burstFire;
-    public bool fireModeSelectable;
     public bool burstAndAuto;
-    public bool shooting;
+    public int burstShots = 3;
+    public bool burstState;
+    public int burstShotsFired;
+    public bool burstHold;
+    public bool fireModeSelectable;
+    public bool fireModeState;
     public float shootStartTime = -16f;
+    public bool canShoot = true;
+    public bool shooting;
+    public bool cantFireState;
+    public bool waterFireState;
+    public bool fireableUnderwater = true;
+    public bool silentShots;
+    public bool initialSilentShots;
+    public float recoveryTime;
+    public float recoveryTimeAmt;
+    public double nextFireTime;
+    public double lastFireTime;
+    public double schedulingTime = 0.1;
+    public double firingPauseMinimumTime = 0.05;
+    public float firePitch;
+    public int bulletsJustFired;
 
-    // Blocking with a melee weapon while "aiming".
+    // Pellets and projectiles.
+    public int projectileCount = 1;
+    public int projectilePoolIndex;
+    public float projSpawnForward = 0.5f;
+    public SceneObject? projectile;
+    public Rigidbody? projBody;
+    public float projectileForce;
+    public bool pullProjectileForce;
+    public float minimumProjForce = 1.5f;
+    public float projectileForceAmt;
+    public float projRotUp;
+    public float projRotSide;
+    public float fuseTime = 2f;
+
+    // Pull and release (fire-on-release weapons).
+    public bool fireOnRelease;
+    public bool fireOnReleaseState;
+    public bool doReleaseFire;
+    public bool pullAnimState;
+    public bool releaseAnimState;
+    public float pullTime = 0.5f;
+    public float pullTimer = 0.5f;
+    public float releaseTime = 0.5f;
+    public float releaseTimer = 0.5f;
+    public float maxHoldTime = 3f;
+    public float fireHoldTimer;
+    public float fireHoldMult;
+    public float pullBackAmt;
+    public float PullAnimSpeed = 1f;
+    public bool doCamPullAnim1;
+    public float CamPullAnim1speed = 1f;
+    public bool doCamPullAnim2;
+    public float CamPullAnim2speed = 1f;
+    public bool doCamReleaseAnim1;
+    public float CamReleaseAnim1speed = 1f;
+    public bool doCamReleaseAnim2;
+    public float CamReleaseAnim2speed = 1f;
+
+    // Melee.
+    public bool unarmed;
+    public float meleeSwingDelay;
+    public bool swingSide;
+    public bool offhandMeleeAttack;
+    public float meleeAttackTime = 0.3f;
+    public float offhandMeleeDelay = 0.15f;
+    public float offhandMeleeRange = 1.5f;
+    public float offhandMeleeDamage = 100f;
+    public bool allowDownwardMelee = true;
+    public bool meleeIfNoAmmo;
+    public float lastMeleeTime;
+    public bool meleeBlendState;
+    public bool meleeActive;
+    public float meleeAnimSpeed = 1f;
+
+    // Block and backstab.
     public bool zoomIsBlock;
-    public float blockDefenseAmt = 0.5f;
-    public bool onlyBlockMelee;
-    public float blockCoverage = 0.45f;
     public bool hitCancelsBlock = true;
+    public bool slomoBackstab = true;
+    public float blockDefenseAmt = 0.5f;
+    public float blockCoverage = 0.45f;
+    public bool onlyBlockMelee;
+    public float blockRoll = 30f;
+    public float backstabRoll = 30f;
+    public float weaponBackstabXPosition = -0.07f;
+    public float weaponBackstabYPosition = 0.032f;
+    public float weaponBackstabZPosition;
+
+    // Aim, zoom and view.
+    public float weaponUnzoomXPosition = -0.02f;
+    public float weaponUnzoomYPosition = 0.0127f;
+    public float weaponUnzoomZPosition;
+    public float weaponZoomXPosition = -0.07f;
+    public float weaponZoomYPosition = 0.032f;
+    public float weaponZoomZPosition;
+    public float weaponSprintXPosition = 0.075f;
+    public float weaponSprintYPosition = 0.0075f;
+    public float weaponSprintZPosition;
+    public bool canZoom = true;
+    public bool canJumpZoom;
+    public float zoomFOV = 55f;
+    public float zoomFOVDz = 53f;
+    public float zoomSensitivity = 0.3f;
+    public float verticalDZUpper = 31f;
+    public float verticalDZLower = 12f;
+    public float horizontalDZ = 48f;
+    public bool showAimingCrosshair = true;
+    public bool showZoomedCrosshair;
+    public float swayAmountUnzoomed = 1f;
+    public float swayAmountZoomed = 1f;
+    public float idleSwayAmt = 1f;
+    public float swimIdleSwayAmt = 1f;
+    public float zoomIdleSwayAmt = 1f;
+    public bool pivotWhenZoomed = true;
+    public bool PistolSprintAnim;
+    public float sprintBobAmountX = 1f;
+    public float sprintBobAmountY = 1f;
+    public float walkBobAmountX = 1f;
+    public float walkBobAmountY = 1f;
+    public float zBobWalk = 0.5f;
+    public float zBobSprint = 0.5f;
+    public float pivotBob = 2f;
+    public float pivotBobSpeed = 1f;
+    public float strafeSideUnzoom = 0.5f;
+    public float strafeSideZoom = 0.2f;
+    public float strafeSideSprint = 0.2f;
+
+    // Weapon roll.
+    public bool doWeaponRoll = true;
+    public float rollRot;
+    public float rollVel;
+    public float rollNeutralAngle;
+    public float rollBobAmt;
+    public float initialRollAngle;
+    public float rollSmoothSpeed = 0.15f;
+    public float rollSmoothSpeedAmt;
+    public float rollSwayAmt = 30f;
+    public float zoomRollBob = 6f;
+    public float walkRollBob = 1.5f;
+    public float sprintRollBob = 3.5f;
+    public float strafeRoll = 0.5f;
+    public float weapRollAmt = 1f;
+    public float strafeSmoothed;
+
+    // Ready, reload and animation timing.
+    public float readyTime = 0.6f;
+    public float readyTimeAmt;
+    public float offhandThrowReadyMod = 0.4f;
+    public bool isOffhandThrow;
+    public float startTime;
+    public float readyAnimSpeed = 1f;
+    public float fireAnimSpeed = 1f;
+    public float fireAnimFadeSpeed = 0.35f;
+    public bool useWeaponKick = true;
+    public float reloadTime = 1.75f;
+    public float reloadAnimSpeed = 1.15f;
+    public float shellRldAnimSpeed = 0.7f;
+    public float reloadStartTime;
+    public float reloadEndTime;
+    public float reloadLastTime = 1.2f;
+    public float reloadLastStartTime;
+    public bool lastReload;
+    public bool sprintReloadState;
+    public bool hideAnimState;
+    public bool sprintAnimState;
+    public bool sprintState;
+    public bool thirdpersonState;
+    public Vector3 weaponMeshInitalPos;
+    public Vector3 initialWeaponMeshScale;
+
+    // Aim direction and shot geometry.
+    public float horizontal;
+    public float vertical;
+    public Ray weaponRay;
+    public Vector3 weaponLookDirection;
+    public Vector3 direction;
+    public Vector3 lookDirection;
+    public Transform? shotOrigin;
+    public Vector3 origin;
+    public float shotOriginDist = 0.5f;
+    public Vector3 gunAngles;
+    public Vector3 gunAnglesTarget;
+    public Vector3 gunAngleVel;
+
+    // Muzzle flash and muzzle light.
+    public Transform? muzzleFlash;
+    public Color muzzleFlashColor = new Color(1f, 1f, 1f, 0f);
+    public float muzzleFlashReduction = 6.5f;
+    public SceneObject? muzzleLightObj;
+    public float muzzleLightDelay = 0.1f;
+    public float muzzleLightReduction = 100f;
+
+    // Weapon shading.
+    public bool shadeWeapon;
+    public bool manualShadingMode;
+    public bool shaded;
+    public Transform? sunLightObj;
+    public Vector3 litPos;
+    public MeshRenderer? ignoreMeshShading;
+    public float updateInterval = 0.25f;
+    public float lastUpdate;
+    public Color shadeColor;
+    public Color smoothedColor = Color.White;
+
+    // Sounds.
+    public AudioClip? fireSnd;
+    public AudioClip? meleeSnd;
+    public AudioClip? reloadSnd;
+    public AudioClip? reloadLastSnd;
+    public AudioClip? noammoSnd;
+    public AudioClip? readySnd;
+    public AudioClip? pullSnd;
     public AudioClip? blockSound;
+
+    // Flashlight.
+    public bool useLight;
+    public bool lightOn;
+    public bool useZoomSwitch;
+    public Transform? lightBaseObj;
+    public bool flipLightFacing;
+    public MeshRenderer? lightConeMesh;
+    public Light? spot;
+    public Light? point;
 }
