@@ -16,7 +16,10 @@ public static class WeaponModels
     public const string ModelName = "Model";
 
     /// <summary>Where the weapon is held, in the camera's frame: right, down and ahead.</summary>
-    public static readonly Vector3 HoldPlace = new(0.2f, -0.19f, 0.42f);
+    public static readonly Vector3 HoldPlace = new(0.17f, -0.165f, 0.38f);
+
+    /// <summary>The parts are modelled a little over life size; this brings them to a comfortable share of the view.</summary>
+    public const float HoldScale = 0.78f;
 
     private static readonly Material Steel = new("Weapon Steel", new Color(0.16f, 0.17f, 0.19f));
     private static readonly Material Dark = new("Weapon Black", new Color(0.07f, 0.07f, 0.08f));
@@ -34,6 +37,7 @@ public static class WeaponModels
         var mesh = weapon.CreateChild(MeshName);
         mesh.Layer = layer;
         mesh.Transform.LocalPosition = HoldPlace;
+        mesh.Transform.LocalScale = new Vector3(HoldScale);
         // A slight inward turn, so the barrel points at the middle of the screen.
         mesh.Transform.LocalRotation = Rotation.Euler(0f, -4f, 0f);
         var model = mesh.CreateChild(ModelName);
