@@ -22,7 +22,7 @@ public static class WeaponClips
 
     public static void AddAll(ClipPlayer player, WeaponSpec spec)
     {
-        player.AddClip(Ready(0.6f));
+        player.AddClip(Ready(spec.ReadyTime));
         player.AddClip(Fire(spec));
         player.AddClip(Reload(spec));
         player.AddClip(Neutral());

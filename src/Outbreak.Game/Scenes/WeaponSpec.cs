@@ -28,6 +28,8 @@ public sealed record WeaponSpec
     /// <summary>Reserve rounds carried at the start.</summary>
     public required int Ammo { get; init; }
     public required int MaxAmmo { get; init; }
+    /// <summary>Seconds from the draw until the weapon may fire; the "Ready" clip lasts as long.</summary>
+    public required float ReadyTime { get; init; }
     public required float ReloadTime { get; init; }
     public required float ReloadLastTime { get; init; }
     public required int ProjectileCount { get; init; }

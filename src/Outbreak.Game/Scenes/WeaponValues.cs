@@ -39,8 +39,7 @@ public static class WeaponValues
             fuseTime = spec.FuseTime,
             projectilePoolIndex = grenade ? 1 : 0,
             pullTime = grenade ? 0.2f : 0.5f,
-            // The grenade must be ready well inside the button's 0.6 s hold.
-            readyTime = grenade ? 0.3f : spec.Shape == WeaponShape.Pistol ? 0.45f : 0.6f,
+            readyTime = spec.ReadyTime,
             silentShots = false,
         };
     }

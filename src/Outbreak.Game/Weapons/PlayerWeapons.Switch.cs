@@ -39,7 +39,8 @@ public sealed partial class PlayerWeapons
             yield break;
         }
 
-        if (drawn is not null && drawn.ActiveSelf)
+        // At the end of an off-hand throw the hand is already empty: nothing to lower.
+        if (drawn is not null && drawn.ActiveSelf && !endOffhandThrow)
         {
             for (var t = 0f; t < lowerTime; t += Time.DeltaTime)
             {
@@ -47,8 +48,8 @@ public sealed partial class PlayerWeapons
                 yield return Wait.Frame;
             }
             drawn.Transform.LocalPosition = Vector3.Zero;
-            drawn.SetActive(false);
         }
+        drawn?.SetActive(false);
 
         var next = weaponOrder[index];
         next.Transform.LocalPosition = loweredOffset;
@@ -59,7 +60,6 @@ public sealed partial class PlayerWeapons
             yield return Wait.Frame;
         }
         next.Transform.LocalPosition = Vector3.Zero;
-        _ = endOffhandThrow;
         switching = false;
     }
 

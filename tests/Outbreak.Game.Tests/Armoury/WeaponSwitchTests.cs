@@ -106,4 +106,16 @@ public class WeaponSwitchTests
         f.SettleSwitch();
         Assert.Equal(1, f.Inventory.currentWeapon);
     }
+
+    [Fact]
+    public void Ending_an_off_hand_throw_skips_the_lowering()
+    {
+        using var f = new ArmouryFixture("MP5");
+        f.SettleSwitch();
+        f.Inventory.StartRoutine(Weapons.PlayerWeapons.SwitchRoutine, f.Inventory.SelectWeapon(0, false, endOffhandThrow: true));
+        f.Game.Host.Step();
+
+        Assert.Equal(0, f.Inventory.currentWeapon);
+        Assert.False(f.Inventory.weaponOrder[2].ActiveSelf);
+    }
 }

@@ -30,6 +30,8 @@ public class WeaponTableTests
         { "M1911", w => w with { InfoBars = new System.Numerics.Vector3(0.5f, 1.2f, 0.5f) }, "InfoBars" },
         { "Frag Grenade", w => w with { FuseTime = 0f }, "ProjectileForce" },
         { "Frag Grenade", w => w with { Price = -5 }, "Price" },
+        { "Frag Grenade", w => w with { ReadyTime = WeaponTable.GrenadeReadyLimit + 0.05f }, "ReadyTime" },
+        { "AK47", w => w with { ReadyTime = 0.8f }, "ReadyTime" },
     };
 
     [Theory]
