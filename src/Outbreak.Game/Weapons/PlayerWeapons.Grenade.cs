@@ -4,6 +4,19 @@ namespace Outbreak.Game.Weapons;
 
 public sealed partial class PlayerWeapons
 {
+    private bool _grenadeKeyHeld;
+
+    /// <summary>A throw is under way from its press until the switch back starts.</summary>
+    public bool ThrowingGrenade => IsInvoking(nameof(Delay)) || IsInvoking(nameof(GrenadeFireUpFunc)) || IsInvoking(nameof(ActiveWeaponAfterGrenadeAgain));
+
+    /// <summary>The grenade key does what a tap on the button does, once per press and not over a throw already going.</summary>
+    private void ReadGrenadeKey(bool held)
+    {
+        var pressed = held && !_grenadeKeyHeld;
+        _grenadeKeyHeld = held;
+        if (pressed && !ThrowingGrenade) GrenadeFireDownFunc();
+    }
+
     /// <summary>
     /// The grenade button: remember the weapon in hand, draw the grenade and hold fire until it
     /// is out, let go to throw, then go back. With no grenade left it only re-draws the weapon in hand.

@@ -76,6 +76,7 @@ public sealed partial class PlayerWeapons : Behaviour
     {
         var input = InputComponent;
         if (input is null || weaponOrder.Length == 0) return;
+        ReadGrenadeKey(input.grenadeHold);
         var wanted = NumberKeyChoice(input);
         if (input.selectGrenPress) wanted = grenadeWeapon;
         if (input.selectNextPress || input.mouseWheel > 0f) wanted = NextCarried(1);

@@ -72,4 +72,31 @@ public class GrenadeButtonTests
         f.SettleSwitch();
         Assert.Equal(2, f.Inventory.currentWeapon);
     }
+
+    [Fact]
+    public void The_grenade_key_throws_once_per_press_and_not_over_a_throw_under_way()
+    {
+        using var f = new ArmouryFixture("M4");
+        f.SettleSwitch();
+        f.Inventory.weaponBehaviors[6].ammo = 3;
+        f.Game.Runtime.Input.SetButton(Engine.Input.ControlNames.ThrowGrenade, true);
+        f.Game.Host.StepSeconds(0.3f);
+        Assert.Equal("2", f.Game.TextOf(GameScene.GrenadeCounterName));
+        Assert.True(f.Inventory.ThrowingGrenade);
+        f.Game.Runtime.Input.SetButton(Engine.Input.ControlNames.ThrowGrenade, false);
+        f.Game.Host.Step();
+
+        // A second press in the middle of the throw is ignored.
+        f.Inventory.weaponBehaviors[6].ammo = 2;
+        f.Game.Press(Engine.Input.ControlNames.ThrowGrenade);
+        Assert.Equal("2", f.Game.TextOf(GameScene.GrenadeCounterName));
+
+        f.Game.Host.StepSeconds(1.3f);
+        f.SettleSwitch();
+        Assert.False(f.Inventory.ThrowingGrenade);
+        Assert.Equal(4, f.Inventory.currentWeapon);
+
+        f.Game.Press(Engine.Input.ControlNames.ThrowGrenade);
+        Assert.Equal("1", f.Game.TextOf(GameScene.GrenadeCounterName));
+    }
 }
