@@ -12,10 +12,14 @@ public static class WeaponClips
 {
     public const int CameraLayer = 1;
 
-    public static readonly string[] WeaponClipNames = { "Ready", "Fire", "Reload", "Neutral", "Pull", "RifleSprinting", "PistolSprinting" };
+    public static readonly string[] WeaponClipNames =
+        { "Ready", "Fire", "Reload", "Neutral", "Pull", "RifleSprinting", "PistolSprinting", "Melee", "MeleeSwingLeft", "MeleeSwingRight" };
 
     public static readonly string[] CameraClipNames =
-        { "CameraSwitch", "CameraReloadMP5", "CameraReloadAK47", "CameraReloadPistol", "CameraReloadSingle" };
+    {
+        "CameraSwitch", "CameraReloadMP5", "CameraReloadAK47", "CameraReloadPistol", "CameraReloadSingle",
+        "CameraMeleeSwingLeft", "CameraMeleeSwingRight",
+    };
 
     private const string Model = WeaponModels.ModelName;
     private const float Tau = MathF.PI * 2f;
@@ -29,6 +33,9 @@ public static class WeaponClips
         player.AddClip(Pull());
         player.AddClip(Sprint("RifleSprinting", 45f, 12f));
         player.AddClip(Sprint("PistolSprinting", 15f, 35f));
+        player.AddClip(Swing("Melee", 0f));
+        player.AddClip(Swing("MeleeSwingLeft", -1f));
+        player.AddClip(Swing("MeleeSwingRight", 1f));
         foreach (var name in CameraClipNames)
         {
             var state = player.AddClip(CameraSway(name, CameraClipLength(name, spec)));
@@ -99,6 +106,20 @@ public static class WeaponClips
             });
     }
 
+    /// <summary>A jab straight ahead, or a swing across from one side.</summary>
+    private static AnimationClip Swing(string name, float side)
+    {
+        const float length = 0.4f;
+        var reach = new Pose(new Vector3(-0.08f * side, 0.03f, 0.12f), new Vector3(-10f, 35f * side, -20f * side));
+        var windUp = new Pose(new Vector3(0.06f * side, 0.02f, -0.04f), new Vector3(-5f, -20f * side, 10f * side));
+        return new AnimationClip(name, length)
+            .AddKeys(Model, KeyInterpolation.Linear,
+                new PoseKey(0f, Pose.Rest),
+                new PoseKey(length * 0.25f, windUp),
+                new PoseKey(length * 0.5f, reach),
+                new PoseKey(length, Pose.Rest));
+    }
+
     /// <summary>A sway of the whole hold that goes with a switch or a reload.</summary>
     private static AnimationClip CameraSway(string name, float length)
     {
@@ -115,6 +136,7 @@ public static class WeaponClips
     private static float CameraClipLength(string name, WeaponSpec spec) => name switch
     {
         "CameraSwitch" => 0.5f,
+        "CameraMeleeSwingLeft" or "CameraMeleeSwingRight" => 0.4f,
         "CameraReloadSingle" => spec.ReloadTime,
         _ => MathF.Max(0.5f, spec.ReloadTime),
     };

@@ -30,6 +30,7 @@ public sealed partial class PlayerWeapons
     {
         if (index < 0 || index >= weaponOrder.Length) yield break;
         switching = true;
+        sprintSwitchTime = Time.GameTime;
         var drawn = currentWeapon >= 0 && currentWeapon < weaponOrder.Length ? weaponOrder[currentWeapon] : null;
         if (drawn is not null && index == currentWeapon && drawn.ActiveSelf)
         {

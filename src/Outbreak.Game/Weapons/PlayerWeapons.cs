@@ -30,6 +30,12 @@ public sealed partial class PlayerWeapons : Behaviour
     public int totalWeapons;
     public int maxWeapons = 8;
 
+    /// <summary>Off-hand grenade state the weapons read and write; the one-tap button leaves them clear.</summary>
+    public bool displayingGrenade, offhandThrowActive, pullGrenadeState, grenadeThrownState;
+
+    /// <summary>When the last switch started, for the weapons' sprint poses.</summary>
+    public float sprintSwitchTime;
+
     public SceneObject? playerObj;
     public FPSPlayer? FPSPlayerComponent;
     public InputControl? InputComponent;
