@@ -10,7 +10,8 @@ namespace Outbreak.Game.Scenes;
 /// </summary>
 public static class WeaponClips
 {
-    public const int CameraLayer = 1;
+    /// <summary>Above the layer the weapons put "Pull" on, so a throw's pull does not cut off a camera sway.</summary>
+    public const int CameraLayer = 2;
 
     public static readonly string[] WeaponClipNames =
         { "Ready", "Fire", "Reload", "Neutral", "Pull", "RifleSprinting", "PistolSprinting", "Melee", "MeleeSwingLeft", "MeleeSwingRight" };

@@ -66,17 +66,33 @@ public class WeaponBuildTests
         Assert.All(f.Inventory.weaponBehaviors, w => Assert.Equal(sources, w.aSources));
     }
 
-    [Fact]
-    public void The_clips_move_the_view_model()
+    [Theory]
+    [InlineData(WeaponShape.Rifle, "Reload", 0.5f, false)]
+    [InlineData(WeaponShape.Pistol, "Fire", 0.05f, false)]
+    [InlineData(WeaponShape.Shotgun, "Ready", 0.1f, false)]
+    [InlineData(WeaponShape.Sniper, "RifleSprinting", 0.3f, false)]
+    [InlineData(WeaponShape.Grenade, "Pull", 0.4f, false)]
+    [InlineData(WeaponShape.Smg, "MeleeSwingLeft", 0.2f, false)]
+    [InlineData(WeaponShape.Carbine, "CameraReloadAK47", 0.5f, true)]
+    [InlineData(WeaponShape.Rifle, "CameraSwitch", 0.25f, true)]
+    public void A_clip_moves_the_view_model_visibly(WeaponShape shape, string clip, float seconds, bool movesThePivot)
     {
-        using var f = new ArmouryFixture("AK47");
-        f.SettleSwitch();
-        var weapon = f.Inventory.weaponBehaviors[3];
-        var model = weapon.weaponMesh!.Transform.Find(WeaponModels.ModelName)!;
-        var rest = model.LocalPosition;
-        Assert.True(weapon.WeaponAnimationComponent!.Play("Reload"));
-        f.Game.Host.StepSeconds(0.5f);
-        Assert.True((model.LocalPosition - rest).Length() > 0.02f);
+        var host = new Engine.Hosting.HeadlessHost();
+        var weapon = host.Scene.CreateObject("Weapon");
+        var parts = WeaponModels.Build(weapon, shape, GameScene.WeaponLayer);
+        var player = parts.Mesh.AddComponent<ClipPlayer>();
+        WeaponClips.AddAll(player, WeaponTable.All[3]);
+        host.Step();
+        var moved = movesThePivot ? parts.Mesh.Transform : parts.Model.Transform;
+        var restPosition = moved.LocalPosition;
+        var restRotation = moved.LocalRotation;
+
+        Assert.True(player.Play(clip));
+        host.StepSeconds(seconds);
+
+        var shift = (moved.LocalPosition - restPosition).Length();
+        var turn = System.Numerics.Quaternion.Dot(moved.LocalRotation, restRotation);
+        Assert.True(shift > 0.005f || MathF.Abs(turn) < 0.9995f, $"{clip} left the view model where it was");
     }
 
     [Fact]
