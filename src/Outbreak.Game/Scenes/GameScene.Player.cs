@@ -90,6 +90,7 @@ public static partial class GameScene
                 SoundMusicAudioSource = hud.AudioSources,
                 SoundMusicAudioClip = new[] { GameSounds.Click },
             });
+            BuildArmoury(s, weaponRoot, made);
             return root;
         });
         scene.Instantiate(template);

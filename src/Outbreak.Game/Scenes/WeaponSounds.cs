@@ -1,0 +1,44 @@
+using Outbreak.Engine.Audio;
+
+namespace Outbreak.Game.Scenes;
+
+/// <summary>A weapon's sounds, synthesised from its table entry so every gun has its own voice.</summary>
+public sealed record WeaponSounds(AudioClip Fire, AudioClip Reload, AudioClip ReloadLast, AudioClip NoAmmo, AudioClip Ready)
+{
+    public static WeaponSounds For(WeaponSpec spec, int seed)
+    {
+        var fire = spec.Shape == WeaponShape.Grenade ? Whoosh(spec.Name + " Throw", seed) : SoundSynth.Shot(spec.Name + " Shot", spec.ShotWeight, seed);
+        return new WeaponSounds(
+            fire,
+            Mechanism(spec.Name + " Reload", spec.BulletsToReload < spec.BulletsPerClip ? 1 : 2, 0.35f, 900f, seed + 100),
+            Mechanism(spec.Name + " Reload Last", 2, 0.5f, 700f, seed + 200),
+            SoundSynth.Click(spec.Name + " Empty", 3200f, 0.025f),
+            Mechanism(spec.Name + " Ready", 1, 0.2f, 1300f, seed + 300));
+    }
+
+    /// <summary>Metal on metal: a few short clacks of filtered noise with a ring under each.</summary>
+    private static AudioClip Mechanism(string name, int clacks, float seconds, float ringHz, int seed)
+    {
+        var samples = SoundSynth.Buffer(seconds);
+        var clack = SoundSynth.Buffer(0.06f);
+        SoundSynth.AddNoise(clack, 0.7f, seed, brightness: 0.8f);
+        SoundSynth.AddTone(clack, Waveform.Triangle, ringHz, ringHz * 0.8f, 0.3f);
+        SoundSynth.ApplyDecay(clack, 0.012f);
+        for (var i = 0; i < clacks; i++)
+            SoundSynth.AddAt(samples, clack, SoundSynth.FramesFor(seconds * (0.1f + 0.6f * i / Math.Max(1, clacks))), i == clacks - 1 ? 1f : 0.7f);
+        SoundSynth.Normalize(samples, 0.7f);
+        return AudioClip.FromSamples(name, samples);
+    }
+
+    /// <summary>A throw: a breath of air that swells and fades.</summary>
+    private static AudioClip Whoosh(string name, int seed)
+    {
+        const float seconds = 0.4f;
+        var samples = SoundSynth.Buffer(seconds);
+        SoundSynth.AddNoise(samples, 0.6f, seed, brightness: 0.3f);
+        SoundSynth.ApplyLowPass(samples, 1400f);
+        SoundSynth.ApplyEnvelope(samples, 0.12f, 0.1f, 0.6f, 0.15f);
+        SoundSynth.Normalize(samples, 0.6f);
+        return AudioClip.FromSamples(name, samples);
+    }
+}

@@ -1,0 +1,33 @@
+using Outbreak.Game.Level;
+using Outbreak.Game.Tests.Support;
+using Outbreak.Game.Weapons;
+
+namespace Outbreak.Game.Tests.Armoury;
+
+/// <summary>The game scene on level 1 with a chosen weapon equipped, and its inventory.</summary>
+public sealed class ArmouryFixture : IDisposable
+{
+    private readonly LevelNoScope _level = new(1);
+
+    public ArmouryFixture(string? equipped = null, bool automaticFiring = false)
+    {
+        Game = new GameFixture(store =>
+        {
+            if (equipped is not null) store.SetString(StoredKeys.CurrentWeapon, equipped);
+            store.SetInt(StoredKeys.AutomaticFiringbool, automaticFiring ? 1 : 0);
+        });
+        Inventory = Game.Scene.FindObjectOfType<PlayerWeapons>() ?? throw new InvalidOperationException("no inventory");
+    }
+
+    public GameFixture Game { get; }
+    public PlayerWeapons Inventory { get; }
+
+    /// <summary>Runs until no switch is under way (or 2 s pass) and says how many seconds that took.</summary>
+    public float SettleSwitch()
+    {
+        var frames = Game.Host.StepUntil(() => !Inventory.switching, 120);
+        return frames * Game.Host.FrameTime;
+    }
+
+    public void Dispose() => _level.Dispose();
+}
