@@ -134,4 +134,42 @@ public class WeaponBehaviorFireTests
         Assert.Equal(1, clicks);
         Assert.Same(f.Weapon.noammoSnd, f.Sources[1].LastStartedClip);
     }
+
+    [Theory]
+    [InlineData(0.07, false)]
+    [InlineData(0.085, true)]
+    public void No_shot_comes_sooner_than_eight_tenths_of_the_fire_rate_after_the_last(double sinceLast, bool fires)
+    {
+        var f = new WeaponFixture(w => w.fireRate = 0.1f);
+        var w = f.Weapon;
+        var now = f.Runtime.AudioClock.Time;
+        w.lastFireTime = now - sinceLast;
+        w.nextFireTime = now;
+        var left = w.bulletsLeft;
+
+        w.Fire();
+
+        Assert.Equal(fires ? left - 1 : left, w.bulletsLeft);
+    }
+
+    [Fact]
+    public void In_slow_motion_the_shot_sounds_at_once_and_the_rate_also_counts_in_game_time()
+    {
+        var f = new WeaponFixture(w => w.fireRate = 0.1f);
+        f.Runtime.Time.TimeScale = 0.5f;
+        var w = f.Weapon;
+
+        w.Fire();
+        Assert.Same(w.fireSnd, f.Sources[0].LastStartedClip);
+        Assert.Null(f.Sources[2].ScheduledStartTime);
+        Assert.Equal(29, w.bulletsLeft);
+
+        // A tenth of a second on the audio clock is only half that in game time: the game-time rate holds the shot back.
+        f.Host.StepSeconds(0.1f);
+        w.Fire();
+        Assert.Equal(29, w.bulletsLeft);
+        f.Host.StepSeconds(0.15f);
+        w.Fire();
+        Assert.Equal(28, w.bulletsLeft);
+    }
 }
