@@ -265,6 +265,46 @@ public sealed partial class WeaponBehavior : Behaviour
     public Vector3 gunAnglesTarget;
     public Vector3 gunAngleVel;
 
+    // Recoil and spread.
+    public float shotSpread;
+    public float shotSpreadAmt;
+    public Quaternion kickRotation = Quaternion.Identity;
+    public float kickUp = 7f;
+    public float kickSide = 2f;
+    public float kickRoll = 15f;
+    public float kickUpAmt;
+    public float kickSideAmt;
+    public float kickRollAmt = 20f;
+    public float kickBackAmtUnzoom = -0.025f;
+    public float kickBackAmtZoom = -0.0175f;
+    public bool useViewClimb;
+    public float viewClimbUp = 1f;
+    public float viewClimbSide = 1f;
+    public float viewClimbRight = 0.75f;
+    public bool useRecoilIncrease;
+    public int shotsBeforeRecoil = 4;
+    public float viewKickIncrease = 1.75f;
+    public float aimDirRecoilIncrease = 2f;
+    public float randZkick;
+
+    // Shell ejection.
+    public bool spawnShell;
+    public int shellRBPoolIndex;
+    public SceneObject? shell;
+    public Vector3 shellEjectDirection;
+    public Transform? shellEjectPosition;
+    public Transform? shellEjectPositionZoom;
+    public Transform? shellEjectPos;
+    public Vector3 shellScale = Vector3.One;
+    public float shellEjectDelay;
+    public float shellForce = 0.2f;
+    public float shellUp = 0.75f;
+    public float shellSide = 1f;
+    public float shellForward = 0.1f;
+    public float shellRotateUp = 0.25f;
+    public float shellRotateSide = 0.25f;
+    public int shellDuration = 5;
+
     // Muzzle flash and muzzle light.
     public Transform? muzzleFlash;
     public Color muzzleFlashColor = new Color(1f, 1f, 1f, 0f);

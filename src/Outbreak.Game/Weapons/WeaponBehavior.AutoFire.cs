@@ -1,0 +1,34 @@
+using Outbreak.Engine.Physics;
+
+namespace Outbreak.Game.Weapons;
+
+public sealed partial class WeaponBehavior
+{
+    private const string ExplosiveBarrelName = "ExplosiveBarrel";
+
+    /// <summary>
+    /// With automatic firing on, holds fire down for as long as a zombie or an explosive barrel is
+    /// under the aiming point. The bow and the grenade are left to the player's own fire button.
+    /// </summary>
+    public void WeaponAutomaticallyFiringRaycast()
+    {
+        if (_input is not { AutomaticFiring: true } input || IsBowOrGrenade) return;
+        var onTarget = false;
+        if (input.AutomaticFiringRaycastStartPoint is { } start)
+        {
+            var aim = start.Transform;
+            var along = aim.TransformDirection(System.Numerics.Vector3.UnitZ * range);
+            onTarget = Scene.Physics.Raycast(aim.Position, along, out var hit, range, PhysicsWorld.DefaultRaycastLayers) && IsAutoFireTarget(hit);
+        }
+        input.fireHold = onTarget;
+        var player = FPSPlayerComponent;
+        if (player?.hitmarkerGuiTexture is { } marker) marker.Enabled = onTarget;
+        if (player?.CrosshairGuiTexture is { } crosshair) crosshair.Enabled = !onTarget;
+    }
+
+    private static bool IsAutoFireTarget(RaycastHit hit)
+    {
+        if (hit.Collider is not { } collider) return false;
+        return collider.Transform.Root.SceneObject.CompareTag(FleshTag) || collider.SceneObject.Name == ExplosiveBarrelName;
+    }
+}

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Mathematics;
+using Outbreak.Engine.Physics;
+
+namespace Outbreak.Game.Weapons;
+
+public sealed partial class WeaponBehavior
+{
+    private const float ChestHeight = 0.8f;
+    private const float MissDistance = 20f;
+    private const float MeleeSphereFactor = 0.3f;
+    private const string WaterTag = "Water";
+
+    /// <summary>The shot itself: ammunition, the fire or swing animation, then every pellet's cast.</summary>
+    private IEnumerator<Wait> FireOneShot()
+    {
+        if (meleeActive && SprintActive) yield return Wait.Seconds(0.15f);
+        hitCount = 0;
+        var melee = meleeSwingDelay != 0f || meleeActive;
+        if (melee)
+        {
+            SwingMelee();
+            yield return Wait.Seconds(meleeActive ? offhandMeleeDelay : meleeSwingDelay);
+        }
+        else TakeAmmunitionWithKick();
+        RunPellets(melee);
+    }
+
+    private void SwingMelee()
+    {
+        var camera = CameraAnimationComponent;
+        var clips = WeaponAnimationComponent;
+        if ((!swingSide && !CanBackstab) || meleeActive)
+        {
+            camera?.Rewind("CameraMeleeSwingLeft");
+            if (camera is not null) camera["CameraMeleeSwingLeft"].Speed = 1.6f;
+            camera?.CrossFade("CameraMeleeSwingLeft", 0.35f);
+            if (!meleeActive)
+            {
+                PlaySwingClip("MeleeSwingLeft", fireAnimSpeed);
+                swingSide = true;
+            }
+            else if (clips is not null && clips.HasClip("Melee")) PlaySwingClip("Melee", meleeAnimSpeed);
+            return;
+        }
+        camera?.Rewind("CameraMeleeSwingRight");
+        if (camera is not null) camera["CameraMeleeSwingRight"].Speed = 1.7f;
+        camera?.CrossFade("CameraMeleeSwingRight", 0.35f);
+        PlaySwingClip("MeleeSwingRight", fireAnimSpeed);
+        swingSide = false;
+    }
+
+    private void PlaySwingClip(string clip, float speed)
+    {
+        if (WeaponAnimationComponent is not { } clips) return;
+        clips.Rewind(clip);
+        clips[clip].Speed = speed;
+        clips.CrossFade(clip, 0.1f);
+    }
+
+    private void TakeAmmunitionWithKick()
+    {
+        if (useWeaponKick)
+        {
+            if (WeaponAnimationComponent is { } clips)
+            {
+                clips.Rewind("Fire");
+                clips["Fire"].Speed = fireAnimSpeed;
+                clips.CrossFade("Fire", fireAnimFadeSpeed);
+            }
+            WeaponKick();
+        }
+        if (doReload) bulletsLeft--;
+        else ammo--;
+        if (burstFire) burstShotsFired++;
+    }
+
+    private void RunPellets(bool melee)
+    {
+        for (var i = 0; i < projectileCount; i++)
+        {
+            direction = SprayDirection();
+            AimFromChest();
+            // Projectiles are launched through the kit's object pool, which this weapon does not reach yet.
+            if (projectilePoolIndex != 0 && !meleeActive) continue;
+            if (!melee) CastBullet();
+            else
+            {
+                CastMelee();
+                if (meleeActive) return;
+            }
+        }
+    }
+
+    private Vector3 CameraPosition => _cameraTransform?.Position ?? Transform.Position;
+    private Vector3 CameraForward => _cameraTransform?.Forward ?? Transform.Forward;
+
+    private Vector3 ChestPoint => playerObj is null
+        ? CameraPosition
+        : playerObj.Transform.Position + playerObj.Transform.Up * ChestHeight;
+
+    private void AimFromChest()
+    {
+        var p = CameraPosition;
+        var f = CameraForward;
+        var chest = ChestPoint;
+        var k = Vector3.Distance(p, chest);
+        var aimDir = f + direction;
+        var aimPoint = Scene.Physics.Raycast(p + f * k, aimDir, out var hit, range, bulletMask)
+            ? hit.Point
+            : p + aimDir * MissDistance;
+        lookDirection = Mathf.Normalized(aimPoint - chest);
+    }
+
+    private void CastBullet()
+    {
+        var physics = Scene.Physics;
+        if (ThirdPerson)
+        {
+            if (!physics.Raycast(ChestPoint, lookDirection, out var hit, range, bulletMask)) return;
+            HitObject(hit, lookDirection, false);
+            CastBelowWater(hit, lookDirection);
+            return;
+        }
+        var rayDir = DeadZoneAiming ? weaponLookDirection + direction : direction;
+        if (!physics.Raycast(CameraPosition, rayDir, out var first, range, bulletMask)) return;
+        var reported = weaponLookDirection + direction;
+        HitObject(first, reported, false);
+        CastBelowWater(first, reported);
+    }
+
+    private void CastBelowWater(RaycastHit surface, Vector3 reported)
+    {
+        if (surface.Collider is null || !surface.Collider.SceneObject.CompareTag(WaterTag)) return;
+        if (Scene.Physics.Raycast(surface.Point, direction, out var below, range, liquidMask))
+            HitObject(below, reported, true);
+    }
+
+    private void CastMelee()
+    {
+        rangeAmt = meleeActive ? offhandMeleeRange : range;
+        var radius = (capsule?.Radius ?? 0.5f) * MeleeSphereFactor;
+        var h = PlayerHeightMod;
+        var p = CameraPosition;
+        var physics = Scene.Physics;
+        if (ThirdPerson)
+        {
+            var f = CameraForward;
+            if (physics.SphereCast(p, radius, f, out var hit, rangeAmt + RigZoomDistance + rangeAmt * h * 0.5f, bulletMask)
+                || physics.Raycast(p, f, out hit, rangeAmt + RigZoomDistance))
+                HitObject(hit, f, false);
+            return;
+        }
+        var swing = weaponLookDirection + direction;
+        if (physics.SphereCast(p, radius, swing, out var near, rangeAmt + rangeAmt * h * 0.5f, bulletMask)
+            || physics.Raycast(p, swing, out near, rangeAmt))
+            HitObject(near, direction, false);
+    }
+}

@@ -1,0 +1,80 @@
+using Outbreak.Engine.Core;
+using Outbreak.Game.Kit;
+using Outbreak.Game.Level;
+
+namespace Outbreak.Game.Weapons;
+
+/// <summary>
+/// The kit parts the weapon leans on, found at start-up, and the kit flags it reads each frame.
+/// Flags that the kit parts do not carry yet read as "not happening" here, so the weapon behaves
+/// as it would on level ground with no climbing, swimming or carrying; each one is a single line
+/// to point at the real field once the kit part grows it.
+/// </summary>
+public sealed partial class WeaponBehavior
+{
+    private Transform? _own;
+    private Transform? _cameraTransform;
+    private MovementController? _movement;
+    private PlayerWeapons? _inventory;
+    private AimController? _aim;
+    private InputControl? _input;
+    private LookController? _look;
+    private ImpactEffects? _impacts;
+    private CameraRig? _rig;
+    private PivotController? _pivot;
+
+    private float Now => Time.GameTime;
+
+    private float SoundVolume => Runtime.Settings.GetFloat(StoredKeys.SoundValue);
+
+    private bool Reloading
+    {
+        get => _aim is { reloading: true };
+        set { if (_aim is not null) _aim.reloading = value; }
+    }
+
+    private bool FireHeld => _input is { fireHold: true };
+    private bool Zoomed => FPSPlayerComponent is { zoomed: true };
+    private float PlayerHitPoints => FPSPlayerComponent?.hitPoints ?? 100f;
+    private bool CanBackstab => FPSPlayerComponent is { canBackstab: true };
+    private bool ThirdPerson => _rig is { thirdPersonActive: true };
+    private bool DeadZoneAiming => _look is { dzAiming: true };
+
+    private bool SprintActive => _movement is { sprintActive: true };
+    private bool CancelSprint => _movement is { cancelSprint: true };
+    private bool HideWeapon => _movement is { hideWeapon: true };
+    private bool Crouched => _movement is { crouched: true };
+    private bool Prone => _movement is { prone: true };
+    private bool Grounded => _movement is null || _movement.grounded;
+    private bool Jumping => _movement is { jumping: true };
+    private bool UnderWater => _movement is { holdingBreath: true };
+    private bool Moving => _movement is { } m && (m.inputX != 0f || m.inputY != 0f);
+
+    // Not carried by the movement controller yet.
+    private bool SprintReload => false;
+    private bool LowerGunForClimb => false;
+    private bool LowerGunForSwim => false;
+    private bool HoldingObject => false;
+    private bool RisingFromProne => false;
+    private bool ForwardSprintOnly => false;
+    private bool CanRun => SprintActive;
+    private float FallingDistance => 0f;
+    private float PlayerHeightMod => 0f;
+
+    // Not carried by the camera rig and the look controller yet.
+    private bool RigRotating => false;
+    private float RigZoomDistance => 0f;
+    private float LookPitchUp => _look is null ? 0f : -_look.Pitch;
+
+    // Not carried by the inventory yet.
+    private bool Switching => false;
+    private bool DisplayingGrenade => false;
+    private bool OffhandThrowActive => false;
+    private bool IsGrenadeWeapon => false;
+    private bool PullGrenadeState => false;
+
+    private void HideWeaponNow()
+    {
+        if (_movement is not null) _movement.hideWeapon = true;
+    }
+}

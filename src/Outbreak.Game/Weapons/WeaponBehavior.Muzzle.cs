@@ -1,0 +1,68 @@
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Mathematics;
+using Outbreak.Engine.Rendering;
+
+namespace Outbreak.Game.Weapons;
+
+public sealed partial class WeaponBehavior
+{
+    private const float MuzzleLightIntensity = 8f;
+
+    /// <summary>Lights the muzzle flash at a random turn and brightness; it fades by itself afterwards.</summary>
+    public void MuzzFlash()
+    {
+        if (muzzleFlash is null) return;
+        var underWater = UnderWater;
+        if (!underWater && muzzleLightComponent is { } light)
+        {
+            light.Enabled = true;
+            light.Intensity = MuzzleLightIntensity;
+        }
+        // Under water the inventory's water tint belongs here; the inventory does not carry it yet, so the flash stays white.
+        muzzleFlashColor = new Color(1f, 1f, 1f, Runtime.Random.Range(0.4f, 0.5f));
+        if (muzzleRendererComponent is { } renderer) renderer.Material.SetColor(Material.TintColorProperty, muzzleFlashColor);
+        muzzleFlash.LocalRotation = Rotation.Euler(0f, 0f, Runtime.Random.Range(0f, 360f));
+        if (muzzleRendererComponent is not null) muzzleRendererComponent.Enabled = true;
+    }
+
+    private void FadeMuzzleFlash()
+    {
+        var dt = Time.DeltaTime;
+        if (muzzleFlash is null || ThirdPerson)
+        {
+            if (muzzleRendererComponent is not null) muzzleRendererComponent.Enabled = false;
+        }
+        else if (muzzleRendererComponent is { Enabled: true } renderer)
+        {
+            if (muzzleFlashColor.A > 0f)
+            {
+                muzzleFlashColor = muzzleFlashColor with { A = MathF.Max(muzzleFlashColor.A - muzzleFlashReduction * dt, 0f) };
+                renderer.Material.SetColor(Material.TintColorProperty, muzzleFlashColor);
+            }
+            else renderer.Enabled = false;
+        }
+        if (muzzleLightObj is null || ThirdPerson || muzzleLightComponent is not { Enabled: true } muzzleLight) return;
+        if (muzzleLight.Intensity > 0f)
+        {
+            if (Now - shootStartTime > muzzleLightDelay) muzzleLight.Intensity -= muzzleLightReduction * dt;
+        }
+        else muzzleLight.Enabled = false;
+    }
+
+    /// <summary>Shell ejection; casings come from the kit's object pool, which the weapon does not reach yet.</summary>
+    private IEnumerator<Wait> SpawnShell()
+    {
+        if (shellEjectDelay > 0f) yield return Wait.Seconds(shellEjectDelay);
+        var ejectFrom = shellEjectPositionZoom is not null && Zoomed && _pivot is not { deadzoneZooming: true }
+            ? shellEjectPositionZoom
+            : shellEjectPosition;
+        shellEjectPos = ejectFrom;
+        var r1 = Runtime.Random.Value;
+        var r2 = Runtime.Random.Value;
+        var r3 = Runtime.Random.Value;
+        shellEjectDirection = new System.Numerics.Vector3(
+            shellSide * 0.7f + shellSide * 0.4f * r1,
+            shellUp * 0.6f + shellUp * 0.5f * r2,
+            shellForward * 0.4f + shellForward * 0.2f * r3);
+    }
+}

@@ -1,0 +1,227 @@
+using Outbreak.Engine.Core;
+
+namespace Outbreak.Game.Weapons;
+
+public sealed partial class WeaponBehavior
+{
+    private const float ReloadFade = 0.35f;
+
+    /// <summary>The reload request: starts a reload when one can start now; true when it did.</summary>
+    public bool CheckForReload()
+    {
+        if (!CanRequestReload()) return false;
+        sprintReloadState = true;
+        StartRoutine("Reload", Reload());
+        return true;
+    }
+
+    private bool CanRequestReload() =>
+        !Reloading && ammo >= 1 && doReload && bulletsLeft < bulletsPerClip
+        && Now - shootStartTime > fireRate && !FireHeld;
+
+    /// <summary>Abandons a draw of a fire-on-release weapon.</summary>
+    public void CancelWeaponPull() => ClearDrawState();
+
+    /// <summary>The per-frame reload supervision: cancel when the player's action forbids it, else reload an empty weapon.</summary>
+    private void SuperviseReload()
+    {
+        if (!doReload || meleeActive) return;
+        if (ShouldCancelReload()) CancelReload();
+        else if (ShouldReloadAutomatically()) StartAutomaticReload();
+    }
+
+    private bool ShouldCancelReload()
+    {
+        var sprinting = SprintActive && !SprintReload && !FireHeld && !CancelSprint && Moving;
+        var firingThroughInserts = FireHeld && bulletsReloaded >= 2 * bulletsToReload && Now > reloadEndTime + reloadTime;
+        return sprinting || firingThroughInserts || HideWeapon;
+    }
+
+    private void CancelReload()
+    {
+        if (!Reloading) return;
+        Reloading = false;
+        StopRoutine("Reload");
+        if (IsSingleBulletLoader)
+        {
+            ForgetReloadProgress();
+            if (WeaponAnimationComponent is { } clips)
+            {
+                clips["Neutral"].Speed = 1.5f;
+                clips.Play("Neutral");
+            }
+        }
+        FinishCameraReloadClips();
+        if (!IsSingleBulletLoader && Now > reloadStartTime + 0.5f * reloadTime && !sprintReloadState)
+        {
+            bulletsNeeded = bulletsPerClip - bulletsLeft;
+            MoveMagazineFromReserve();
+            sprintReloadState = true;
+            return;
+        }
+        if (otherfx is not null) otherfx.Clip = null;
+        if (!IsSingleBulletLoader && WeaponAnimationComponent is { } weapon)
+        {
+            weapon["Reload"].Speed = -1.5f * reloadAnimSpeed;
+            weapon.CrossFade("Reload", ReloadFade);
+        }
+    }
+
+    private void FinishCameraReloadClips()
+    {
+        if (CameraAnimationComponent is not { } camera) return;
+        camera["CameraReloadMP5"].NormalizedTime = 1f;
+        camera["CameraReloadAK47"].NormalizedTime = 1f;
+        camera["CameraReloadPistol"].NormalizedTime = 1f;
+        camera["CameraReloadSingle"].NormalizedTime = 1f;
+        camera["CameraSwitch"].NormalizedTime = 1f;
+    }
+
+    private bool ShouldReloadAutomatically() =>
+        bulletsLeft < 1 && Now - shootStartTime > fireRate && (canShoot || SprintReload) && doReload
+        && ammo > 0 && !Reloading && !Switching && Now > startTime + readyTimeAmt;
+
+    private void StartAutomaticReload()
+    {
+        StartRoutine("Reload", Reload());
+        if (WeaponAnimationComponent is not { } clips) return;
+        if (!IsSingleBulletLoader) clips["Reload"].Speed = reloadAnimSpeed;
+        clips["Ready"].Speed = readyAnimSpeed;
+    }
+
+    private void ReloadButton()
+    {
+        if (_input is { reloadPress: true } && !Reloading) CheckForReload();
+    }
+
+    /// <summary>A reload step: a whole magazine after reloadTime, or one insert of a single-bullet loader.</summary>
+    private IEnumerator<Wait> Reload()
+    {
+        if (!ReloadMayBegin()) yield break;
+        if (FPSPlayerComponent is not null) FPSPlayerComponent.zoomed = false;
+        if (!IsSingleBulletLoader) PlayMagazineReload();
+        Reloading = true;
+        reloadStartTime = Now;
+        burstState = false;
+        burstShotsFired = 0;
+        if (!IsSingleBulletLoader || bulletsReloaded > 0) yield return Wait.Seconds(reloadTime);
+        TransferBullets();
+    }
+
+    private bool ReloadMayBegin()
+    {
+        if (meleeActive || Time.TimeSinceSceneLoad <= ReadyDelayAfterLoad) return false;
+        var hardSprint = SprintActive && (MathF.Abs(horizontal) > 0.75f || MathF.Abs(vertical) > 0.75f) && !CancelSprint && !SprintReload;
+        return !hardSprint && !HideWeapon && ammo > 0;
+    }
+
+    private void PlayMagazineReload()
+    {
+        if (otherfx is not null)
+        {
+            otherfx.Volume = SoundVolume;
+            otherfx.Clip = reloadSnd;
+            otherfx.Play();
+        }
+        var cameraClip = PistolSprintAnim ? "CameraReloadPistol"
+            : weaponNumber is 5 or 6 or 7 ? "CameraReloadAK47" : "CameraReloadMP5";
+        if (CameraAnimationComponent is { } camera)
+        {
+            camera.Rewind(cameraClip);
+            camera[cameraClip].Speed = 1f;
+            camera.CrossFade(cameraClip, ReloadFade);
+        }
+        if (WeaponAnimationComponent is { } clips)
+        {
+            clips.Rewind("Reload");
+            clips["Reload"].Speed = reloadAnimSpeed;
+            clips.CrossFade("Reload", ReloadFade);
+        }
+    }
+
+    private void TransferBullets()
+    {
+        bulletsNeeded = bulletsPerClip - bulletsLeft;
+        if (!IsSingleBulletLoader)
+        {
+            Reloading = false;
+            MoveMagazineFromReserve();
+            return;
+        }
+        InsertBullets(bulletsNeeded);
+        if (bulletsNeeded <= 0)
+        {
+            Reloading = false;
+            bulletsReloaded = 0;
+            return;
+        }
+        ChainNextInsert();
+    }
+
+    private void MoveMagazineFromReserve()
+    {
+        if (ammo < bulletsNeeded)
+        {
+            bulletsLeft += ammo;
+            ammo = 0;
+        }
+        else
+        {
+            ammo -= bulletsNeeded;
+            bulletsLeft = bulletsPerClip;
+        }
+    }
+
+    private void InsertBullets(int needed)
+    {
+        var n = bulletsToReload;
+        var want = needed < n ? needed : n;
+        if (ammo < want)
+        {
+            bulletsLeft += ammo;
+            ammo = 0;
+            return;
+        }
+        ammo -= want;
+        if (needed < n) bulletsLeft = bulletsPerClip;
+        else bulletsLeft += n;
+        bulletsReloaded += n;
+    }
+
+    private void ChainNextInsert()
+    {
+        var neededBefore = bulletsNeeded;
+        StartRoutine("Reload", Reload());
+        var clips = WeaponAnimationComponent;
+        if (neededBefore > bulletsToReload && ammo > 0)
+        {
+            if (otherfx is not null) otherfx.Clip = reloadSnd;
+            if (clips is not null) clips["Reload"].Speed = shellRldAnimSpeed;
+        }
+        else
+        {
+            if (otherfx is not null) otherfx.Clip = reloadLastSnd;
+            if (clips is not null) clips["Reload"].Speed = 1f;
+            reloadLastStartTime = Now;
+            Reloading = false;
+        }
+        if (otherfx is not null)
+        {
+            otherfx.Volume = SoundVolume;
+            otherfx.Pitch = Runtime.Random.Range(0.95f * Time.TimeScale, Time.TimeScale);
+            otherfx.PlayOneShot(otherfx.Clip);
+        }
+        if (clips is not null)
+        {
+            clips.Rewind("Reload");
+            clips.CrossFade("Reload", ReloadFade);
+        }
+        if (CameraAnimationComponent is { } camera)
+        {
+            camera.Rewind("CameraReloadSingle");
+            camera["CameraReloadSingle"].Speed = 1f;
+            camera.CrossFade("CameraReloadSingle", ReloadFade);
+        }
+        reloadEndTime = Now;
+    }
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Outbreak.Engine.Animation;
+using Outbreak.Engine.Audio;
+using Outbreak.Engine.Physics;
+using Outbreak.Engine.Rendering;
+using Outbreak.Game.Kit;
+
+namespace Outbreak.Game.Weapons;
+
+public sealed partial class WeaponBehavior
+{
+    private const float ReadyDelayAfterLoad = 2f;
+
+    protected override void Start()
+    {
+        CacheReferences();
+        RecordMeshPose();
+        FindAmmoReadouts();
+        SetUpSoundChannels();
+        CollectShadedMaterials();
+        capsule = playerObj?.GetComponent<CapsuleCollider>();
+        UpdateMuzzlePoint();
+        CacheMuzzleParts();
+        if (!unarmed) PrepareArmedWeapon();
+        if (IsBowOrGrenade && _input?.FireButton is { } button) button.SetActive(true);
+    }
+
+    private bool IsBowOrGrenade => weaponDropObj?.Name is InputControl.BowPickup or InputControl.GrenadePickup;
+
+    /// <summary>The inventory runs this each time it makes this weapon the current one.</summary>
+    public void InitializeWeapon()
+    {
+        RefreshReferencesForDraw();
+        SetUpSoundChannels();
+        if (firefx is not null)
+        {
+            firefx.SpatialBlend = 0f;
+            firefx.PanStereo = 0f;
+        }
+        if (autoFireAsource2 is not null) autoFireAsource2.Clip = fireSnd;
+        ClearDrawState();
+        firingPauseMinimumTime = fireRate;
+        capsule = playerObj?.GetComponent<CapsuleCollider>();
+        if (!unarmed && !doReload && !nonReloadWeapon && ammo <= 0) HideWeaponNow();
+        if (useLight) SetLightParts(lightOn);
+        if (ShouldPlayReadySequence()) PlayReadySequence();
+    }
+
+    private void CacheReferences()
+    {
+        _own = Transform;
+        var camera = Scene.Render.MainCamera;
+        _cameraTransform = camera?.Transform;
+        _rig = camera?.GetComponent<CameraRig>();
+        playerObj = _rig?.playerObj ?? playerObj;
+        weaponObj = _rig?.weaponObj ?? weaponObj;
+        AnimationComponent = GetComponent<ClipPlayer>();
+        WeaponAnimationComponent = weaponMesh?.GetComponent<ClipPlayer>();
+        CameraAnimationComponent = camera?.GetComponent<ClipPlayer>();
+        FPSPlayerComponent = playerObj?.GetComponent<Player.FPSPlayer>();
+        var player = FPSPlayerComponent;
+        _movement = player?.FPSWalkerComponent ?? playerObj?.GetComponent<MovementController>();
+        _aim = player?.IronsightsComponent ?? playerObj?.GetComponent<AimController>();
+        _inventory = player?.PlayerWeaponsComponent ?? weaponObj?.GetComponent<PlayerWeapons>();
+        _input = player?.InputComponent ?? playerObj?.GetComponent<InputControl>();
+        _look = player?.MouseLookComponent;
+        _impacts = player?.WeaponEffectsComponent ?? weaponObj?.GetComponent<ImpactEffects>();
+        _pivot = player?.WeaponPivotComponent;
+    }
+
+    private void RefreshReferencesForDraw()
+    {
+        _own = Transform;
+        var camera = Scene.Render.MainCamera;
+        _cameraTransform = camera?.Transform;
+        var rig = camera?.GetComponent<CameraRig>();
+        playerObj = rig?.playerObj ?? playerObj;
+        weaponObj = rig?.weaponObj ?? weaponObj;
+        FPSPlayerComponent = playerObj?.GetComponent<Player.FPSPlayer>();
+        _aim = FPSPlayerComponent?.IronsightsComponent ?? playerObj?.GetComponent<AimController>();
+        _inventory = weaponObj?.GetComponent<PlayerWeapons>() ?? _inventory;
+        WeaponAnimationComponent = weaponMesh?.GetComponent<ClipPlayer>();
+        _movement = FPSPlayerComponent?.FPSWalkerComponent ?? playerObj?.GetComponent<MovementController>();
+    }
+
+    private void RecordMeshPose()
+    {
+        if (weaponMesh is null) return;
+        weaponMeshInitalPos = weaponMesh.Transform.LocalPosition;
+        initialWeaponMeshScale = weaponMesh.Transform.LocalScale;
+    }
+
+    private void FindAmmoReadouts()
+    {
+        // The inventory does not hand out its readout instance yet; a scene-set display is used as is.
+        ammoReadout = ammoGuiObj?.GetComponent<AmmoReadout>();
+        ammoReadouts.Clear();
+        ammoGuiObj?.GetComponentsInChildren(ammoReadouts, true);
+    }
+
+    private void SetUpSoundChannels()
+    {
+        aSources = weaponObj is null ? Array.Empty<AudioSource>() : weaponObj.GetComponents<AudioSource>().ToArray();
+        if (aSources.Length < 3)
+        {
+            Runtime.Log.Warning($"Weapon '{Name}': the weapon root needs three audio sources, found {aSources.Length}.");
+            return;
+        }
+        otherfx = aSources[1];
+        firefx = aSources[0];
+        firefx.Clip = fireSnd;
+        var volume = SoundVolume;
+        otherfx.Volume = volume;
+        firefx.Volume = volume;
+        autoFireAsource1 = aSources[0];
+        autoFireAsource2 = aSources[2];
+    }
+
+    private void CollectShadedMaterials()
+    {
+        meshRenderers.Clear();
+        materialList.Clear();
+        weaponMesh?.GetComponentsInChildren(meshRenderers, true);
+        foreach (var renderer in meshRenderers)
+            if (renderer != ignoreMeshShading) materialList.Add(renderer.Material);
+    }
+
+    private void CacheMuzzleParts()
+    {
+        if (muzzleFlash is null) return;
+        muzzleRendererComponent = muzzleFlash.SceneObject.GetComponent<MeshRenderer>();
+        if (muzzleLightObj is not null) muzzleLightComponent = muzzleLightObj.GetComponent<Light>();
+    }
+
+    private void PrepareArmedWeapon()
+    {
+        if (meleeSwingDelay != 0f) bulletsLeft = bulletsPerClip;
+        else
+        {
+            if (muzzleFlash is not null && muzzleRendererComponent is not null)
+            {
+                muzzleRendererComponent.Enabled = false;
+                muzzleFlashColor = muzzleRendererComponent.Material.GetColor(Material.TintColorProperty);
+                if (muzzleLightComponent is not null) muzzleLightComponent.Enabled = false;
+            }
+            bulletsLeft = Math.Clamp(bulletsLeft, 0, bulletsPerClip);
+        }
+        muzzleFlashReduction = projectileCount > 1 ? 2f : semiAuto ? 3.5f : 6.5f;
+        liquidMask = bulletMask & ~(1 << 18);
+        shootStartTime = -1f;
+        shotSpreadAmt = shotSpread;
+        gunAngles = gunAnglesTarget;
+        initialRollAngle = weaponMesh?.Transform.LocalEulerAngles.Z ?? 0f;
+        Transform.LocalEulerAngles = gunAngles;
+        SetUpClipSpeeds();
+        initialSilentShots = silentShots;
+        ammo = Math.Clamp(ammo, 0, maxAmmo);
+        bulletsToReload = Math.Clamp(bulletsToReload, 0, bulletsPerClip);
+        recoveryTimeAmt = PistolSprintAnim ? 0.2f : 0.4f;
+    }
+
+    private void SetUpClipSpeeds()
+    {
+        // The sprint clips start out running backwards: the weapon rests lowered, at ready.
+        if (AnimationComponent is { } own)
+        {
+            own["RifleSprinting"].Speed = -1.5f;
+            if (PistolSprintAnim) own["PistolSprinting"].Speed = -1.5f;
+        }
+        if (WeaponAnimationComponent is not { } clips) return;
+        clips["Fire"].Speed = fireAnimSpeed;
+        clips["Ready"].Speed = readyAnimSpeed;
+        if (clips.HasClip("Reload")) clips["Reload"].Speed = reloadAnimSpeed;
+        if (bulletsPerClip != bulletsToReload) clips["Neutral"].Speed = 1.5f;
+    }
+
+    private void ClearDrawState()
+    {
+        pullAnimState = false;
+        releaseAnimState = false;
+        fireOnReleaseState = false;
+        fireHoldTimer = 0f;
+        fireHoldMult = 0f;
+    }
+
+    private void SetLightParts(bool on)
+    {
+        if (lightConeMesh is not null) lightConeMesh.Enabled = on;
+        if (spot is not null) spot.Enabled = on;
+        if (point is not null) point.Enabled = on;
+    }
+
+    private bool ShouldPlayReadySequence() =>
+        !unarmed && (ammo > 0 || doReload || meleeSwingDelay > 0f)
+        && Time.TimeSinceSceneLoad > ReadyDelayAfterLoad && Switching;
+
+    private void PlayReadySequence()
+    {
+        StopRoutine("Reload");
+        Reloading = false;
+        startTime = Now;
+        _own = Transform;
+        gunAngles = gunAnglesTarget;
+        Transform.LocalEulerAngles = gunAngles;
+        var clips = WeaponAnimationComponent;
+        if (clips is not null && (fireOnRelease || bulletsPerClip != bulletsToReload))
+        {
+            clips.PlayAutomatically = true;
+            clips["Ready"].NormalizedTime = 1f;
+            clips["Fire"].NormalizedTime = 1f;
+        }
+        if (isOffhandThrow)
+        {
+            isOffhandThrow = false;
+            readyTimeAmt = readyTime * offhandThrowReadyMod;
+            return;
+        }
+        readyTimeAmt = readyTime;
+        if (otherfx is not null)
+        {
+            otherfx.Volume = SoundVolume;
+            otherfx.Clip = readySnd;
+            otherfx.PlayOneShot(readySnd);
+        }
+        if (OffhandThrowActive || clips is null) return;
+        clips.Rewind("Ready");
+        clips["Ready"].Speed = readyAnimSpeed;
+        clips.CrossFade("Ready", 0.35f);
+    }
+}
