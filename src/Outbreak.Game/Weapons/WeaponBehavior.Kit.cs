@@ -25,7 +25,7 @@ public sealed partial class WeaponBehavior
 
     private float Now => Time.GameTime;
 
-    private float SoundVolume => Runtime.Settings.GetFloat(StoredKeys.SoundValue);
+    private float SoundVolume => Runtime.Settings.GetFloat(StoredKeys.SoundValue, StoredKeys.DefaultVolume);
 
     private bool Reloading
     {
@@ -66,12 +66,11 @@ public sealed partial class WeaponBehavior
     private float RigZoomDistance => 0f;
     private float LookPitchUp => _look is null ? 0f : -_look.Pitch;
 
-    // Not carried by the inventory yet.
-    private bool Switching => false;
-    private bool DisplayingGrenade => false;
-    private bool OffhandThrowActive => false;
-    private bool IsGrenadeWeapon => false;
-    private bool PullGrenadeState => false;
+    private bool Switching => _inventory is { switching: true };
+    private bool DisplayingGrenade => _inventory is { displayingGrenade: true };
+    private bool OffhandThrowActive => _inventory is { offhandThrowActive: true };
+    private bool IsGrenadeWeapon => _inventory is { } inventory && weaponNumber == inventory.grenadeWeapon;
+    private bool PullGrenadeState => _inventory is { pullGrenadeState: true };
 
     private void HideWeaponNow()
     {

@@ -86,8 +86,7 @@ public class GrenadeButtonTests
         f.Game.Runtime.Input.SetButton(Engine.Input.ControlNames.ThrowGrenade, false);
         f.Game.Host.Step();
 
-        // A second press in the middle of the throw is ignored.
-        f.Inventory.weaponBehaviors[6].ammo = 2;
+        // A second press in the middle of the throw is ignored; the throw itself takes its grenade.
         f.Game.Press(Engine.Input.ControlNames.ThrowGrenade);
         Assert.Equal("2", f.Game.TextOf(GameScene.GrenadeCounterName));
 

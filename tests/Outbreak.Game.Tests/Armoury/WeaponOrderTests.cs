@@ -27,7 +27,7 @@ public class WeaponOrderTests
         using var f = new ArmouryFixture();
         for (var i = 0; i < f.Inventory.weaponOrder.Length; i++)
         {
-            var behaviour = f.Inventory.weaponOrder[i].GetComponent<Weapons.WeaponBehavior>();
+            var behaviour = f.Inventory.weaponOrder[i].GetComponent<Outbreak.Game.Weapons.WeaponBehavior>();
             Assert.Same(f.Inventory.weaponBehaviors[i], behaviour);
             Assert.Equal(i, behaviour!.weaponNumber);
         }

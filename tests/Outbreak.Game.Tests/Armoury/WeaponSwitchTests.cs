@@ -112,7 +112,7 @@ public class WeaponSwitchTests
     {
         using var f = new ArmouryFixture("MP5");
         f.SettleSwitch();
-        f.Inventory.StartRoutine(Weapons.PlayerWeapons.SwitchRoutine, f.Inventory.SelectWeapon(0, false, endOffhandThrow: true));
+        f.Inventory.StartRoutine(Outbreak.Game.Weapons.PlayerWeapons.SwitchRoutine, f.Inventory.SelectWeapon(0, false, endOffhandThrow: true));
         f.Game.Host.Step();
 
         Assert.Equal(0, f.Inventory.currentWeapon);
