@@ -67,12 +67,14 @@ public sealed class ObjectPool : Behaviour
         obj.Transform.SetParent(null);
         obj.Transform.Position = position;
         obj.Transform.Rotation = rotation;
+        _bodies.Clear();
         obj.GetComponentsInChildren(_bodies, includeInactive: true);
         for (var i = 0; i < _bodies.Count; i++)
         {
             _bodies[i].Velocity = Vector3.Zero;
             _bodies[i].AngularVelocity = Vector3.Zero;
         }
+        _bodies.Clear();
         obj.SetActive(true);
         return obj;
     }

@@ -73,4 +73,16 @@ public class ObjectPoolTests
         Assert.Equal(warnings + 1, yard.Host.Runtime.Log.WarningCount);
         Assert.Same(pool, ObjectPool.For(yard.Scene));
     }
+
+    [Fact]
+    public void Spawning_a_second_copy_leaves_the_first_ones_motion_alone()
+    {
+        var yard = new KitYard(floor: false);
+        var pool = ObjectPool.For(yard.Scene);
+        var entry = pool.AddTemplate(KitYard.CasingTemplate());
+        var first = pool.Spawn(entry, Vector3.Zero, Quaternion.Identity)!.GetComponent<Outbreak.Engine.Physics.Rigidbody>()!;
+        first.AddForce(new Vector3(0f, 0f, 0.2f), Outbreak.Engine.Physics.ForceMode.Impulse);
+        pool.Spawn(entry, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(10f, first.Velocity.Z, 3);
+    }
 }
