@@ -64,7 +64,7 @@ public sealed class ObjectPool : Behaviour
         // A copy destroyed with its old parent (a casing left on a removed weapon) is dropped, not reused.
         do obj = free.Count > 0 ? free.Pop() : Build(index);
         while (obj.IsDestroyed);
-        obj.Transform.SetParent(null);
+        if (obj.Transform.Parent is not null) obj.Transform.SetParent(null);
         obj.Transform.Position = position;
         obj.Transform.Rotation = rotation;
         _bodies.Clear();
@@ -89,8 +89,8 @@ public sealed class ObjectPool : Behaviour
             return;
         }
         if (!obj.ActiveSelf && _free[index].Contains(obj)) return;
+        // Left where it is: a change of parent costs as much as the switch-off, and Spawn frees it anyway.
         obj.SetActive(false);
-        obj.Transform.SetParent(Transform, worldPositionStays: false);
         _free[index].Push(obj);
     }
 
