@@ -3,6 +3,7 @@ using Outbreak.Engine.Core;
 using Outbreak.Engine.Mathematics;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
+using Outbreak.Game.Props;
 
 namespace Outbreak.Game.Scenes;
 
@@ -87,6 +88,9 @@ public static class LevelEnvironment
                 // Named for the weapons: shots and the aiming ray treat it as an explosive barrel.
                 var barrel = Block(root, "ExplosiveBarrel", at + new Vector3(0f, 0.6f, 0f), new Vector3(0.8f, 1.2f, 0.8f), prop.Yaw, new Color(0.7f, 0.08f, 0.06f), PrimitiveMesh.Cylinder);
                 barrel.Tag = "Metal";
+                // It blows up and vanishes, so it stays out of the static batch.
+                barrel.GetComponent<MeshRenderer>()!.IsStatic = false;
+                barrel.AddComponent<ExplosiveProp>();
                 break;
             case "fence":
                 Block(root, "Fence", at + new Vector3(0f, 0.6f, 0f), new Vector3(4f, 1.2f, 0.15f), prop.Yaw, new Color(0.45f, 0.36f, 0.26f));
