@@ -17,6 +17,7 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> _lateUpdates = new();
     private readonly List<SceneObject> _objectRemovals = new();
     private readonly List<Component> _componentRemovals = new();
+    private readonly Stack<List<Behaviour>> _walkLists = new();
     private int _batchDepth;
 
     public Lifecycle(Scene scene) => _scene = scene;
@@ -42,11 +43,23 @@ internal sealed class Lifecycle
     public void ActivationChanged(SceneObject root)
     {
         var active = root.ActiveInHierarchy;
-        WalkBehaviours(root, b =>
+        // Pools switch objects on and off all the time: walk a rented list, not closures and copies.
+        // A hook may switch other objects in turn, so each walk rents its own list.
+        var behaviours = _walkLists.Count > 0 ? _walkLists.Pop() : new List<Behaviour>();
+        try
         {
-            if (!active) _scene.Scheduler.StopAll(b);
-            RefreshEnabled(b);
-        });
+            CollectBehaviours(root, behaviours);
+            for (var i = 0; i < behaviours.Count; i++)
+            {
+                if (!active) _scene.Scheduler.StopAll(behaviours[i]);
+                RefreshEnabled(behaviours[i]);
+            }
+        }
+        finally
+        {
+            behaviours.Clear();
+            _walkLists.Push(behaviours);
+        }
     }
 
     public void ParentChanged(SceneObject obj) => ActivationChanged(obj);
@@ -210,10 +223,12 @@ internal sealed class Lifecycle
         }
     }
 
-    private static void WalkBehaviours(SceneObject root, Action<Behaviour> action)
+    private static void CollectBehaviours(SceneObject root, List<Behaviour> into)
     {
-        foreach (var component in root.Components.ToArray())
-            if (component is Behaviour b) action(b);
-        foreach (var child in root.Transform.Children.ToArray()) WalkBehaviours(child.SceneObject, action);
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b) into.Add(b);
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectBehaviours(children[i].SceneObject, into);
     }
 }
