@@ -98,10 +98,15 @@ public sealed partial class WeaponBehavior
         else if (!shaded) TintMaterials(Color.Lerp(smoothedColor, Color.White, blend));
     }
 
+    /// <summary>
+    /// Shades the weapon by its own colours: our view models are coloured materials, not white
+    /// ones under a texture, so the tint multiplies each material's colour from start-up.
+    /// </summary>
     private void TintMaterials(Color tint)
     {
         smoothedColor = tint;
-        foreach (var material in materialList) material.SetColor(Material.ColorProperty, tint);
+        for (var i = 0; i < materialList.Count && i < _materialBaseColors.Count; i++)
+            materialList[i].SetColor(Material.ColorProperty, _materialBaseColors[i] * tint);
     }
 
     private void UpdateMuzzlePoint()

@@ -116,13 +116,20 @@ public sealed partial class WeaponBehavior
         autoFireAsource2 = aSources[2];
     }
 
+    private readonly List<Color> _materialBaseColors = new();
+
     private void CollectShadedMaterials()
     {
         meshRenderers.Clear();
         materialList.Clear();
+        _materialBaseColors.Clear();
         weaponMesh?.GetComponentsInChildren(meshRenderers, true);
         foreach (var renderer in meshRenderers)
-            if (renderer != ignoreMeshShading) materialList.Add(renderer.Material);
+        {
+            if (renderer == ignoreMeshShading) continue;
+            materialList.Add(renderer.Material);
+            _materialBaseColors.Add(renderer.Material.GetColor(Material.ColorProperty));
+        }
     }
 
     private void CacheMuzzleParts()
