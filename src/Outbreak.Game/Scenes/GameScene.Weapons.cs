@@ -18,6 +18,12 @@ public static partial class GameScene
     public const string AmmoReadoutName = "Ammo Readout";
 
     /// <summary>
+    /// What shots and blades can strike: everything but the camera's own layer, the view models and
+    /// the player's body, so a shot never stops in the shooter.
+    /// </summary>
+    public const int ShotMask = ~((1 << WeaponClips.CameraLayer) | (1 << WeaponLayer) | (1 << PlayerLayer));
+
+    /// <summary>
     /// Fills the weapon root: the seven weapons in weapon-index order and the empty hand, each
     /// inactive until the inventory draws it, three audio sources the weapons share, the
     /// ammunition readout template and the grenade button on the HUD.
@@ -61,6 +67,7 @@ public static partial class GameScene
 
         var weapon = WeaponValues.From(spec);
         weapon.weaponNumber = index;
+        weapon.bulletMask = ShotMask;
         weapon.weaponMesh = parts.Mesh;
         weapon.AnimationComponent = clips;
         weapon.WeaponAnimationComponent = clips;
@@ -92,7 +99,7 @@ public static partial class GameScene
         WeaponClips.AddAll(clips, WeaponTable.All[0]);
         var weapon = new WeaponBehavior
         {
-            unarmed = true, weaponNumber = index, cycleSelect = false, addsToTotalWeaps = false, droppable = false,
+            unarmed = true, weaponNumber = index, bulletMask = ShotMask, cycleSelect = false, addsToTotalWeaps = false, droppable = false,
             doReload = false, nonReloadWeapon = true, canZoom = false, showAimingCrosshair = false,
             meleeSwingDelay = 0.45f, damage = 15, range = 1.8f, force = 80, bulletsPerClip = 0, bulletsToReload = 0, ammo = 0, maxAmmo = 0,
             readyTime = 0.3f, weaponMesh = parts.Mesh, AnimationComponent = clips, WeaponAnimationComponent = clips,

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Outbreak.Engine.Input;
+using Outbreak.Game.Level;
+using Outbreak.Game.Tests.Armoury;
+using Outbreak.Game.Tests.Support;
+using Outbreak.Game.Weapons;
+using Outbreak.Game.Zombies;
+
+namespace Outbreak.Game.Tests.Scenarios;
+
+[Collection(LevelNoCollection.Name)]
+public class ShootZombieScenario
+{
+    [Fact]
+    public void Holding_fire_with_the_pistol_kills_the_zombie_in_front_and_pays_for_it()
+    {
+        using var armoury = new ArmouryFixture();
+        var game = armoury.Game;
+        armoury.SettleSwitch();
+        game.Host.StepSeconds(1f);
+        var pistol = armoury.Inventory.weaponBehaviors[armoury.Inventory.currentWeapon];
+        Assert.Equal("M1911", pistol.SceneObject.Name);
+
+        var zombie = PlaceZombieAhead(game, 4f);
+        var startHealth = zombie.hitPoints;
+        var zombiesBefore = game.Player.TotalEnemies;
+        var coinsBefore = game.Player.PlayerCoins;
+
+        // The pistol is semi-automatic: each press fires once, so the trigger is pulled again and again.
+        var pulls = 0;
+        while (zombie.hitPoints > 0f && pulls < 40)
+        {
+            PullTrigger(game);
+            pulls++;
+            if (pulls == 1) Assert.True(zombie.hitPoints < startHealth, $"the first shot should hurt the zombie (impacts {pistol.ImpactCount})");
+        }
+
+        Assert.Equal(0f, zombie.hitPoints);
+        Assert.True(zombie.GetComponent<ZombieController>()!.Death);
+        Assert.Equal(zombiesBefore - 1, game.Player.TotalEnemies);
+        Assert.Equal(coinsBefore + zombie.CoinsPerHead, game.Player.PlayerCoins);
+        Assert.NotNull(game.Scene.FindObjectOfType<Outbreak.Game.Kit.ImpactEffects>()!.LastBurst);
+        Assert.True(game.Player.hitTime > 0f, "a landed shot should start the hit marker");
+        Assert.True(pistol.bulletsLeft < pistol.bulletsPerClip || pistol.ammo < 64, "the kill should have cost rounds");
+    }
+
+    internal static void PullTrigger(GameFixture game)
+    {
+        game.Runtime.Input.SetButton(ControlNames.Fire, true);
+        game.Host.Step(3);
+        game.Runtime.Input.SetButton(ControlNames.Fire, false);
+        game.Host.Step(12);
+    }
+
+    /// <summary>Takes a zombie of the level and stands it on the ground in the player's line of fire.</summary>
+    internal static CharacterDamage PlaceZombieAhead(GameFixture game, float distance)
+    {
+        var zombie = game.Scene.FindObjectsOfType<CharacterDamage>()[0];
+        var player = game.Player.Transform;
+        var forward = Vector3.Normalize(new Vector3(player.Forward.X, 0f, player.Forward.Z));
+        var feet = player.Position + forward * distance;
+        zombie.Transform.Position = new Vector3(feet.X, zombie.Transform.Position.Y, feet.Z);
+        // Tip the view down onto its chest, one mouse movement.
+        game.Runtime.Input.SetAxis(ControlNames.MouseY, -15f);
+        game.Host.Step();
+        game.Runtime.Input.SetAxis(ControlNames.MouseY, 0f);
+        game.Host.Step();
+        return zombie;
+    }
+}
