@@ -16,6 +16,7 @@ public static partial class GameScene
     public const string GrenadeButtonName = "Grenade Button";
     public const string GrenadeCounterName = "Grenade Counter";
     public const string AmmoReadoutName = "Ammo Readout";
+    private const string UnusedPoolEntryName = "Unused Pool Entry";
 
     /// <summary>
     /// What shots and blades can strike: everything but the camera's own layer, the view models and
@@ -42,11 +43,15 @@ public static partial class GameScene
         var sources = new AudioSource[3];
         for (var i = 0; i < sources.Length; i++) sources[i] = weaponRoot.AddComponent(new AudioSource { SpatialBlend = 0f });
 
+        var pool = ObjectPool.For(scene);
+        // A weapon with projectile entry 0 casts rays, so the first entry must never be a projectile.
+        if (pool.TemplateCount == 0) pool.AddTemplate(new Template(UnusedPoolEntryName, s => s.CreateObject(UnusedPoolEntryName)));
+
         var table = WeaponTable.All;
         var objects = new SceneObject[table.Count + 1];
         var behaviours = new WeaponBehavior[table.Count + 1];
         for (var i = 0; i < table.Count; i++)
-            (objects[i], behaviours[i]) = BuildWeapon(weaponRoot, table[i], i, sources);
+            (objects[i], behaviours[i]) = BuildWeapon(weaponRoot, table[i], i, sources, pool);
         (objects[^1], behaviours[^1]) = BuildEmptyHand(weaponRoot, table.Count, sources);
         inventory.weaponOrder = objects;
         inventory.weaponBehaviors = behaviours;
@@ -56,7 +61,7 @@ public static partial class GameScene
         BuildGrenadeButton(scene, inventory, input, behaviours[WeaponIndex.Grenade]);
     }
 
-    private static (SceneObject, WeaponBehavior) BuildWeapon(SceneObject root, WeaponSpec spec, int index, AudioSource[] sources)
+    private static (SceneObject, WeaponBehavior) BuildWeapon(SceneObject root, WeaponSpec spec, int index, AudioSource[] sources, ObjectPool pool)
     {
         var obj = root.CreateChild(spec.Name);
         obj.Layer = WeaponLayer;
@@ -68,6 +73,8 @@ public static partial class GameScene
         var weapon = WeaponValues.From(spec);
         weapon.weaponNumber = index;
         weapon.bulletMask = ShotMask;
+        if (spec.Shape == WeaponShape.Grenade)
+            weapon.projectilePoolIndex = pool.AddTemplate(GrenadeProjectile.CreateTemplate(spec.Name + " Projectile"), 2);
         weapon.weaponMesh = parts.Mesh;
         weapon.AnimationComponent = clips;
         weapon.WeaponAnimationComponent = clips;

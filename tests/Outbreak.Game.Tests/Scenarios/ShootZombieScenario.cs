@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outbreak.Engine.Input;
+using Outbreak.Game.Kit;
 using Outbreak.Game.Level;
 using Outbreak.Game.Tests.Armoury;
 using Outbreak.Game.Tests.Support;
@@ -42,6 +43,29 @@ public class ShootZombieScenario
         Assert.NotNull(game.Scene.FindObjectOfType<Outbreak.Game.Kit.ImpactEffects>()!.LastBurst);
         Assert.True(game.Player.hitTime > 0f, "a landed shot should start the hit marker");
         Assert.True(pistol.bulletsLeft < pistol.bulletsPerClip || pistol.ammo < 64, "the kill should have cost rounds");
+    }
+
+    [Fact]
+    public void A_grenade_thrown_at_a_zombie_blows_up_and_kills_it()
+    {
+        using var armoury = new ArmouryFixture();
+        var game = armoury.Game;
+        armoury.SettleSwitch();
+        game.Host.StepSeconds(1f);
+        var zombie = PlaceZombieAhead(game, 5f);
+        var zombiesBefore = game.Player.TotalEnemies;
+        var grenadeWeapon = armoury.Inventory.weaponBehaviors[armoury.Inventory.grenadeWeapon];
+        var grenadesBefore = grenadeWeapon.ammo;
+
+        armoury.Inventory.GrenadeFireDownFunc();
+        game.Host.StepUntil(() => game.Scene.FindObjectOfType<GrenadeProjectile>() is not null, 120);
+        var grenade = game.Scene.FindObjectOfType<GrenadeProjectile>()!;
+        game.Host.StepUntil(() => grenade.Explosions > 0, 300);
+        game.Host.Step();
+
+        Assert.Equal(grenadesBefore - 1, grenadeWeapon.ammo);
+        Assert.Equal(0f, zombie.hitPoints);
+        Assert.Equal(zombiesBefore - 1, game.Player.TotalEnemies);
     }
 
     internal static void PullTrigger(GameFixture game)
