@@ -1,7 +1,9 @@
 using System.Numerics;
 using Outbreak.Engine.Input;
 using Outbreak.Game.Kit;
+using Outbreak.Engine.Physics;
 using Outbreak.Game.Level;
+using Outbreak.Game.Props;
 using Outbreak.Game.Tests.Armoury;
 using Outbreak.Game.Tests.Support;
 using Outbreak.Game.Weapons;
@@ -68,6 +70,47 @@ public class ShootZombieScenario
         Assert.Equal(zombiesBefore - 1, game.Player.TotalEnemies);
     }
 
+    [Fact]
+    public void Shooting_a_red_barrel_beside_a_zombie_blows_up_both()
+    {
+        using var armoury = new ArmouryFixture();
+        var game = armoury.Game;
+        armoury.SettleSwitch();
+        game.Host.StepSeconds(1f);
+        var player = game.Player.Transform;
+        var zombie = PlaceZombieAhead(game, 6f);
+        zombie.Transform.Position += player.Right * 1.2f;
+        var barrelObj = game.Scene.CreateObject("ExplosiveBarrel");
+        barrelObj.Transform.Position = player.Position + Vector3.Normalize(new Vector3(player.Forward.X, 0f, player.Forward.Z)) * 5f + new Vector3(0f, 0.6f, 0f);
+        barrelObj.AddComponent(new BoxCollider { Size = new Vector3(0.8f, 1.2f, 0.8f) });
+        barrelObj.Tag = "Metal";
+        var barrel = barrelObj.AddComponent<ExplosiveProp>();
+        // From the zombie's chest down to the barrel's middle.
+        LookDown(game, 15f);
+        var zombiesBefore = game.Player.TotalEnemies;
+
+        var pulls = 0;
+        while (!barrel.HasExploded && pulls < 10)
+        {
+            PullTrigger(game);
+            pulls++;
+        }
+        game.Host.Step(30);
+
+        Assert.True(barrel.HasExploded, $"the barrel should have blown after {pulls} shots (hit points {barrel.hitPoints})");
+        Assert.Equal(0f, zombie.hitPoints);
+        Assert.Equal(zombiesBefore - 1, game.Player.TotalEnemies);
+    }
+
+    /// <summary>One downward mouse movement of this many units.</summary>
+    internal static void LookDown(GameFixture game, float units)
+    {
+        game.Runtime.Input.SetAxis(ControlNames.MouseY, -units);
+        game.Host.Step();
+        game.Runtime.Input.SetAxis(ControlNames.MouseY, 0f);
+        game.Host.Step();
+    }
+
     internal static void PullTrigger(GameFixture game)
     {
         game.Runtime.Input.SetButton(ControlNames.Fire, true);
@@ -84,11 +127,8 @@ public class ShootZombieScenario
         var forward = Vector3.Normalize(new Vector3(player.Forward.X, 0f, player.Forward.Z));
         var feet = player.Position + forward * distance;
         zombie.Transform.Position = new Vector3(feet.X, zombie.Transform.Position.Y, feet.Z);
-        // Tip the view down onto its chest, one mouse movement.
-        game.Runtime.Input.SetAxis(ControlNames.MouseY, -15f);
-        game.Host.Step();
-        game.Runtime.Input.SetAxis(ControlNames.MouseY, 0f);
-        game.Host.Step();
+        // Tip the view down onto its chest.
+        LookDown(game, 15f);
         return zombie;
     }
 }
