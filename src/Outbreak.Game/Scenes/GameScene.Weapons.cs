@@ -88,7 +88,11 @@ public static partial class GameScene
         weapon.noammoSnd = sounds.NoAmmo;
         weapon.readySnd = sounds.Ready;
         weapon.pullSnd = sounds.Ready;
-        if (spec.Shape != WeaponShape.Grenade) AddMuzzleFlash(parts, weapon);
+        if (spec.Shape != WeaponShape.Grenade)
+        {
+            AddMuzzleFlash(parts, weapon);
+            AddShellEjection(parts, spec, weapon, pool);
+        }
         obj.AddComponent(weapon);
         return (obj, weapon);
     }

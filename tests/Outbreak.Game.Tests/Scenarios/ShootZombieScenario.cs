@@ -102,6 +102,31 @@ public class ShootZombieScenario
         Assert.Equal(zombiesBefore - 1, game.Player.TotalEnemies);
     }
 
+    [Fact]
+    public void A_pistol_shot_throws_a_casing_out_to_the_right_free_of_the_gun()
+    {
+        using var armoury = new ArmouryFixture();
+        var game = armoury.Game;
+        armoury.SettleSwitch();
+        game.Host.StepSeconds(1f);
+        var pistol = armoury.Inventory.weaponBehaviors[armoury.Inventory.currentWeapon];
+        var pool = ObjectPool.For(game.Scene);
+        Assert.Equal(0, pool.ActiveCount(pistol.shellRBPoolIndex));
+
+        game.Runtime.Input.SetButton(ControlNames.Fire, true);
+        game.Host.Step(2);
+        game.Runtime.Input.SetButton(ControlNames.Fire, false);
+        game.Host.Step(3);
+
+        Assert.Equal(1, pool.ActiveCount(pistol.shellRBPoolIndex));
+        var casing = pistol.shell!.GetComponent<ShellCasing>()!;
+        Assert.Same(pistol.SceneObject, casing.gunObj);
+        Assert.Null(casing.Transform.Parent);
+        Assert.Equal(pistol.shellDuration, casing.shellDuration);
+        var sideways = Vector3.Dot(casing.RigidbodyComponent!.Velocity, pistol.Transform.Right);
+        Assert.True(sideways > 0.5f, $"the casing should fly off to the right (sideways speed {sideways})");
+    }
+
     /// <summary>One downward mouse movement of this many units.</summary>
     internal static void LookDown(GameFixture game, float units)
     {
