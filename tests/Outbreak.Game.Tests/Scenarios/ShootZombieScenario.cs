@@ -119,6 +119,9 @@ public class ShootZombieScenario
         game.Host.Step(3);
 
         Assert.Equal(1, pool.ActiveCount(pistol.shellRBPoolIndex));
+        var expected = $"{pistol.bulletsLeft} / {pistol.ammo}";
+        Assert.Equal(pistol.bulletsPerClip - 1, pistol.bulletsLeft);
+        Assert.All(armoury.Inventory.ammoGuiObjInstance!.GetComponentsInChildren<AmmoReadout>(true), r => Assert.Equal(expected, r.Shown));
         var casing = pistol.shell!.GetComponent<ShellCasing>()!;
         Assert.Same(pistol.SceneObject, casing.gunObj);
         Assert.Null(casing.Transform.Parent);
