@@ -36,6 +36,7 @@ public sealed partial class WeaponBehavior
         UpdateShading();
         UpdateMuzzlePoint();
         UpdateAmmoDisplay();
+        FollowZoomSway();
         if (unarmed) return;
         if (PlayerHitPoints >= 1f)
         {

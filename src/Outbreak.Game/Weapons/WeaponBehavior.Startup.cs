@@ -43,6 +43,7 @@ public sealed partial class WeaponBehavior
         capsule = playerObj?.GetComponent<CapsuleCollider>();
         if (!unarmed && !doReload && !nonReloadWeapon && ammo <= 0) HideWeaponNow();
         if (useLight) SetLightParts(lightOn);
+        CopySwayAmounts();
         if (ShouldPlayReadySequence()) PlayReadySequence();
     }
 
