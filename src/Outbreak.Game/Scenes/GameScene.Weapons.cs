@@ -39,6 +39,7 @@ public static partial class GameScene
         inventory.FPSPlayerComponent = player;
         inventory.InputComponent = input;
         inventory.grenadeWeapon = WeaponIndex.Grenade;
+        inventory.sunLightObj = SunPoint(scene);
 
         var sources = new AudioSource[3];
         for (var i = 0; i < sources.Length; i++) sources[i] = weaponRoot.AddComponent(new AudioSource { SpatialBlend = 0f });
@@ -59,6 +60,22 @@ public static partial class GameScene
 
         player.ammoGuiObj = AmmoReadoutTemplate();
         BuildGrenadeButton(scene, inventory, input, behaviours[WeaponIndex.Grenade]);
+    }
+
+    /// <summary>
+    /// A mark far up the sun's beam: the weapons test their line to it to know when they stand in
+    /// shade. Null, with a log line, on a scene built without a sun.
+    /// </summary>
+    private static Transform? SunPoint(Scene scene)
+    {
+        if (scene.Find("Sun") is not { } sun)
+        {
+            scene.Runtime.Log.Warning("The scene has no sun; the weapons stay lit everywhere.");
+            return null;
+        }
+        var point = sun.CreateChild("Sun Point");
+        point.Transform.LocalPosition = new Vector3(0f, 0f, -300f);
+        return point.Transform;
     }
 
     private static (SceneObject, WeaponBehavior) BuildWeapon(SceneObject root, WeaponSpec spec, int index, AudioSource[] sources, ObjectPool pool)

@@ -20,8 +20,8 @@ public sealed partial class WeaponBehavior
             light.Enabled = true;
             light.Intensity = MuzzleLightIntensity;
         }
-        // Under water the inventory's water tint belongs here; the inventory does not carry it yet, so the flash stays white.
-        muzzleFlashColor = new Color(1f, 1f, 1f, Runtime.Random.Range(0.4f, 0.5f));
+        var tint = underWater && _inventory is not null ? _inventory.waterMuzzleFlashColor : new Color(1f, 1f, 1f, 0f);
+        muzzleFlashColor = tint with { A = Runtime.Random.Range(0.4f, 0.5f) };
         if (muzzleRendererComponent is { } renderer) renderer.Material.SetColor(Material.TintColorProperty, muzzleFlashColor);
         muzzleFlash.LocalRotation = Rotation.Euler(0f, 0f, Runtime.Random.Range(0f, 360f));
         if (muzzleRendererComponent is not null) muzzleRendererComponent.Enabled = true;

@@ -67,6 +67,11 @@ public sealed partial class WeaponBehavior
         _look = player?.MouseLookComponent;
         _impacts = player?.WeaponEffectsComponent ?? weaponObj?.GetComponent<ImpactEffects>();
         _pivot = player?.WeaponPivotComponent;
+        if (_inventory is not null)
+        {
+            shadeColor = _inventory.shadeColor;
+            sunLightObj = _inventory.sunLightObj;
+        }
     }
 
     private void RefreshReferencesForDraw()

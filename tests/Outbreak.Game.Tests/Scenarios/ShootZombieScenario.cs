@@ -65,7 +65,9 @@ public class ShootZombieScenario
         game.Host.StepUntil(() => grenade.Explosions > 0, 300);
         game.Host.Step();
 
+        var landed = grenade.Transform.Position;
         Assert.Equal(grenadesBefore - 1, grenadeWeapon.ammo);
+        Assert.True(zombie.hitPoints <= 0f, $"blast at {landed}, zombie at {zombie.Transform.Position}, health left {zombie.hitPoints}");
         Assert.Equal(0f, zombie.hitPoints);
         Assert.Equal(zombiesBefore - 1, game.Player.TotalEnemies);
     }
