@@ -102,7 +102,11 @@ public sealed partial class WeaponBehavior
     private void TintMaterials(Color tint)
     {
         smoothedColor = tint;
-        foreach (var material in materialList) material.SetColor(Material.ColorProperty, tint);
+        for (var i = 0; i < materialList.Count; i++)
+        {
+            var baseColour = i < _baseColours.Count ? _baseColours[i] : Color.White;
+            materialList[i].SetColor(Material.ColorProperty, new Color(baseColour.R * tint.R, baseColour.G * tint.G, baseColour.B * tint.B, baseColour.A));
+        }
     }
 
     private void UpdateMuzzlePoint()

@@ -127,9 +127,20 @@ public sealed partial class WeaponBehavior
         meshRenderers.Clear();
         materialList.Clear();
         weaponMesh?.GetComponentsInChildren(meshRenderers, true);
+        _baseColours.Clear();
         foreach (var renderer in meshRenderers)
-            if (renderer != ignoreMeshShading) materialList.Add(renderer.Material);
+        {
+            if (renderer == ignoreMeshShading) continue;
+            materialList.Add(renderer.Material);
+            _baseColours.Add(BaseColours.GetOrAdd(renderer.Material, m => m.Color));
+        }
     }
+
+    // The view models share their materials, so the colour a material was made with is kept once
+    // for all weapons; shading multiplies it, and a weapon drawn in shade never takes a darkened
+    // colour for its own.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Material, Color> BaseColours = new();
+    private readonly List<Color> _baseColours = new();
 
     private void CacheMuzzleParts()
     {
