@@ -23,8 +23,9 @@ public sealed class AmmoReadout : Behaviour
     public float horizontalOffset, verticalOffset;
 
     /// <summary>
-    /// Offsets in use, as shares of the screen. A whole screen or more puts the numbers out of
-    /// view, which is how blades and bare hands (with nothing to count) hide them.
+    /// Where the readout stands, as shares of the screen from its lower left corner (1, 0 is the
+    /// lower right). The weapon sets these each frame; blades and bare hands, with nothing to
+    /// count, move it five screens away.
     /// </summary>
     public float horizontalOffsetAmt, verticalOffsetAmt;
     public Color textColor = Color.White;
@@ -33,7 +34,6 @@ public sealed class AmmoReadout : Behaviour
     private int _shownMagazine = int.MinValue;
     private int _shownReserve = int.MinValue;
     private bool _shownMags;
-    private bool _shownHidden;
 
     /// <summary>The text shown now, for the HUD and for checking it.</summary>
     public string Shown => _text?.Value ?? "";
@@ -50,13 +50,13 @@ public sealed class AmmoReadout : Behaviour
     private void Refresh()
     {
         if (_text is null) return;
-        var hidden = MathF.Abs(horizontalOffsetAmt) >= 1f || MathF.Abs(verticalOffsetAmt) >= 1f;
-        if (ammoGui == _shownMagazine && ammoGui2 == _shownReserve && showMags == _shownMags && hidden == _shownHidden) return;
+        var place = new System.Numerics.Vector3(horizontalOffsetAmt, verticalOffsetAmt, 0f);
+        if (Transform.Position != place) Transform.Position = place;
+        if (ammoGui == _shownMagazine && ammoGui2 == _shownReserve && showMags == _shownMags) return;
         _shownMagazine = ammoGui;
         _shownReserve = ammoGui2;
         _shownMags = showMags;
-        _shownHidden = hidden;
         var reserve = ammoGui2.ToString(CultureInfo.InvariantCulture);
-        _text.Value = hidden ? "" : showMags ? ammoGui.ToString(CultureInfo.InvariantCulture) + " / " + reserve : reserve;
+        _text.Value = showMags ? ammoGui.ToString(CultureInfo.InvariantCulture) + " / " + reserve : reserve;
     }
 }

@@ -173,12 +173,11 @@ public static partial class GameScene
     private static Template AmmoReadoutTemplate() => new(AmmoReadoutName, s =>
     {
         var obj = s.CreateObject(AmmoReadoutName);
-        obj.Transform.Position = new Vector3(1f, 0f, 0f);
         obj.AddComponent(new OverlayText { FontSize = 30f, Anchor = TextAnchor.LowerRight, PixelOffset = new Vector2(-170f, 24f), Color = UiFactory.TextColor });
-        obj.AddComponent(new AmmoReadout { textColor = UiFactory.TextColor });
+        obj.AddComponent(new AmmoReadout { textColor = UiFactory.TextColor, horizontalOffset = 1f, horizontalOffsetAmt = 1f });
         var shadow = obj.CreateChild(AmmoReadoutName + " Shadow");
         shadow.AddComponent(new OverlayText { FontSize = 30f, Anchor = TextAnchor.LowerRight, PixelOffset = new Vector2(-168f, 22f), Color = new Color(0f, 0f, 0f, 0.6f) });
-        shadow.AddComponent(new AmmoReadout { textColor = new Color(0f, 0f, 0f, 0.6f) });
+        shadow.AddComponent(new AmmoReadout { textColor = new Color(0f, 0f, 0f, 0.6f), horizontalOffset = 1f, horizontalOffsetAmt = 1f });
         return obj;
     });
 

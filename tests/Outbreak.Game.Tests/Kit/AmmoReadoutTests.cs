@@ -10,7 +10,6 @@ public class AmmoReadoutTests
     [InlineData(12, 60, true, 0f, "12 / 60")]
     [InlineData(0, 0, true, 0f, "0 / 0")]
     [InlineData(8, 3, false, 0f, "3")]
-    [InlineData(8, 64, true, 5f, "")]
     public void Shows_the_magazine_and_reserve_as_the_weapon_set_them(int magazine, int reserve, bool showMags, float offset, string expected)
     {
         var host = new HeadlessHost();
@@ -21,6 +20,20 @@ public class AmmoReadoutTests
 
         Assert.Equal(expected, text.Value);
         Assert.Equal(expected, readout.Shown);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(5f, 5f)]
+    public void Stands_where_its_offsets_in_use_put_it_on_the_screen(float horizontal, float vertical)
+    {
+        var host = new HeadlessHost();
+        var obj = host.Scene.CreateObject("Ammo");
+        obj.AddComponent(new OverlayText());
+        obj.AddComponent(new AmmoReadout { horizontalOffsetAmt = horizontal, verticalOffsetAmt = vertical });
+        host.Step();
+
+        Assert.Equal(new System.Numerics.Vector3(horizontal, vertical, 0f), obj.Transform.Position);
     }
 
     [Fact]

@@ -124,6 +124,7 @@ public class ShootZombieScenario
         var expected = $"{pistol.bulletsLeft} / {pistol.ammo}";
         Assert.Equal(pistol.bulletsPerClip - 1, pistol.bulletsLeft);
         Assert.All(armoury.Inventory.ammoGuiObjInstance!.GetComponentsInChildren<AmmoReadout>(true), r => Assert.Equal(expected, r.Shown));
+        Assert.Equal(new Vector3(1f, 0f, 0f), armoury.Inventory.ammoGuiObjInstance.Transform.Position);
         var casing = pistol.shell!.GetComponent<ShellCasing>()!;
         Assert.Same(pistol.SceneObject, casing.gunObj);
         Assert.Null(casing.Transform.Parent);
