@@ -59,7 +59,9 @@ public sealed class GrenadeProjectile : Behaviour
         obj.AddComponent(new SphereCollider { Radius = 0.06f });
         var body = obj.AddComponent<Rigidbody>();
         body.Mass = 0.4f;
-        body.AngularDrag = 0.5f;
+        // A frag's ridged body does not roll far on a road; without drag it would run on out of range.
+        body.Drag = 1.2f;
+        body.AngularDrag = 2f;
         obj.AddComponent<GrenadeProjectile>();
         return obj;
     });

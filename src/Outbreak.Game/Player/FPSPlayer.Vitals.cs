@@ -12,6 +12,13 @@ public sealed partial class FPSPlayer
     private static readonly Color WarningYellow = new(1f, 235f / 255f, 4f / 255f, 1f);
     private static readonly Color DangerRed = new(1f, 0f, 0f, 1f);
 
+    /// <summary>A shot of ours landed: the hit marker starts again from now.</summary>
+    public void UpdateHitTime()
+    {
+        hitTime = Time.GameTime;
+        hitMarkerState = false;
+    }
+
     /// <summary>Deals damage, with blocking, the pain flash, the pain sound and the camera kick; death below 1 point.</summary>
     public void ApplyDamage(float damage, Transform? attacker, bool isMeleeAttack)
     {

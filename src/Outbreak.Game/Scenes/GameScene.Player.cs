@@ -16,6 +16,7 @@ public static partial class GameScene
 
     /// <summary>The first-person weapon and its view model.</summary>
     public const int WeaponLayer = 8;
+    public const string WeaponPivotName = "Weapon Pivot";
 
     /// <summary>
     /// Builds the player template and places one. The template root holds the player and its
@@ -48,7 +49,13 @@ public static partial class GameScene
             cameraObject.AddComponent(new Camera { FieldOfView = 65f, NearClipPlane = 0.05f, FarClipPlane = 400f });
             cameraObject.AddComponent<AudioListener>();
 
-            var weaponRoot = cameraObject.CreateChild("Weapon Root");
+            // The pivot sways and leads the weapons as a whole; each weapon's own motion sits under it.
+            var weaponPivot = cameraObject.CreateChild(WeaponPivotName);
+            weaponPivot.Layer = WeaponLayer;
+            var weaponRoot = weaponPivot.CreateChild("Weapon Root");
+            var look = pivot.GetComponent<LookController>();
+            weaponPivot.AddComponent(new SwayController { look = look });
+            var weaponPivotControl = weaponPivot.AddComponent(new PivotController { look = look, childTransform = weaponRoot.Transform });
             weaponRoot.Layer = WeaponLayer;
             weaponRoot.AddComponent<PlayerWeapons>();
             weaponRoot.AddComponent<ImpactEffects>();
@@ -58,6 +65,7 @@ public static partial class GameScene
             made = player.AddComponent(new FPSPlayer
             {
                 FPSWeaponObj = weaponRoot,
+                WeaponPivotComponent = weaponPivotControl,
                 FPSCameraInstance = pivot,
                 painFadeObj = hud.PainFlashTemplate,
                 levelLoadFadeObj = hud.ScreenFadeTemplate,

@@ -16,6 +16,13 @@ public static partial class GameScene
     public const string GrenadeButtonName = "Grenade Button";
     public const string GrenadeCounterName = "Grenade Counter";
     public const string AmmoReadoutName = "Ammo Readout";
+    private const string UnusedPoolEntryName = "Unused Pool Entry";
+
+    /// <summary>
+    /// What shots and blades can strike: everything but the camera's own layer, the view models and
+    /// the player's body, so a shot never stops in the shooter.
+    /// </summary>
+    public const int ShotMask = ~((1 << WeaponClips.CameraLayer) | (1 << WeaponLayer) | (1 << PlayerLayer));
 
     /// <summary>
     /// Fills the weapon root: the seven weapons in weapon-index order and the empty hand, each
@@ -32,15 +39,20 @@ public static partial class GameScene
         inventory.FPSPlayerComponent = player;
         inventory.InputComponent = input;
         inventory.grenadeWeapon = WeaponIndex.Grenade;
+        inventory.sunLightObj = SunPoint(scene);
 
         var sources = new AudioSource[3];
         for (var i = 0; i < sources.Length; i++) sources[i] = weaponRoot.AddComponent(new AudioSource { SpatialBlend = 0f });
+
+        var pool = ObjectPool.For(scene);
+        // A weapon with projectile entry 0 casts rays, so the first entry must never be a projectile.
+        if (pool.TemplateCount == 0) pool.AddTemplate(new Template(UnusedPoolEntryName, s => s.CreateObject(UnusedPoolEntryName)));
 
         var table = WeaponTable.All;
         var objects = new SceneObject[table.Count + 1];
         var behaviours = new WeaponBehavior[table.Count + 1];
         for (var i = 0; i < table.Count; i++)
-            (objects[i], behaviours[i]) = BuildWeapon(weaponRoot, table[i], i, sources);
+            (objects[i], behaviours[i]) = BuildWeapon(weaponRoot, table[i], i, sources, pool);
         (objects[^1], behaviours[^1]) = BuildEmptyHand(weaponRoot, table.Count, sources);
         inventory.weaponOrder = objects;
         inventory.weaponBehaviors = behaviours;
@@ -50,7 +62,23 @@ public static partial class GameScene
         BuildGrenadeButton(scene, inventory, input, behaviours[WeaponIndex.Grenade]);
     }
 
-    private static (SceneObject, WeaponBehavior) BuildWeapon(SceneObject root, WeaponSpec spec, int index, AudioSource[] sources)
+    /// <summary>
+    /// A mark far up the sun's beam: the weapons test their line to it to know when they stand in
+    /// shade. Null, with a log line, on a scene built without a sun.
+    /// </summary>
+    private static Transform? SunPoint(Scene scene)
+    {
+        if (scene.Find("Sun") is not { } sun)
+        {
+            scene.Runtime.Log.Warning("The scene has no sun; the weapons stay lit everywhere.");
+            return null;
+        }
+        var point = sun.CreateChild("Sun Point");
+        point.Transform.LocalPosition = new Vector3(0f, 0f, -300f);
+        return point.Transform;
+    }
+
+    private static (SceneObject, WeaponBehavior) BuildWeapon(SceneObject root, WeaponSpec spec, int index, AudioSource[] sources, ObjectPool pool)
     {
         var obj = root.CreateChild(spec.Name);
         obj.Layer = WeaponLayer;
@@ -61,6 +89,9 @@ public static partial class GameScene
 
         var weapon = WeaponValues.From(spec);
         weapon.weaponNumber = index;
+        weapon.bulletMask = ShotMask;
+        if (spec.Shape == WeaponShape.Grenade)
+            weapon.projectilePoolIndex = pool.AddTemplate(GrenadeProjectile.CreateTemplate(spec.Name + " Projectile"), 2);
         weapon.weaponMesh = parts.Mesh;
         weapon.AnimationComponent = clips;
         weapon.WeaponAnimationComponent = clips;
@@ -74,7 +105,11 @@ public static partial class GameScene
         weapon.noammoSnd = sounds.NoAmmo;
         weapon.readySnd = sounds.Ready;
         weapon.pullSnd = sounds.Ready;
-        if (spec.Shape != WeaponShape.Grenade) AddMuzzleFlash(parts, weapon);
+        if (spec.Shape != WeaponShape.Grenade)
+        {
+            AddMuzzleFlash(parts, weapon);
+            AddShellEjection(parts, spec, weapon, pool);
+        }
         obj.AddComponent(weapon);
         return (obj, weapon);
     }
@@ -92,7 +127,7 @@ public static partial class GameScene
         WeaponClips.AddAll(clips, WeaponTable.All[0]);
         var weapon = new WeaponBehavior
         {
-            unarmed = true, weaponNumber = index, cycleSelect = false, addsToTotalWeaps = false, droppable = false,
+            unarmed = true, weaponNumber = index, bulletMask = ShotMask, cycleSelect = false, addsToTotalWeaps = false, droppable = false,
             doReload = false, nonReloadWeapon = true, canZoom = false, showAimingCrosshair = false,
             meleeSwingDelay = 0.45f, damage = 15, range = 1.8f, force = 80, bulletsPerClip = 0, bulletsToReload = 0, ammo = 0, maxAmmo = 0,
             readyTime = 0.3f, weaponMesh = parts.Mesh, AnimationComponent = clips, WeaponAnimationComponent = clips,
@@ -138,12 +173,11 @@ public static partial class GameScene
     private static Template AmmoReadoutTemplate() => new(AmmoReadoutName, s =>
     {
         var obj = s.CreateObject(AmmoReadoutName);
-        obj.Transform.Position = new Vector3(1f, 0f, 0f);
         obj.AddComponent(new OverlayText { FontSize = 30f, Anchor = TextAnchor.LowerRight, PixelOffset = new Vector2(-170f, 24f), Color = UiFactory.TextColor });
-        obj.AddComponent(new AmmoReadout { textColor = UiFactory.TextColor });
+        obj.AddComponent(new AmmoReadout { textColor = UiFactory.TextColor, horizontalOffset = 1f, horizontalOffsetAmt = 1f });
         var shadow = obj.CreateChild(AmmoReadoutName + " Shadow");
         shadow.AddComponent(new OverlayText { FontSize = 30f, Anchor = TextAnchor.LowerRight, PixelOffset = new Vector2(-168f, 22f), Color = new Color(0f, 0f, 0f, 0.6f) });
-        shadow.AddComponent(new AmmoReadout { textColor = new Color(0f, 0f, 0f, 0.6f) });
+        shadow.AddComponent(new AmmoReadout { textColor = new Color(0f, 0f, 0f, 0.6f), horizontalOffset = 1f, horizontalOffsetAmt = 1f });
         return obj;
     });
 

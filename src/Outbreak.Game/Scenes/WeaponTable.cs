@@ -60,7 +60,7 @@ public static class WeaponTable
             Name = "Frag Grenade", PickupName = "Pickup_Grenade", Shape = WeaponShape.Grenade,
             FireRate = 1.2f, Damage = 200, Force = 800, Range = 8f, BulletsPerClip = 1, BulletsToReload = 1, Ammo = 3, MaxAmmo = 3,
             ReadyTime = 0.3f, ReloadTime = 0.6f, ReloadLastTime = 0.6f, ProjectileCount = 1, Spread = 0f, KickUp = 0f, KickSide = 0f, ZoomFov = 55f,
-            CanZoom = false, ProjectileForce = 18f, FuseTime = 2.5f, Price = 900, InfoBars = new Vector3(1f, 0.1f, 0.1f), ShotWeight = 0.8f,
+            CanZoom = false, ProjectileForce = 6f, FuseTime = 2.5f, Price = 900, InfoBars = new Vector3(1f, 0.1f, 0.1f), ShotWeight = 0.8f,
         },
     };
 

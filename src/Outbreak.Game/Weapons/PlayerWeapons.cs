@@ -46,6 +46,10 @@ public sealed partial class PlayerWeapons : Behaviour
     /// <summary>Tint of the muzzle flash under water.</summary>
     public Color waterMuzzleFlashColor = new(0.4f, 0.55f, 0.8f, 0f);
 
+    /// <summary>A point far off towards the sun; a weapon out of its line of sight darkens to <see cref="shadeColor"/>.</summary>
+    public Transform? sunLightObj;
+    public Color shadeColor = new(0.6f, 0.6f, 0.64f, 1f);
+
     // Weapon selection and the grenade button.
     public int WeaponIndex;
     public int CurrentWeaponIndex;

@@ -82,8 +82,11 @@ public sealed partial class WeaponBehavior
         {
             direction = SprayDirection();
             AimFromChest();
-            // Projectiles are launched through the kit's object pool, which this weapon does not reach yet.
-            if (projectilePoolIndex != 0 && !meleeActive) continue;
+            if (projectilePoolIndex != 0 && !meleeActive)
+            {
+                LaunchProjectile();
+                continue;
+            }
             if (!melee) CastBullet();
             else
             {

@@ -36,6 +36,7 @@ public sealed partial class WeaponBehavior
         UpdateShading();
         UpdateMuzzlePoint();
         UpdateAmmoDisplay();
+        FollowZoomSway();
         if (unarmed) return;
         if (PlayerHitPoints >= 1f)
         {
@@ -98,15 +99,14 @@ public sealed partial class WeaponBehavior
         else if (!shaded) TintMaterials(Color.Lerp(smoothedColor, Color.White, blend));
     }
 
-    /// <summary>
-    /// Shades the weapon by its own colours: our view models are coloured materials, not white
-    /// ones under a texture, so the tint multiplies each material's colour from start-up.
-    /// </summary>
     private void TintMaterials(Color tint)
     {
         smoothedColor = tint;
-        for (var i = 0; i < materialList.Count && i < _materialBaseColors.Count; i++)
-            materialList[i].SetColor(Material.ColorProperty, _materialBaseColors[i] * tint);
+        for (var i = 0; i < materialList.Count; i++)
+        {
+            var baseColour = i < _baseColours.Count ? _baseColours[i] : Color.White;
+            materialList[i].SetColor(Material.ColorProperty, new Color(baseColour.R * tint.R, baseColour.G * tint.G, baseColour.B * tint.B, baseColour.A));
+        }
     }
 
     private void UpdateMuzzlePoint()

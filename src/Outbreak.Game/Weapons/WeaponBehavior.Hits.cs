@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outbreak.Engine.Physics;
+using Outbreak.Game.Props;
 using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Weapons;
@@ -7,6 +8,8 @@ namespace Outbreak.Game.Weapons;
 public sealed partial class WeaponBehavior
 {
     private const int CharacterLayer = 13;
+    private const int BreakableLayer = 1;
+    private const int PropLayer = 0;
     private const string FleshTag = "Flesh";
 
     /// <summary>
@@ -34,37 +37,74 @@ public sealed partial class WeaponBehavior
     private void DamageByLayer(Collider collider, Vector3 directionArg)
     {
         var target = collider.SceneObject;
-        if (target.Layer != CharacterLayer) return;
-        // Breakable, explosive and fruit props on layers 0 and 1 take their damage once the props exist.
-        if (target.GetComponent<CharacterDamage>() is { } character)
+        switch (target.Layer)
         {
-            character.ApplyDamage(damageAmt, directionArg, CameraPosition, Transform, true, false, null, 0f);
-            ReportHitToPlayer();
-        }
-        if (target.GetComponent<BodyPartDamage>() is { } part)
-        {
-            part.ApplyDamage(damageAmt);
-            ReportHitToPlayer();
+            case CharacterLayer:
+                if (target.GetComponent<CharacterDamage>() is { } character)
+                {
+                    character.ApplyDamage(damageAmt, directionArg, CameraPosition, Transform, true, false, null, 0f);
+                    ReportHitToPlayer();
+                }
+                if (target.GetComponent<BodyPartDamage>() is { } part)
+                {
+                    part.ApplyDamage(damageAmt);
+                    ReportHitToPlayer();
+                }
+                break;
+            case BreakableLayer:
+                if (target.GetComponent<BreakableProp>() is { } crate)
+                {
+                    crate.ApplyDamage(damageAmt);
+                    ReportHitToPlayer();
+                }
+                break;
+            case PropLayer:
+                DamageGroundProp(target);
+                break;
         }
     }
 
-    private void ReportHitToPlayer() => FPSPlayerComponent?.SendMessage("UpdateHitTime");
+    /// <summary>
+    /// Fruit hangs from trees that may also be breakable, so it is hit on its own; of the other
+    /// props an object is only ever one, the first found taking the damage.
+    /// </summary>
+    private void DamageGroundProp(Engine.Core.SceneObject target)
+    {
+        if (target.GetComponent<FallingFruit>() is { } fruit)
+        {
+            fruit.ApplyDamage(damageAmt);
+            ReportHitToPlayer();
+        }
+        if (target.GetComponent<BreakableProp>() is { } crate) crate.ApplyDamage(damageAmt);
+        else if (target.GetComponent<ExplosiveProp>() is { } barrel) barrel.ApplyDamage(damageAmt);
+        else if (target.GetComponent<Mine>() is { } mine) mine.ApplyDamage(damageAmt);
+        else return;
+        ReportHitToPlayer();
+    }
+
+    private void ReportHitToPlayer() => FPSPlayerComponent?.UpdateHitTime();
 
     private void ShowImpact(RaycastHit hit, Collider collider)
     {
+        var melee = meleeSwingDelay != 0f || meleeActive;
         if (collider.SceneObject.CompareTag(FleshTag))
         {
             hitCount++;
-            if (hitCount == 1) ImpactCount++;
+            if (hitCount != 1) return;
+            ImpactCount++;
+            _impacts?.ImpactEffect(collider, hit.Point, false, melee, hit.Normal);
             return;
         }
         ImpactCount++;
-        if (!collider.IsTrigger) MarkCount++;
+        _impacts?.ImpactEffect(collider, hit.Point, false, melee, hit.Normal);
+        if (collider.IsTrigger) return;
+        MarkCount++;
+        _impacts?.BulletMarks(hit, melee);
     }
 
-    /// <summary>Impact effects raised so far; stands in for the effects component's impact call.</summary>
+    /// <summary>Impact effects raised so far, flesh counted once per shot.</summary>
     internal int ImpactCount { get; private set; }
 
-    /// <summary>Bullet marks left so far; stands in for the effects component's mark call.</summary>
+    /// <summary>Bullet marks asked for so far; the effects component itself skips blades, flesh and water.</summary>
     internal int MarkCount { get; private set; }
 }

@@ -1,4 +1,6 @@
 using Outbreak.Engine.Core;
+using Outbreak.Engine.Physics;
+using Outbreak.Game.Kit;
 using Outbreak.Engine.Mathematics;
 using Outbreak.Engine.Rendering;
 
@@ -18,8 +20,8 @@ public sealed partial class WeaponBehavior
             light.Enabled = true;
             light.Intensity = MuzzleLightIntensity;
         }
-        // Under water the inventory's water tint belongs here; the inventory does not carry it yet, so the flash stays white.
-        muzzleFlashColor = new Color(1f, 1f, 1f, Runtime.Random.Range(0.4f, 0.5f));
+        var tint = underWater && _inventory is not null ? _inventory.waterMuzzleFlashColor : new Color(1f, 1f, 1f, 0f);
+        muzzleFlashColor = tint with { A = Runtime.Random.Range(0.4f, 0.5f) };
         if (muzzleRendererComponent is { } renderer) renderer.Material.SetColor(Material.TintColorProperty, muzzleFlashColor);
         muzzleFlash.LocalRotation = Rotation.Euler(0f, 0f, Runtime.Random.Range(0f, 360f));
         if (muzzleRendererComponent is not null) muzzleRendererComponent.Enabled = true;
@@ -53,10 +55,32 @@ public sealed partial class WeaponBehavior
     private IEnumerator<Wait> SpawnShell()
     {
         if (shellEjectDelay > 0f) yield return Wait.Seconds(shellEjectDelay);
+        // The third-person body carries no ejection point of its own, so both views eject at the view model.
         var ejectFrom = shellEjectPositionZoom is not null && Zoomed && _pivot is not { deadzoneZooming: true }
             ? shellEjectPositionZoom
             : shellEjectPosition;
         shellEjectPos = ejectFrom;
+        if (ejectFrom is null) yield break;
+        shell = ObjectPool.For(Scene).Spawn(shellRBPoolIndex, ejectFrom.Position, ejectFrom.Rotation);
+        if (shell?.GetComponent<ShellCasing>() is not { } casing) yield break;
+
+        casing.playerObj = playerObj;
+        casing.dzAiming = DeadZoneAiming;
+        casing.PlayerRigidbodyComponent = playerObj?.GetComponent<Rigidbody>();
+        casing.WeaponBehaviorComponent = this;
+        casing.RigidbodyComponent = shell.GetComponent<Rigidbody>();
+        casing.FPSPlayerComponent = FPSPlayerComponent;
+        casing.gunObj = SceneObject;
+        casing.shellRotateUp = shellRotateUp;
+        casing.shellRotateSide = shellRotateSide;
+        casing.shellDuration = shellDuration;
+        if (capsule is not null && shell.GetComponent<Collider>() is { } collider) Scene.Physics.IgnoreCollision(collider, capsule);
+
+        if (shellEjectPosition?.Parent is { } holder) shell.Transform.SetParent(holder);
+        casing.RBPoolIndex = shellRBPoolIndex;
+        var thirdPerson = ThirdPerson;
+        shell.Transform.LocalScale = !thirdPerson ? shellScale : shellScale.X > 3f ? shellScale * 0.75f : shellScale * 2f;
+
         var r1 = Runtime.Random.Value;
         var r2 = Runtime.Random.Value;
         var r3 = Runtime.Random.Value;
@@ -64,5 +88,9 @@ public sealed partial class WeaponBehavior
             shellSide * 0.7f + shellSide * 0.4f * r1,
             shellUp * 0.6f + shellUp * 0.5f * r2,
             shellForward * 0.4f + shellForward * 0.2f * r3);
+        var impulse = Transform.TransformDirection(shellEjectDirection) * shellForce;
+        if (thirdPerson && shellScale.X <= 3f) impulse *= 1.5f;
+        casing.RigidbodyComponent?.AddForce(impulse, ForceMode.Impulse);
+        casing.InitializeShell();
     }
 }

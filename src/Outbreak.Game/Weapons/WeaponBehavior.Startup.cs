@@ -43,6 +43,7 @@ public sealed partial class WeaponBehavior
         capsule = playerObj?.GetComponent<CapsuleCollider>();
         if (!unarmed && !doReload && !nonReloadWeapon && ammo <= 0) HideWeaponNow();
         if (useLight) SetLightParts(lightOn);
+        CopySwayAmounts();
         if (ShouldPlayReadySequence()) PlayReadySequence();
     }
 
@@ -66,6 +67,11 @@ public sealed partial class WeaponBehavior
         _look = player?.MouseLookComponent;
         _impacts = player?.WeaponEffectsComponent ?? weaponObj?.GetComponent<ImpactEffects>();
         _pivot = player?.WeaponPivotComponent;
+        if (_inventory is not null)
+        {
+            shadeColor = _inventory.shadeColor;
+            sunLightObj = _inventory.sunLightObj;
+        }
     }
 
     private void RefreshReferencesForDraw()
@@ -116,21 +122,25 @@ public sealed partial class WeaponBehavior
         autoFireAsource2 = aSources[2];
     }
 
-    private readonly List<Color> _materialBaseColors = new();
-
     private void CollectShadedMaterials()
     {
         meshRenderers.Clear();
         materialList.Clear();
-        _materialBaseColors.Clear();
         weaponMesh?.GetComponentsInChildren(meshRenderers, true);
+        _baseColours.Clear();
         foreach (var renderer in meshRenderers)
         {
             if (renderer == ignoreMeshShading) continue;
             materialList.Add(renderer.Material);
-            _materialBaseColors.Add(renderer.Material.GetColor(Material.ColorProperty));
+            _baseColours.Add(BaseColours.GetOrAdd(renderer.Material, m => m.Color));
         }
     }
+
+    // The view models share their materials, so the colour a material was made with is kept once
+    // for all weapons; shading multiplies it, and a weapon drawn in shade never takes a darkened
+    // colour for its own.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Material, Color> BaseColours = new();
+    private readonly List<Color> _baseColours = new();
 
     private void CacheMuzzleParts()
     {

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Outbreak.Engine.Audio;
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Physics;
+using Outbreak.Engine.Rendering;
+using Outbreak.Game.Kit;
+using Outbreak.Game.Weapons;
+
+namespace Outbreak.Game.Scenes;
+
+public static partial class GameScene
+{
+    private static readonly Material Brass = new("Brass Casing", new Color(0.78f, 0.6f, 0.25f));
+    private static readonly Material ShotShell = new("Shotgun Shell", new Color(0.7f, 0.1f, 0.08f));
+
+    /// <summary>
+    /// Gives a gun an ejection port just behind the middle of its barrel and a pool entry of
+    /// casings shaped for it: long red hulls for the shotgun, brass for the rest.
+    /// </summary>
+    private static void AddShellEjection(WeaponModels.Parts parts, WeaponSpec spec, WeaponBehavior weapon, ObjectPool pool)
+    {
+        var port = parts.Model.CreateChild("Shell Eject");
+        port.Layer = WeaponLayer;
+        port.Transform.LocalPosition = new Vector3(parts.Muzzle.X + 0.02f, parts.Muzzle.Y + 0.03f, parts.Muzzle.Z * 0.4f);
+        weapon.shellEjectPosition = port.Transform;
+        weapon.spawnShell = true;
+        var (size, material) = spec.Shape switch
+        {
+            WeaponShape.Shotgun => (new Vector3(0.022f, 0.022f, 0.07f), ShotShell),
+            WeaponShape.Sniper => (new Vector3(0.012f, 0.012f, 0.07f), Brass),
+            WeaponShape.Pistol => (new Vector3(0.01f, 0.01f, 0.022f), Brass),
+            _ => (new Vector3(0.01f, 0.01f, 0.045f), Brass),
+        };
+        weapon.shellRBPoolIndex = pool.AddTemplate(CasingTemplate(spec.Name + " Casing", size, material), 4);
+    }
+
+    private static Template CasingTemplate(string name, Vector3 size, Material material) => new(name, scene =>
+    {
+        var obj = scene.CreateObject(name);
+        obj.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Box, Size = size, Material = material });
+        obj.AddComponent(new BoxCollider { Size = size });
+        var body = obj.AddComponent<Rigidbody>();
+        body.Mass = 0.08f;
+        obj.AddComponent(new AudioSource { SpatialBlend = 1f });
+        obj.AddComponent<ShellCasing>();
+        return obj;
+    });
+}
