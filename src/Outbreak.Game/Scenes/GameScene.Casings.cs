@@ -17,21 +17,21 @@ public static partial class GameScene
     /// Gives a gun an ejection port just behind the middle of its barrel and a pool entry of
     /// casings shaped for it: long red hulls for the shotgun, brass for the rest.
     /// </summary>
-    private static void AddShellEjection(WeaponModels.Parts parts, WeaponSpec spec, WeaponBehavior weapon, ObjectPool pool)
+    private static void AddShellEjection(WeaponModels.Parts parts, WeaponStats entry, WeaponBehavior weapon, ObjectPool pool)
     {
         var port = parts.Model.CreateChild("Shell Eject");
         port.Layer = WeaponLayer;
         port.Transform.LocalPosition = new Vector3(parts.Muzzle.X + 0.02f, parts.Muzzle.Y + 0.03f, parts.Muzzle.Z * 0.4f);
         weapon.shellEjectPosition = port.Transform;
         weapon.spawnShell = true;
-        var (size, material) = spec.Shape switch
+        var (size, material) = entry.Shape switch
         {
             WeaponShape.Shotgun => (new Vector3(0.022f, 0.022f, 0.07f), ShotShell),
             WeaponShape.Sniper => (new Vector3(0.012f, 0.012f, 0.07f), Brass),
             WeaponShape.Pistol => (new Vector3(0.01f, 0.01f, 0.022f), Brass),
             _ => (new Vector3(0.01f, 0.01f, 0.045f), Brass),
         };
-        weapon.shellRBPoolIndex = pool.AddTemplate(CasingTemplate(spec.Name + " Casing", size, material), 4);
+        weapon.shellRBPoolIndex = pool.AddTemplate(CasingTemplate(entry.Name + " Casing", size, material), 4);
     }
 
     private static Template CasingTemplate(string name, Vector3 size, Material material) => new(name, scene =>

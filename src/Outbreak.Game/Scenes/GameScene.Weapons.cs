@@ -78,37 +78,37 @@ public static partial class GameScene
         return point.Transform;
     }
 
-    private static (SceneObject, WeaponBehavior) BuildWeapon(SceneObject root, WeaponSpec spec, int index, AudioSource[] sources, ObjectPool pool)
+    private static (SceneObject, WeaponBehavior) BuildWeapon(SceneObject root, WeaponStats entry, int index, AudioSource[] sources, ObjectPool pool)
     {
-        var obj = root.CreateChild(spec.Name);
+        var obj = root.CreateChild(entry.Name);
         obj.Layer = WeaponLayer;
         obj.SetActive(false);
-        var parts = WeaponModels.Build(obj, spec.Shape, WeaponLayer);
+        var parts = WeaponModels.Build(obj, entry.Shape, WeaponLayer);
         var clips = parts.Mesh.AddComponent<ClipPlayer>();
-        WeaponClips.AddAll(clips, spec);
+        WeaponClips.AddAll(clips, entry);
 
-        var weapon = WeaponValues.From(spec);
+        var weapon = WeaponValues.From(entry);
         weapon.weaponNumber = index;
         weapon.bulletMask = ShotMask;
-        if (spec.Shape == WeaponShape.Grenade)
-            weapon.projectilePoolIndex = pool.AddTemplate(GrenadeProjectile.CreateTemplate(spec.Name + " Projectile"), 2);
+        if (entry.Shape == WeaponShape.Grenade)
+            weapon.projectilePoolIndex = pool.AddTemplate(GrenadeProjectile.CreateTemplate(entry.Name + " Projectile"), 2);
         weapon.weaponMesh = parts.Mesh;
         weapon.AnimationComponent = clips;
         weapon.WeaponAnimationComponent = clips;
         weapon.CameraAnimationComponent = clips;
         weapon.aSources = sources;
-        weapon.weaponDropObj = PickupTemplate(spec.PickupName);
-        var sounds = WeaponSounds.For(spec, index + 1);
+        weapon.weaponDropObj = PickupTemplate(entry.PickupName);
+        var sounds = WeaponSounds.For(entry, index + 1);
         weapon.fireSnd = sounds.Fire;
         weapon.reloadSnd = sounds.Reload;
         weapon.reloadLastSnd = sounds.ReloadLast;
         weapon.noammoSnd = sounds.NoAmmo;
         weapon.readySnd = sounds.Ready;
         weapon.pullSnd = sounds.Ready;
-        if (spec.Shape != WeaponShape.Grenade)
+        if (entry.Shape != WeaponShape.Grenade)
         {
             AddMuzzleFlash(parts, weapon);
-            AddShellEjection(parts, spec, weapon, pool);
+            AddShellEjection(parts, entry, weapon, pool);
         }
         obj.AddComponent(weapon);
         return (obj, weapon);

@@ -25,11 +25,11 @@ public static class WeaponClips
     private const string Model = WeaponModels.ModelName;
     private const float Tau = MathF.PI * 2f;
 
-    public static void AddAll(ClipPlayer player, WeaponSpec spec)
+    public static void AddAll(ClipPlayer player, WeaponStats entry)
     {
-        player.AddClip(Ready(spec.ReadyTime));
-        player.AddClip(Fire(spec));
-        player.AddClip(Reload(spec));
+        player.AddClip(Ready(entry.ReadyTime));
+        player.AddClip(Fire(entry));
+        player.AddClip(Reload(entry));
         player.AddClip(Neutral());
         player.AddClip(Pull());
         player.AddClip(Sprint("RifleSprinting", 45f, 12f));
@@ -39,7 +39,7 @@ public static class WeaponClips
         player.AddClip(Swing("MeleeSwingRight", 1f));
         foreach (var name in CameraClipNames)
         {
-            var state = player.AddClip(CameraSway(name, CameraClipLength(name, spec)));
+            var state = player.AddClip(CameraSway(name, CameraClipLength(name, entry)));
             state.Layer = CameraLayer;
         }
         player.DefaultClip = "Neutral";
@@ -54,10 +54,10 @@ public static class WeaponClips
             new PoseKey(length, Pose.Rest));
 
     /// <summary>Snaps back and up, heavier guns further, and returns within the shot interval.</summary>
-    private static AnimationClip Fire(WeaponSpec spec)
+    private static AnimationClip Fire(WeaponStats entry)
     {
-        var length = Math.Clamp(spec.FireRate * 0.9f, 0.06f, 0.45f);
-        var weight = 0.5f + spec.ShotWeight;
+        var length = Math.Clamp(entry.FireRate * 0.9f, 0.06f, 0.45f);
+        var weight = 0.5f + entry.ShotWeight;
         return new AnimationClip("Fire", length)
             .AddKeys(Model, KeyInterpolation.Linear,
                 new PoseKey(0f, Pose.Rest),
@@ -66,10 +66,10 @@ public static class WeaponClips
     }
 
     /// <summary>Rolls the gun over and down to the magazine well, then back; a shell loader dips once per shell.</summary>
-    private static AnimationClip Reload(WeaponSpec spec)
+    private static AnimationClip Reload(WeaponStats entry)
     {
-        var length = spec.ReloadTime;
-        var single = spec.BulletsToReload < spec.BulletsPerClip;
+        var length = entry.ReloadTime;
+        var single = entry.BulletsToReload < entry.BulletsPerClip;
         var down = new Pose(new Vector3(-0.03f, -0.07f, -0.02f), new Vector3(20f, 10f, single ? 10f : 35f));
         return new AnimationClip("Reload", length)
             .AddKeys(Model, KeyInterpolation.Linear,
@@ -134,11 +134,11 @@ public static class WeaponClips
             });
     }
 
-    private static float CameraClipLength(string name, WeaponSpec spec) => name switch
+    private static float CameraClipLength(string name, WeaponStats entry) => name switch
     {
         "CameraSwitch" => 0.5f,
         "CameraMeleeSwingLeft" or "CameraMeleeSwingRight" => 0.4f,
-        "CameraReloadSingle" => spec.ReloadTime,
-        _ => MathF.Max(0.5f, spec.ReloadTime),
+        "CameraReloadSingle" => entry.ReloadTime,
+        _ => MathF.Max(0.5f, entry.ReloadTime),
     };
 }

@@ -5,15 +5,15 @@ namespace Outbreak.Game.Scenes;
 /// <summary>A weapon's sounds, synthesised from its table entry so every gun has its own voice.</summary>
 public sealed record WeaponSounds(AudioClip Fire, AudioClip Reload, AudioClip ReloadLast, AudioClip NoAmmo, AudioClip Ready)
 {
-    public static WeaponSounds For(WeaponSpec spec, int seed)
+    public static WeaponSounds For(WeaponStats entry, int seed)
     {
-        var fire = spec.Shape == WeaponShape.Grenade ? Whoosh(spec.Name + " Throw", seed) : SoundSynth.Shot(spec.Name + " Shot", spec.ShotWeight, seed);
+        var fire = entry.Shape == WeaponShape.Grenade ? Whoosh(entry.Name + " Throw", seed) : SoundSynth.Shot(entry.Name + " Shot", entry.ShotWeight, seed);
         return new WeaponSounds(
             fire,
-            Mechanism(spec.Name + " Reload", spec.BulletsToReload < spec.BulletsPerClip ? 1 : 2, 0.35f, 900f, seed + 100),
-            Mechanism(spec.Name + " Reload Last", 2, 0.5f, 700f, seed + 200),
-            SoundSynth.Click(spec.Name + " Empty", 3200f, 0.025f),
-            Mechanism(spec.Name + " Ready", 1, 0.2f, 1300f, seed + 300));
+            Mechanism(entry.Name + " Reload", entry.BulletsToReload < entry.BulletsPerClip ? 1 : 2, 0.35f, 900f, seed + 100),
+            Mechanism(entry.Name + " Reload Last", 2, 0.5f, 700f, seed + 200),
+            SoundSynth.Click(entry.Name + " Empty", 3200f, 0.025f),
+            Mechanism(entry.Name + " Ready", 1, 0.2f, 1300f, seed + 300));
     }
 
     /// <summary>Metal on metal: a few short clacks of filtered noise with a ring under each.</summary>

@@ -11,51 +11,51 @@ namespace Outbreak.Game.Scenes;
 /// </summary>
 public static class WeaponTable
 {
-    public static readonly IReadOnlyList<WeaponSpec> All = new[]
+    public static readonly IReadOnlyList<WeaponStats> All = new[]
     {
-        new WeaponSpec
+        new WeaponStats
         {
             Name = "M1911", PickupName = "Pickup_M1911", Shape = WeaponShape.Pistol,
             FireRate = 0.25f, Damage = 28, Force = 150, Range = 60f, BulletsPerClip = 8, BulletsToReload = 8, Ammo = 64, MaxAmmo = 120,
             ReadyTime = 0.45f, ReloadTime = 1.4f, ReloadLastTime = 0.6f, ProjectileCount = 1, Spread = 0.02f, KickUp = 4f, KickSide = 1f, ZoomFov = 50f,
             SemiAuto = true, PistolSprint = true, Price = 0, InfoBars = new Vector3(0.3f, 0.35f, 0.55f), ShotWeight = 0.35f,
         },
-        new WeaponSpec
+        new WeaponStats
         {
             Name = "Shotgun", PickupName = "Pickup_Shotgun", Shape = WeaponShape.Shotgun,
             FireRate = 0.9f, Damage = 18, Force = 120, Range = 30f, BulletsPerClip = 6, BulletsToReload = 1, Ammo = 36, MaxAmmo = 60,
             ReadyTime = 0.6f, ReloadTime = 0.55f, ReloadLastTime = 0.7f, ProjectileCount = 8, Spread = 0.12f, KickUp = 10f, KickSide = 3f, ZoomFov = 50f,
             SemiAuto = true, Price = 600, InfoBars = new Vector3(0.9f, 0.3f, 0.2f), ShotWeight = 0.9f,
         },
-        new WeaponSpec
+        new WeaponStats
         {
             Name = "MP5", PickupName = "Pickup_MP5", Shape = WeaponShape.Smg,
             FireRate = 0.075f, Damage = 16, Force = 120, Range = 70f, BulletsPerClip = 30, BulletsToReload = 30, Ammo = 180, MaxAmmo = 300,
             ReadyTime = 0.5f, ReloadTime = 1.6f, ReloadLastTime = 0.6f, ProjectileCount = 1, Spread = 0.045f, KickUp = 2.5f, KickSide = 1.5f, ZoomFov = 48f,
             Price = 1200, InfoBars = new Vector3(0.4f, 0.7f, 0.95f), ShotWeight = 0.4f,
         },
-        new WeaponSpec
+        new WeaponStats
         {
             Name = "AK47", PickupName = "Pickup_AK47", Shape = WeaponShape.Rifle,
             FireRate = 0.1f, Damage = 30, Force = 200, Range = 110f, BulletsPerClip = 30, BulletsToReload = 30, Ammo = 150, MaxAmmo = 270,
             ReadyTime = 0.6f, ReloadTime = 2f, ReloadLastTime = 0.7f, ProjectileCount = 1, Spread = 0.06f, KickUp = 5f, KickSide = 2.5f, ZoomFov = 45f,
             Price = 2000, InfoBars = new Vector3(0.65f, 0.65f, 0.8f), ShotWeight = 0.65f,
         },
-        new WeaponSpec
+        new WeaponStats
         {
             Name = "M4", PickupName = "Pickup_M4", Shape = WeaponShape.Carbine,
             FireRate = 0.085f, Damage = 26, Force = 180, Range = 120f, BulletsPerClip = 30, BulletsToReload = 30, Ammo = 150, MaxAmmo = 270,
             ReadyTime = 0.55f, ReloadTime = 1.8f, ReloadLastTime = 0.6f, ProjectileCount = 1, Spread = 0.035f, KickUp = 3.5f, KickSide = 1.5f, ZoomFov = 42f,
             BurstFire = true, FireModeSelectable = true, Price = 2800, InfoBars = new Vector3(0.6f, 0.65f, 0.85f), ShotWeight = 0.55f,
         },
-        new WeaponSpec
+        new WeaponStats
         {
             Name = "Sniper", PickupName = "Pickup_Sniper", Shape = WeaponShape.Sniper,
             FireRate = 1.2f, Damage = 120, Force = 400, Range = 300f, BulletsPerClip = 5, BulletsToReload = 5, Ammo = 30, MaxAmmo = 50,
             ReadyTime = 0.6f, ReloadTime = 2.4f, ReloadLastTime = 0.9f, ProjectileCount = 1, Spread = 0.004f, KickUp = 12f, KickSide = 2f, ZoomFov = 14f,
             SemiAuto = true, ShowZoomedCrosshair = true, Price = 3500, InfoBars = new Vector3(1f, 0.25f, 0.15f), ShotWeight = 1f,
         },
-        new WeaponSpec
+        new WeaponStats
         {
             Name = "Frag Grenade", PickupName = "Pickup_Grenade", Shape = WeaponShape.Grenade,
             FireRate = 1.2f, Damage = 200, Force = 800, Range = 8f, BulletsPerClip = 1, BulletsToReload = 1, Ammo = 3, MaxAmmo = 3,
@@ -65,7 +65,7 @@ public static class WeaponTable
     };
 
     /// <summary>Checks the sheet against the weapon index and the behaviour's invariants; every fault names the weapon and the field.</summary>
-    public static List<string> Check(IReadOnlyList<WeaponSpec> table)
+    public static List<string> Check(IReadOnlyList<WeaponStats> table)
     {
         var faults = new List<string>();
         if (table.Count != StoredKeys.WeaponNames.Length)

@@ -3,6 +3,7 @@ using Outbreak.Engine.Animation;
 
 namespace Outbreak.Engine.Tests.Animation;
 
+[Collection(Outbreak.Engine.Tests.Support.AllocationCollection.Name)]
 public class AnimationAllocationTests
 {
     [Fact]

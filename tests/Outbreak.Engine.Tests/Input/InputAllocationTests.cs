@@ -3,6 +3,7 @@ using Outbreak.Engine.Input;
 
 namespace Outbreak.Engine.Tests.Input;
 
+[Collection(Outbreak.Engine.Tests.Support.AllocationCollection.Name)]
 public class InputAllocationTests
 {
     // A device that writes by cached id, the way the desktop source does.

@@ -3,6 +3,7 @@ using Outbreak.Engine.Physics;
 
 namespace Outbreak.Engine.Tests.Physics;
 
+[Collection(Outbreak.Engine.Tests.Support.AllocationCollection.Name)]
 public class SteadyStateTests
 {
     private static PhysicsScene Yard(out CharacterController player)

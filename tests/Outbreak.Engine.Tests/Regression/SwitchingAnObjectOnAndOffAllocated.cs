@@ -3,6 +3,7 @@ using Outbreak.Engine.Hosting;
 
 namespace Outbreak.Engine.Tests.Regression;
 
+[Collection(Outbreak.Engine.Tests.Support.AllocationCollection.Name)]
 public class SwitchingAnObjectOnAndOffAllocated
 {
     private sealed class Counter : Behaviour

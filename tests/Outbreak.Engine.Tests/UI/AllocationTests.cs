@@ -3,6 +3,7 @@ using Outbreak.Engine.UI;
 
 namespace Outbreak.Engine.Tests.UI;
 
+[Collection(Support.AllocationCollection.Name)]
 public class AllocationTests
 {
     [Fact]
@@ -26,12 +27,14 @@ public class AllocationTests
             ui.Ui.Navigate(0, 1);
             ui.Ui.Layout(1920, 1080);
         }
-        for (var i = 0; i < 20; i++) Frame(i);
+        // Warm every combination of the frame's cases (they repeat every 42 frames) before measuring,
+        // so no first use of a path is counted.
+        for (var i = 0; i < 84; i++) Frame(i);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 200; i++) Frame(i);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, allocated);
+        Assert.True(allocated == 0, $"{allocated} bytes allocated");
         Assert.NotEqual(0f, slider.Value);
     }
 }

@@ -15,17 +15,17 @@ public class WeaponBuildTests
         using var f = new ArmouryFixture();
         for (var i = 0; i < WeaponTable.All.Count; i++)
         {
-            var spec = WeaponTable.All[i];
+            var entry = WeaponTable.All[i];
             var weapon = f.Inventory.weaponBehaviors[i];
-            Assert.Equal(spec.FireRate, weapon.fireRate);
-            Assert.Equal(spec.Damage, weapon.damage);
-            Assert.Equal(spec.BulletsPerClip, weapon.bulletsPerClip);
-            Assert.Equal(spec.BulletsToReload, weapon.bulletsToReload);
-            Assert.Equal(spec.MaxAmmo, weapon.maxAmmo);
-            Assert.Equal(spec.ProjectileCount, weapon.projectileCount);
-            Assert.Equal(spec.ZoomFov, weapon.zoomFOV);
-            Assert.Equal(spec.BurstFire, weapon.burstFire);
-            Assert.Equal(spec.PickupName, weapon.weaponDropObj!.Name);
+            Assert.Equal(entry.FireRate, weapon.fireRate);
+            Assert.Equal(entry.Damage, weapon.damage);
+            Assert.Equal(entry.BulletsPerClip, weapon.bulletsPerClip);
+            Assert.Equal(entry.BulletsToReload, weapon.bulletsToReload);
+            Assert.Equal(entry.MaxAmmo, weapon.maxAmmo);
+            Assert.Equal(entry.ProjectileCount, weapon.projectileCount);
+            Assert.Equal(entry.ZoomFov, weapon.zoomFOV);
+            Assert.Equal(entry.BurstFire, weapon.burstFire);
+            Assert.Equal(entry.PickupName, weapon.weaponDropObj!.Name);
             Assert.NotNull(weapon.fireSnd);
             Assert.NotNull(weapon.reloadSnd);
             Assert.NotNull(weapon.reloadLastSnd);

@@ -12,12 +12,12 @@ public class WeaponFeelTests
     [InlineData(5)]
     public void Each_weapon_takes_its_spread_and_kick_from_the_balance_sheet(int index)
     {
-        var spec = WeaponTable.All[index];
-        var weapon = WeaponValues.From(spec);
+        var entry = WeaponTable.All[index];
+        var weapon = WeaponValues.From(entry);
 
-        Assert.Equal(spec.Spread, weapon.shotSpread);
-        Assert.Equal(spec.KickUp, weapon.kickUp);
-        Assert.Equal(spec.KickSide, weapon.kickSide);
+        Assert.Equal(entry.Spread, weapon.shotSpread);
+        Assert.Equal(entry.KickUp, weapon.kickUp);
+        Assert.Equal(entry.KickSide, weapon.kickSide);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Outbreak.Game.Tests.Armoury;
 
 public class WeaponTableTests
 {
-    private static WeaponSpec W(string name)
+    private static WeaponStats W(string name)
     {
         foreach (var w in WeaponTable.All)
             if (w.Name == name) return w;
@@ -19,7 +19,7 @@ public class WeaponTableTests
         Assert.Empty(WeaponTable.Check(WeaponTable.All));
     }
 
-    public static TheoryData<string, Func<WeaponSpec, WeaponSpec>, string> Broken => new()
+    public static TheoryData<string, Func<WeaponStats, WeaponStats>, string> Broken => new()
     {
         { "Shotgun", w => w with { BulletsToReload = 0 }, "BulletsToReload" },
         { "Shotgun", w => w with { BulletsToReload = 7 }, "BulletsToReload" },
@@ -36,7 +36,7 @@ public class WeaponTableTests
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void A_bad_value_is_reported_with_the_weapon_and_the_field(string weapon, Func<WeaponSpec, WeaponSpec> spoil, string field)
+    public void A_bad_value_is_reported_with_the_weapon_and_the_field(string weapon, Func<WeaponStats, WeaponStats> spoil, string field)
     {
         var table = WeaponTable.All.Select(w => w.Name == weapon ? spoil(w) : w).ToList();
         var fault = Assert.Single(WeaponTable.Check(table));

@@ -6,7 +6,7 @@ namespace Outbreak.Game.Scenes;
 /// The designer values of one weapon, as the balance sheet has them: what the weapon's
 /// behaviour is given, what the store charges and shows, and how its view model looks.
 /// </summary>
-public sealed record WeaponSpec
+public sealed record WeaponStats
 {
     public required string Name { get; init; }
 
