@@ -21,6 +21,9 @@ public sealed class Text : Behaviour
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
     public bool Bold { get; set; }
 
+    /// <summary>A dark drop shadow, for labels that stand over the 3D view rather than on a panel.</summary>
+    public bool Shadow { get; set; }
+
     /// <summary>Labels let the pointer through to the button they sit on.</summary>
     public bool RaycastTarget { get; set; }
 

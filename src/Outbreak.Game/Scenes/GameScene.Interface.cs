@@ -84,6 +84,9 @@ public static partial class GameScene
         ui.Coins = UiFactory.Label(hud, "Coins", "0", new Vector2(-24f, 88f), new Vector2(200f, 30f), 24f, TextAnchor.UpperRight,
             new Color(1f, 0.85f, 0.3f), anchor: new Vector2(1f, 0f));
 
+        // The HUD's numbers stand over the 3D view, sky and lamps included; a shadow keeps them legible.
+        foreach (var text in hud.GetComponentsInChildren<Text>()) text.Shadow = true;
+
         UiFactory.Button(hud, "Pause Button", "II", new Vector2(-24f, 130f), new Vector2(56f, 48f), ui.Call(p => p.PauseFunc()), anchor: new Vector2(1f, 0f));
         // The touch fire button: shown while automatic firing is off; the mouse fires too.
         var fire = UiFactory.Label(hud, "Fire Button", "FIRE", new Vector2(-40f, -40f), new Vector2(110f, 110f), 24f, TextAnchor.MiddleCenter,
