@@ -6,5 +6,9 @@ public sealed partial class FPSPlayer
     {
         LevelFlowSteps();
         VitalsStep();
+        UseSteps();
     }
+
+    /// <summary>The use action closes every frame; it lives with the use action's own partial file.</summary>
+    partial void UseSteps();
 }
