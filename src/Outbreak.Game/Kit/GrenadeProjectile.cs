@@ -46,8 +46,8 @@ public sealed class GrenadeProjectile : Behaviour
         else Scene.Destroy(SceneObject);
     }
 
-    /// <summary>A throwable grenade for a pool: a small heavy ball that bounces.</summary>
-    public static Template CreateTemplate(string name = "Grenade") => new(name, scene =>
+    /// <summary>A throwable grenade for a pool: a small heavy ball that bounces, with the blast its weapon gives it.</summary>
+    public static Template CreateTemplate(string name = "Grenade", float damage = 250f, float radius = 8f, float force = 14f) => new(name, scene =>
     {
         var obj = scene.CreateObject(name);
         obj.AddComponent(new Engine.Rendering.MeshRenderer
@@ -62,7 +62,7 @@ public sealed class GrenadeProjectile : Behaviour
         // A frag's ridged body does not roll far on a road; without drag it would run on out of range.
         body.Drag = 1.2f;
         body.AngularDrag = 2f;
-        obj.AddComponent<GrenadeProjectile>();
+        obj.AddComponent(new GrenadeProjectile { damage = damage, radius = radius, force = force });
         return obj;
     });
 }

@@ -91,7 +91,7 @@ public static partial class GameScene
         weapon.weaponNumber = index;
         weapon.bulletMask = ShotMask;
         if (entry.Shape == WeaponShape.Grenade)
-            weapon.projectilePoolIndex = pool.AddTemplate(GrenadeProjectile.CreateTemplate(entry.Name + " Projectile"), 2);
+            weapon.projectilePoolIndex = pool.AddTemplate(GrenadeProjectile.CreateTemplate(entry.Name + " Projectile", entry.Damage, entry.Range, entry.Force), 2);
         weapon.weaponMesh = parts.Mesh;
         weapon.AnimationComponent = clips;
         weapon.WeaponAnimationComponent = clips;

@@ -17,8 +17,13 @@ public sealed record WeaponStats
 
     /// <summary>Seconds between shots.</summary>
     public required float FireRate { get; init; }
+    /// <summary>For the grenade: the damage at the centre of its blast.</summary>
     public required int Damage { get; init; }
+
+    /// <summary>The push a hit gives; for the grenade, the impulse at the centre of its blast.</summary>
     public required int Force { get; init; }
+
+    /// <summary>How far a shot reaches; for the grenade, the radius of its blast.</summary>
     public required float Range { get; init; }
     public required int BulletsPerClip { get; init; }
 

@@ -16,7 +16,7 @@ public static class WeaponTable
         new WeaponStats
         {
             Name = "M1911", PickupName = "Pickup_M1911", Shape = WeaponShape.Pistol,
-            FireRate = 0.25f, Damage = 28, Force = 150, Range = 60f, BulletsPerClip = 8, BulletsToReload = 8, Ammo = 64, MaxAmmo = 120,
+            FireRate = 0.25f, Damage = 28, Force = 150, Range = 60f, BulletsPerClip = 8, BulletsToReload = 8, Ammo = 160, MaxAmmo = 240,
             ReadyTime = 0.45f, ReloadTime = 1.4f, ReloadLastTime = 0.6f, ProjectileCount = 1, Spread = 0.02f, KickUp = 4f, KickSide = 1f, ZoomFov = 50f,
             SemiAuto = true, PistolSprint = true, Price = 0, InfoBars = new Vector3(0.3f, 0.35f, 0.55f), ShotWeight = 0.35f,
         },
@@ -58,7 +58,7 @@ public static class WeaponTable
         new WeaponStats
         {
             Name = "Frag Grenade", PickupName = "Pickup_Grenade", Shape = WeaponShape.Grenade,
-            FireRate = 1.2f, Damage = 200, Force = 800, Range = 8f, BulletsPerClip = 1, BulletsToReload = 1, Ammo = 3, MaxAmmo = 3,
+            FireRate = 1.2f, Damage = 200, Force = 14, Range = 8f, BulletsPerClip = 1, BulletsToReload = 1, Ammo = 3, MaxAmmo = 3,
             ReadyTime = 0.3f, ReloadTime = 0.6f, ReloadLastTime = 0.6f, ProjectileCount = 1, Spread = 0f, KickUp = 0f, KickSide = 0f, ZoomFov = 55f,
             CanZoom = false, ProjectileForce = 6f, FuseTime = 2.5f, Price = 900, InfoBars = new Vector3(1f, 0.1f, 0.1f), ShotWeight = 0.8f,
         },

@@ -8,7 +8,7 @@ public static class WeaponValues
     public static WeaponBehavior From(WeaponStats entry)
     {
         var grenade = entry.Shape == WeaponShape.Grenade;
-        return new WeaponBehavior
+        var weapon = new WeaponBehavior
         {
             fireRate = entry.FireRate,
             damage = entry.Damage,
@@ -45,5 +45,7 @@ public static class WeaponValues
             readyTime = entry.ReadyTime,
             silentShots = false,
         };
+        WeaponFeel.For(entry.Shape).ApplyTo(weapon);
+        return weapon;
     }
 }

@@ -51,7 +51,7 @@ public sealed partial class WeaponBehavior
         else muzzleLight.Enabled = false;
     }
 
-    /// <summary>Shell ejection; casings come from the kit's object pool, which the weapon does not reach yet.</summary>
+    /// <summary>Shell ejection: a casing from the scene's pool, thrown out of the port after the action has cycled.</summary>
     private IEnumerator<Wait> SpawnShell()
     {
         if (shellEjectDelay > 0f) yield return Wait.Seconds(shellEjectDelay);
