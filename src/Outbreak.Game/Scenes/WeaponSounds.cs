@@ -7,13 +7,25 @@ public sealed record WeaponSounds(AudioClip Fire, AudioClip Reload, AudioClip Re
 {
     public static WeaponSounds For(WeaponStats entry, int seed)
     {
-        var fire = entry.Shape == WeaponShape.Grenade ? Whoosh(entry.Name + " Throw", seed) : SoundSynth.Shot(entry.Name + " Shot", entry.ShotWeight, seed);
+        // Light guns crack, heavy ones boom: the level follows the weight, so a sprayed MP5 does not
+        // drown out everything while one sniper shot still stands out.
+        var fire = entry.Shape == WeaponShape.Grenade
+            ? Whoosh(entry.Name + " Throw", seed)
+            : Scaled(SoundSynth.Shot(entry.Name + " Shot", entry.ShotWeight, seed), 0.75f + 0.25f * entry.ShotWeight);
         return new WeaponSounds(
             fire,
             Mechanism(entry.Name + " Reload", entry.BulletsToReload < entry.BulletsPerClip ? 1 : 2, 0.35f, 900f, seed + 100),
             Mechanism(entry.Name + " Reload Last", 2, 0.5f, 700f, seed + 200),
-            SoundSynth.Click(entry.Name + " Empty", 3200f, 0.025f),
+            // A dry trigger is a small sound next to a shot; at full level it read as one.
+            Scaled(SoundSynth.Click(entry.Name + " Empty", 3200f, 0.025f), 0.5f),
             Mechanism(entry.Name + " Ready", 1, 0.2f, 1300f, seed + 300));
+    }
+
+    private static AudioClip Scaled(AudioClip clip, float level)
+    {
+        var samples = clip.Samples;
+        for (var i = 0; i < samples.Length; i++) samples[i] *= level;
+        return clip;
     }
 
     /// <summary>Metal on metal: a few short clacks of filtered noise with a ring under each.</summary>
