@@ -16,6 +16,9 @@ public static partial class GameScene
 
     /// <summary>The first-person weapon and its view model.</summary>
     public const int WeaponLayer = 8;
+
+    /// <summary>Metres in front of the eye the automatic-fire ray starts; more than the capsule's radius.</summary>
+    private const float AutoFireAimAhead = 0.5f;
     public const string WeaponPivotName = "Weapon Pivot";
 
     /// <summary>
@@ -48,6 +51,11 @@ public static partial class GameScene
             cameraObject.Tag = Camera.MainCameraTag;
             cameraObject.AddComponent(new Camera { FieldOfView = 65f, NearClipPlane = 0.05f, FarClipPlane = 400f });
             cameraObject.AddComponent<AudioListener>();
+            // The automatic-fire ray starts just past the front of the player's own capsule: cast
+            // from the eye, it would hit the player first and never see a zombie.
+            var autoFireAim = cameraObject.CreateChild("Automatic Fire Aim");
+            autoFireAim.Transform.LocalPosition = new Vector3(0f, 0f, AutoFireAimAhead);
+            input.AutomaticFiringRaycastStartPoint = autoFireAim;
 
             // The pivot sways and leads the weapons as a whole; each weapon's own motion sits under it.
             var weaponPivot = cameraObject.CreateChild(WeaponPivotName);

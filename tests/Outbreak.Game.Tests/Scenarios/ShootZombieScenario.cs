@@ -44,7 +44,7 @@ public class ShootZombieScenario
         Assert.Equal(coinsBefore + zombie.CoinsPerHead, game.Player.PlayerCoins);
         Assert.NotNull(game.Scene.FindObjectOfType<Outbreak.Game.Kit.ImpactEffects>()!.LastBurst);
         Assert.True(game.Player.hitTime > 0f, "a landed shot should start the hit marker");
-        Assert.True(pistol.bulletsLeft < pistol.bulletsPerClip || pistol.ammo < 64, "the kill should have cost rounds");
+        Assert.True(pistol.bulletsLeft < pistol.bulletsPerClip, "the kill should have cost rounds");
     }
 
     [Fact]
@@ -131,6 +131,28 @@ public class ShootZombieScenario
         Assert.Equal(pistol.shellDuration, casing.shellDuration);
         var sideways = Vector3.Dot(casing.RigidbodyComponent!.Velocity, pistol.Transform.Right);
         Assert.True(sideways > 0.5f, $"the casing should fly off to the right (sideways speed {sideways})");
+    }
+
+    [Fact]
+    public void With_automatic_firing_on_a_zombie_under_the_aim_is_shot_dead_without_touching_fire()
+    {
+        using var armoury = new ArmouryFixture("MP5", automaticFiring: true);
+        var game = armoury.Game;
+        armoury.SettleSwitch();
+        game.Host.StepSeconds(1.5f);
+        var mp5 = armoury.Inventory.weaponBehaviors[armoury.Inventory.currentWeapon];
+        Assert.Equal("MP5", mp5.SceneObject.Name);
+        var rounds = mp5.bulletsLeft + mp5.ammo;
+
+        var zombie = PlaceZombieAhead(game, 5f);
+        game.Host.StepUntil(() => zombie.hitPoints <= 0f, 240);
+
+        Assert.Equal(0f, zombie.hitPoints);
+        Assert.True(mp5.bulletsLeft + mp5.ammo < rounds, "the kill should have cost rounds");
+        game.Host.Step(30);
+        var spent = mp5.bulletsLeft + mp5.ammo;
+        game.Host.StepSeconds(1f);
+        Assert.Equal(spent, mp5.bulletsLeft + mp5.ammo);
     }
 
     /// <summary>One downward mouse movement of this many units.</summary>
