@@ -1,6 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Physics;
+using Outbreak.Game.Tests.Scenarios;
 using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Player;
@@ -30,6 +31,26 @@ public class HitMarkerTests
         Assert.Same(f.Player.hitMarker, source.LastStartedClip);
         Assert.True(shownUntil > firstHit + 0.3f, "the second hit must keep the marker past the first one's time");
         Assert.InRange(shownUntil - lastHit, 0.3f - 1.5f * f.Game.Host.FrameTime, 0.3f);
+        Assert.False(f.Marker.Enabled);
+    }
+
+    [Fact]
+    public void A_pistol_shot_that_lands_on_a_zombie_shows_the_marker_and_ticks_once()
+    {
+        using var f = new FrameLoopFixture();
+        f.StepSeconds(1f); // past the weapon's ready time after the level loads
+        var zombie = ShootZombieScenario.PlaceZombieAhead(f.Game, 5f);
+        var health = zombie.hitPoints;
+        var shownWhileHit = false;
+
+        f.Hold(Outbreak.Engine.Input.ControlNames.Fire, true);
+        var ticks = f.CountStarts(f.Player.hitmarkfx!, 0.1f, () => shownWhileHit |= f.Marker.Enabled);
+        f.Hold(Outbreak.Engine.Input.ControlNames.Fire, false);
+
+        Assert.True(zombie.hitPoints < health, "the shot should have landed");
+        Assert.Equal(1, ticks);
+        Assert.True(shownWhileHit);
+        f.StepSeconds(0.35f);
         Assert.False(f.Marker.Enabled);
     }
 

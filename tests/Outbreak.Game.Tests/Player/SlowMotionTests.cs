@@ -85,6 +85,23 @@ public class SlowMotionTests
     }
 
     [Fact]
+    public void In_slow_motion_the_player_walks_twice_as_far_per_second_of_game_time()
+    {
+        using var f = new FrameLoopFixture();
+        f.Game.Press(ControlNames.BulletTime);
+        f.StepSeconds(0.4f);
+        f.Hold(ControlNames.Forward, true);
+        f.Step(6);
+        var start = f.Player.Transform.Position;
+        var gameStart = f.Now;
+
+        f.Game.Host.StepUntil(() => f.Now - gameStart >= 0.5f, 600);
+
+        var metresPerGameSecond = (f.Player.Transform.Position.Z - start.Z) / (f.Now - gameStart);
+        Assert.Equal(2f * f.Movement.walkSpeed, metresPerGameSecond, 0);
+    }
+
+    [Fact]
     public void Without_bullet_time_the_key_does_nothing_and_the_physics_step_is_never_rescaled()
     {
         using var f = new FrameLoopFixture();
