@@ -5,39 +5,51 @@ namespace Outbreak.Game.Scenes;
 /// <summary>The HUD's procedural textures: the crosshair, the hit marker and the pain vignette.</summary>
 public static class GameTextures
 {
+    /// <summary>
+    /// A plus with a gap in the middle, so the target stays visible. White strokes in a dark
+    /// rim: the crosshair is drawn faint and has to read on sky and on asphalt alike.
+    /// </summary>
     public static Texture2D Crosshair()
     {
         var texture = new Texture2D("Crosshair", 64, 64);
-        var white = new Color32(255, 255, 255);
-        for (var i = 0; i < 64; i++)
+        static bool Arm(int x, int y, int half, int gapFrom, int gapTo, int inner)
         {
-            // A plus with a gap in the middle, so the target stays visible.
-            if (i is >= 26 and <= 37) continue;
-            for (var w = 31; w <= 32; w++)
-            {
-                texture.SetPixel(i, w, white);
-                texture.SetPixel(w, i, white);
-            }
+            var alongX = y >= 32 - half && y < 32 + half && x >= inner && x < 64 - inner && (x < gapFrom || x > gapTo);
+            var alongY = x >= 32 - half && x < 32 + half && y >= inner && y < 64 - inner && (y < gapFrom || y > gapTo);
+            return alongX || alongY;
         }
-        texture.Apply();
+        Paint(texture, (x, y) => Arm(x, y, 2, 25, 38, 6), (x, y) => Arm(x, y, 4, 23, 40, 4));
         return texture;
     }
 
+    /// <summary>Four short diagonal strokes around the centre, white in a dark rim like the crosshair.</summary>
     public static Texture2D HitMarker()
     {
         var texture = new Texture2D("Hit Marker", 64, 64);
-        var white = new Color32(255, 255, 255);
-        for (var i = 8; i < 56; i++)
+        static bool Stroke(int x, int y, float halfWidth, float from, float to)
         {
-            if (i is >= 22 and <= 41) continue;
-            for (var t = -1; t <= 1; t++)
-            {
-                texture.SetPixel(i + t, i, white);
-                texture.SetPixel(63 - i + t, i, white);
-            }
+            var dx = x - 31.5f;
+            var dy = y - 31.5f;
+            // Distance across each diagonal and along it, from the centre.
+            var across = MathF.Min(MathF.Abs(dx - dy), MathF.Abs(dx + dy)) / MathF.Sqrt(2f);
+            var along = MathF.Max(MathF.Abs(dx), MathF.Abs(dy)) * MathF.Sqrt(2f);
+            return across <= halfWidth && along >= from && along <= to;
+        }
+        Paint(texture, (x, y) => Stroke(x, y, 2f, 16f, 40f), (x, y) => Stroke(x, y, 4f, 13f, 43f));
+        return texture;
+    }
+
+    private static void Paint(Texture2D texture, Func<int, int, bool> stroke, Func<int, int, bool> rim)
+    {
+        var white = new Color32(255, 255, 255);
+        var dark = new Color32(0, 0, 0, 200);
+        for (var y = 0; y < texture.Height; y++)
+        for (var x = 0; x < texture.Width; x++)
+        {
+            if (stroke(x, y)) texture.SetPixel(x, y, white);
+            else if (rim(x, y)) texture.SetPixel(x, y, dark);
         }
         texture.Apply();
-        return texture;
     }
 
     /// <summary>Clear in the middle, dense at the edges: the pain flash reads as blood at the rim of the view.</summary>
