@@ -78,4 +78,49 @@ public class GameSceneUseTests
         game.Host.Step();
         Assert.Null(game.Scene.FindObjectOfType<WeaponPickupItem>());
     }
+
+    [Fact]
+    public void The_survivor_on_level_one_follows_the_player_once_used()
+    {
+        using var level = new LevelNoScope(1);
+        var game = new GameFixture();
+        game.Host.StepSeconds(2.5f);
+        var survivor = game.Scene.FindObjectOfType<Kit.NpcBrain>()!;
+        var player = game.Player;
+        var at = survivor.Transform.Position;
+        player.Transform.Position = at - new Vector3(0f, 0f, 1.5f);
+        game.Host.Step(2);
+        Assert.Same(survivor.SceneObject, player.hit.Collider?.SceneObject);
+
+        game.Runtime.Input.SetButton(ControlNames.Use, true);
+        game.Host.Step();
+        game.Runtime.Input.SetButton(ControlNames.Use, false);
+        Assert.True(survivor.followPlayer);
+
+        player.Transform.Position = new Vector3(0f, 0f, at.Z + 10f);
+        game.Host.StepSeconds(8f);
+        var gap = Vector3.Distance(survivor.Transform.Position with { Y = 0f }, player.Transform.Position with { Y = 0f });
+        Assert.InRange(gap, 0.5f, survivor.followDistance + 0.6f);
+    }
+
+    [Fact]
+    public void With_the_inventory_full_a_new_weapon_takes_the_place_of_the_one_in_hand()
+    {
+        using var level = new LevelNoScope(2);
+        var game = new GameFixture();
+        game.Host.StepSeconds(2.5f);
+        var inventory = game.Scene.FindObjectOfType<PlayerWeapons>()!;
+        var pickup = game.Scene.FindObjectOfType<WeaponPickupItem>()!;
+        var inHand = inventory.CurrentWeaponBehaviorComponent!;
+        Assert.NotEqual(pickup.weaponNumber, inventory.currentWeapon);
+        inventory.weaponBehaviors[pickup.weaponNumber].haveWeapon = false;
+        inventory.totalWeapons = inventory.maxWeapons;
+
+        pickup.PickUpItem(game.Player.SceneObject);
+        game.Host.StepUntil(() => !inventory.switching && inventory.currentWeapon == pickup.weaponNumber, 180);
+
+        Assert.True(inventory.weaponBehaviors[pickup.weaponNumber].haveWeapon);
+        Assert.False(inHand.haveWeapon);
+        Assert.Equal(inventory.maxWeapons, inventory.totalWeapons);
+    }
 }
