@@ -112,12 +112,12 @@ public sealed partial class FPSPlayer
     private void LookAtUsable(RaycastHit seen, bool useHold, float now)
     {
         var target = seen.Collider!.SceneObject;
-        var brain = target.Layer == CharacterLayer ? BrainOf(target) : null;
+        var isCharacter = IsCharacter(target, out var brain);
         var weapon = PlayerWeaponsComponent?.CurrentWeaponBehaviorComponent;
-        if (brain is not null && weapon is { meleeSwingDelay: > 0f })
+        if (isCharacter && weapon is { meleeSwingDelay: > 0f })
         {
             AIComponent = brain;
-            canBackstab = brain.playerIsBehind && brain.HitPoints > 0f;
+            canBackstab = brain is { playerIsBehind: true, HitPoints: > 0f };
         }
         else canBackstab = false;
 
@@ -138,7 +138,7 @@ public sealed partial class FPSPlayer
         }
 
         objToPickup = null;
-        if (brain is not null)
+        if (isCharacter)
         {
             AIComponent = brain;
             if (brain is { factionNum: 1, followOnUse: true, Enabled: true })
@@ -170,12 +170,19 @@ public sealed partial class FPSPlayer
         moveCommandedTime = now;
     }
 
-    /// <summary>A character's mind, found on the character itself or through one of its body-part hit zones.</summary>
-    private static NpcBrain? BrainOf(SceneObject target)
+    /// <summary>
+    /// A character is something on the characters' layer with a mind or a body-part hit zone; its
+    /// mind is on the character itself or reached through the hit zone (a zone may lead to none).
+    /// </summary>
+    private static bool IsCharacter(SceneObject target, out NpcBrain? brain)
     {
-        if (target.GetComponent<NpcBrain>() is { } brain) return brain;
+        brain = null;
+        if (target.Layer != CharacterLayer) return false;
+        brain = target.GetComponent<NpcBrain>();
+        if (brain is not null) return true;
         var zone = target.GetComponent<BodyPartDamage>();
-        if (zone is null) return null;
-        return zone.characterDamage?.GetComponent<NpcBrain>() ?? target.GetComponentInParent<NpcBrain>();
+        if (zone is null) return false;
+        brain = zone.characterDamage?.GetComponent<NpcBrain>() ?? target.GetComponentInParent<NpcBrain>();
+        return true;
     }
 }

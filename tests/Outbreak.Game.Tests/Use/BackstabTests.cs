@@ -1,3 +1,9 @@
+using System.Numerics;
+using Outbreak.Engine.Physics;
+using Outbreak.Game.Kit;
+using Outbreak.Game.Player;
+using Outbreak.Game.Zombies;
+
 namespace Outbreak.Game.Tests.Use;
 
 public class BackstabTests
@@ -26,8 +32,32 @@ public class BackstabTests
         yard.Host.Step(2);
         Assert.True(yard.Player.canBackstab);
 
-        yard.Look(new System.Numerics.Vector3(1f, 0f, 0f));
+        yard.Look(new Vector3(1f, 0f, 0f));
         yard.Host.Step();
         Assert.False(yard.Player.canBackstab);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)] // a hit zone whose body has no mind
+    public void A_hit_zone_leads_to_the_mind_of_its_character(bool withBrain, bool expected)
+    {
+        var yard = new UseYard();
+        yard.Weapons[0].meleeSwingDelay = 0.3f;
+        var body = yard.Scene.CreateObject("Zombie");
+        body.Layer = FPSPlayer.CharacterLayer;
+        body.Transform.Position = new Vector3(0f, 0f, 1.5f);
+        var health = body.AddComponent(new CharacterDamage { hitPoints = 100f });
+        if (withBrain) body.AddComponent<NpcBrain>(); // facing +Z, away from the player
+        var chest = body.CreateChild("Chest");
+        chest.Layer = FPSPlayer.CharacterLayer;
+        chest.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        chest.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.6f, 0.3f) });
+        chest.AddComponent(new BodyPartDamage { characterDamage = health });
+        yard.Host.Step(2);
+
+        Assert.Same(chest, yard.Player.hit.Collider?.SceneObject);
+        Assert.Equal(expected, yard.Player.canBackstab);
+        Assert.Equal("aiming", yard.Crosshair.Texture?.Name);
     }
 }
