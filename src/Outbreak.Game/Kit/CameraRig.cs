@@ -39,4 +39,8 @@ public sealed class CameraRig : Behaviour
         var settle = 1f - MathF.Exp(-kickRecoverySpeed * Time.DeltaTime);
         Transform.LocalRotation = Rotation.Slerp(Transform.LocalRotation, Quaternion.Identity, settle);
     }
+
+    // Use action: the third-person camera distance the use ray starts beyond.
+    public float zoomDistance;
+    public float currentDistance;
 }

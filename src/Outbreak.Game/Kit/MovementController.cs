@@ -126,4 +126,26 @@ public sealed class MovementController : Behaviour
         v.Y = 0f;
         return Mathf.Normalized(v);
     }
+
+    // Use action: what the player's use ray needs from the feet.
+    /// <summary>Set while the player carries an object in its hands; the use ray stays off meanwhile.</summary>
+    public bool holdingObject;
+
+    /// <summary>The player is running this frame (sprinting forward).</summary>
+    public bool canRun;
+
+    /// <summary>Game time at which the last sprint ended; a use right after a sprint would catch stray taps.</summary>
+    public float sprintStopTime = -10f;
+
+    /// <summary>Added to the use reach, for stances or bodies that hold the eyes further from the hands.</summary>
+    public float playerHeightMod;
+
+    private bool _wasSprinting;
+
+    protected override void LateUpdate()
+    {
+        if (_wasSprinting && !sprintActive) sprintStopTime = Time.GameTime;
+        _wasSprinting = sprintActive;
+        canRun = sprintActive;
+    }
 }

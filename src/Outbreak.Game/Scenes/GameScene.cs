@@ -51,6 +51,7 @@ public static partial class GameScene
         var hud = BuildInterface(scene);
         var player = BuildPlayer(scene, hud);
         BuildZombies(scene, levels, environments, player);
+        BuildPickups(levels, environments, player);
 
         var manager = scene.CreateObject(LevelManagerName);
         manager.AddComponent(new TimeScript { timer = hud.Countdown });

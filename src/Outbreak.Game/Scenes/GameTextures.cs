@@ -69,4 +69,128 @@ public static class GameTextures
         texture.Apply();
         return texture;
     }
+
+    // Use action: the reticles that stand in for the crosshair over usable things.
+
+    /// <summary>A ring round a dot: something here can be used.</summary>
+    public static Texture2D PickupReticle()
+    {
+        var texture = new Texture2D("Pickup Reticle", 64, 64);
+        Ring(texture, 20f, 3f);
+        Disc(texture, 32f, 32f, 4f, new Color32(255, 255, 255));
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>Two arrows chasing each other round a ring: taking this swaps out the weapon in hand.</summary>
+    public static Texture2D SwapReticle()
+    {
+        var texture = new Texture2D("Swap Reticle", 64, 64);
+        var white = new Color32(255, 255, 255);
+        for (var y = 0; y < 64; y++)
+        for (var x = 0; x < 64; x++)
+        {
+            var dx = x - 31.5f;
+            var dy = y - 31.5f;
+            var r = MathF.Sqrt(dx * dx + dy * dy);
+            var angle = MathF.Atan2(dy, dx) * 180f / MathF.PI;
+            // Two arcs with a gap after each, and an arrow head widening into each gap.
+            var along = ((angle % 180f) + 180f) % 180f;
+            if (along > 150f) continue;
+            var half = along > 125f ? 3f + (along - 125f) * 0.28f : 3f;
+            if (along > 145f) half = 0f;
+            if (MathF.Abs(r - 20f) <= half) texture.SetPixel(x, y, white);
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>A ring with a slash across: this weapon is carried already and cannot be taken.</summary>
+    public static Texture2D NoPickupReticle()
+    {
+        var texture = new Texture2D("No Pickup Reticle", 64, 64);
+        var red = new Color32(255, 90, 80);
+        Ring(texture, 20f, 3f, red);
+        for (var i = 18; i <= 45; i++)
+        for (var t = -2; t <= 2; t++)
+            texture.SetPixel(i + t, i, red);
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>A red cross on a white square: a medkit.</summary>
+    public static Texture2D MedkitReticle()
+    {
+        var texture = new Texture2D("Medkit Reticle", 64, 64);
+        var white = new Color32(255, 255, 255);
+        var red = new Color32(220, 30, 30);
+        Rectangle(texture, 12, 12, 52, 52, white);
+        Rectangle(texture, 28, 17, 36, 47, red);
+        Rectangle(texture, 17, 28, 47, 36, red);
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>Three cartridges side by side: an ammunition box.</summary>
+    public static Texture2D AmmoReticle()
+    {
+        var texture = new Texture2D("Ammo Reticle", 64, 64);
+        var brass = new Color32(235, 190, 80);
+        var tip = new Color32(200, 120, 60);
+        for (var n = 0; n < 3; n++)
+        {
+            var left = 14 + n * 13;
+            Rectangle(texture, left, 24, left + 9, 52, brass);
+            for (var y = 12; y < 24; y++)
+            {
+                var inset = (24 - y) / 3;
+                Rectangle(texture, left + inset, y, left + 9 - inset, y + 1, tip);
+            }
+        }
+        texture.Apply();
+        return texture;
+    }
+
+    /// <summary>A gun's outline: a weapon that can be taken.</summary>
+    public static Texture2D WeaponReticle()
+    {
+        var texture = new Texture2D("Weapon Reticle", 64, 64);
+        var white = new Color32(255, 255, 255);
+        Rectangle(texture, 8, 22, 56, 30, white);  // barrel and receiver
+        Rectangle(texture, 14, 30, 22, 46, white); // grip
+        Rectangle(texture, 30, 30, 36, 40, white); // magazine
+        texture.Apply();
+        return texture;
+    }
+
+    private static void Ring(Texture2D texture, float radius, float halfWidth, Color32? color = null)
+    {
+        var c = color ?? new Color32(255, 255, 255);
+        for (var y = 0; y < texture.Height; y++)
+        for (var x = 0; x < texture.Width; x++)
+        {
+            var dx = x - (texture.Width - 1) / 2f;
+            var dy = y - (texture.Height - 1) / 2f;
+            if (MathF.Abs(MathF.Sqrt(dx * dx + dy * dy) - radius) <= halfWidth) texture.SetPixel(x, y, c);
+        }
+    }
+
+    private static void Disc(Texture2D texture, float cx, float cy, float radius, Color32 color)
+    {
+        for (var y = 0; y < texture.Height; y++)
+        for (var x = 0; x < texture.Width; x++)
+        {
+            var dx = x - cx + 0.5f;
+            var dy = y - cy + 0.5f;
+            if (dx * dx + dy * dy <= radius * radius) texture.SetPixel(x, y, color);
+        }
+    }
+
+    /// <summary>Fills x0 to x1 and y0 to y1, both ends exclusive.</summary>
+    private static void Rectangle(Texture2D texture, int x0, int y0, int x1, int y1, Color32 color)
+    {
+        for (var y = y0; y < y1; y++)
+        for (var x = x0; x < x1; x++)
+            texture.SetPixel(x, y, color);
+    }
 }

@@ -89,6 +89,9 @@ public sealed class LevelDefinition
     /// <summary>Where each of the level's zombies stands and what it is doing when the level starts.</summary>
     public List<ZombieSpawnDefinition> ZombieSpawns { get; init; } = new();
 
+    /// <summary>Usable things beyond the supply table at the start; optional.</summary>
+    public List<PickupDefinition> Pickups { get; init; } = new();
+
     public Vector3 SpawnPosition => new(Spawn[0], Spawn[1], Spawn[2]);
     public Vector2 Ground => new(GroundSize[0], GroundSize[1]);
 
@@ -109,6 +112,7 @@ public sealed class LevelDefinition
         if (ZombieSpawns.Count != Zombies)
             throw new LevelDataException($"{where}: field 'zombieSpawns' places {ZombieSpawns.Count} zombies; field 'zombies' asks for {Zombies}");
         for (var i = 0; i < ZombieSpawns.Count; i++) ZombieSpawns[i].Validate($"{where}: zombieSpawns[{i}]", Ground);
+        for (var i = 0; i < Pickups.Count; i++) Pickups[i].Validate($"{where}: pickups[{i}]", Ground);
     }
 }
 
