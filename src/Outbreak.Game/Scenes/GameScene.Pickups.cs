@@ -16,7 +16,7 @@ public static partial class GameScene
     public const string MedkitName = "Medkit", AmmoBoxName = "Ammo Box", SupplyTableName = "Supply Table";
 
     /// <summary>The supply table stands to the right of the start, clear of the way ahead, its top at this height.</summary>
-    public static readonly Vector3 SupplyTableOffset = new(1.1f, 0f, 1.5f);
+    public static readonly Vector3 SupplyTableOffset = new(3.2f, 0f, 4.5f);
     public const float SupplyTableHeight = 0.8f;
 
     private static readonly Color White = new(0.92f, 0.92f, 0.9f), Red = new(0.8f, 0.1f, 0.1f), Olive = new(0.33f, 0.36f, 0.2f),
@@ -88,12 +88,17 @@ public static partial class GameScene
         gun.AddComponent(new WeaponPickupItem { weaponNumber = item.WeaponIndex, removeOnUse = true, weaponPickupReticle = icons.Weapon, pickupSound = GameSounds.Click });
     }
 
+    private static readonly Color FenceWood = new(0.45f, 0.36f, 0.26f);
+
     private static void Door(SceneObject root, Vector3 floor, float yaw)
     {
         var facing = Rotation.Euler(0f, yaw, 0f);
         Box(root, "Door Post", floor + Rotation.Rotate(facing, new Vector3(-0.65f, 1.15f, 0f)), new Vector3(0.2f, 2.3f, 0.2f), yaw, Wood);
         Box(root, "Door Post", floor + Rotation.Rotate(facing, new Vector3(0.65f, 1.15f, 0f)), new Vector3(0.2f, 2.3f, 0.2f), yaw, Wood);
         Box(root, "Door Lintel", floor + Rotation.Rotate(facing, new Vector3(0f, 2.4f, 0f)), new Vector3(1.5f, 0.2f, 0.2f), yaw, Wood);
+        // A stretch of fence either side makes the frame a yard gate rather than a door in mid-air.
+        foreach (var side in new[] { -1f, 1f })
+            Box(root, "Gate Fence", floor + Rotation.Rotate(facing, new Vector3(side * 2f, 0.6f, 0f)), new Vector3(2.5f, 1.2f, 0.12f), yaw, FenceWood);
         var hinge = root.CreateChild("Door Hinge");
         hinge.Transform.Position = floor + Rotation.Rotate(facing, new Vector3(-0.55f, 0f, 0f));
         hinge.Transform.Rotation = facing;

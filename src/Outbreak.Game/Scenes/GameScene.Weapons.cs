@@ -137,15 +137,17 @@ public static partial class GameScene
         return (obj, weapon);
     }
 
+    private static readonly Lazy<Texture2D> FlashTexture = new(EffectTextures.MuzzleFlash);
+
     /// <summary>An additive quad at the muzzle with a warm light beside it; both stay dark until a shot.</summary>
     private static void AddMuzzleFlash(WeaponModels.Parts parts, WeaponBehavior weapon)
     {
         var flash = parts.Model.CreateChild("Muzzle Flash");
         flash.Layer = WeaponLayer;
         flash.Transform.LocalPosition = parts.Muzzle + new Vector3(0f, 0f, 0.03f);
-        var material = new Material("Muzzle Flash", new Color(1f, 0.78f, 0.4f)) { Additive = true, Unlit = true };
+        var material = new Material("Muzzle Flash", new Color(1f, 0.85f, 0.55f)) { Additive = true, Unlit = true, Texture = FlashTexture.Value };
         material.SetColor(Material.TintColorProperty, new Color(1f, 1f, 1f, 0f));
-        var renderer = flash.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Box, Size = new Vector3(0.1f, 0.1f, 0.002f), Material = material });
+        var renderer = flash.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Box, Size = new Vector3(0.16f, 0.16f, 0.002f), Material = material });
         renderer.Enabled = false;
 
         var light = parts.Model.CreateChild("Muzzle Light");

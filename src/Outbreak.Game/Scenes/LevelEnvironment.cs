@@ -37,7 +37,9 @@ public static class LevelEnvironment
             var building = Block(root, $"Building {i + 1}", new Vector3(b.Position[0], size.Y / 2f, b.Position[1]), size, b.Yaw, ColorCode.Parse(b.Color, "color"));
             AddWindows(building, size);
         }
-        foreach (var prop in level.Props) BuildProp(root, prop);
+        // By day the lamps stand unlit: a lit one would paint a glowing patch on every wall near it.
+        var night = Level.ExtraWork.IsNightLevel(level.Number);
+        foreach (var prop in level.Props) BuildProp(root, prop, night);
         return root;
     }
 
@@ -60,7 +62,7 @@ public static class LevelEnvironment
         wall.AddComponent(new BoxCollider { Size = size });
     }
 
-    private static void BuildProp(SceneObject root, PropDefinition prop)
+    private static void BuildProp(SceneObject root, PropDefinition prop, bool night)
     {
         var at = new Vector3(prop.Position[0], 0f, prop.Position[1]);
         switch (prop.Kind)
@@ -103,6 +105,7 @@ public static class LevelEnvironment
                 // A street lamp: a pole with a warm point light that the night levels need.
                 var pole = Block(root, "Street Lamp", at + new Vector3(0f, 2.5f, 0f), new Vector3(0.18f, 5f, 0.18f), 0f, new Color(0.25f, 0.25f, 0.27f), PrimitiveMesh.Cylinder);
                 var head = Detail(pole, "Lamp Head", new Vector3(0f, 2.55f, 0f), new Vector3(0.6f, 0.25f, 0.6f), PrimitiveMesh.Box, new Color(1f, 0.9f, 0.65f));
+                if (!night) break;
                 head.GetComponent<MeshRenderer>()!.Material = Emissive("Lamp Glass", new Color(1f, 0.88f, 0.6f));
                 head.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.78f, 0.5f), Intensity = 1.6f, Range = 14f });
                 break;
