@@ -6,9 +6,9 @@ namespace Outbreak.Game.Weapons;
 
 /// <summary>
 /// The kit parts the weapon leans on, found at start-up, and the kit flags it reads each frame.
-/// Flags that the kit parts do not carry yet read as "not happening" here, so the weapon behaves
-/// as it would on level ground with no climbing, swimming or carrying; each one is a single line
-/// to point at the real field once the kit part grows it.
+/// The game has no ladders, no deep water and no prone-rise animation, so the flags for those
+/// read as "not happening" here; each is a single line to point at a real field if a level ever
+/// grows one.
 /// </summary>
 public sealed partial class WeaponBehavior
 {
@@ -50,20 +50,24 @@ public sealed partial class WeaponBehavior
     private bool UnderWater => _movement is { holdingBreath: true };
     private bool Moving => _movement is { } m && (m.inputX != 0f || m.inputY != 0f);
 
-    // Not carried by the movement controller yet.
+    private bool HoldingObject => _movement is { holdingObject: true };
+    private bool CanRun => _movement is { canRun: true };
+    private float PlayerHeightMod => _movement?.playerHeightMod ?? 0f;
+
+    // Sprinting is forward running only, and a reload always ends a sprint: the movement
+    // controller is built that way, so the weapon reads the same.
     private bool SprintReload => false;
+    private bool ForwardSprintOnly => true;
+
+    // Nothing in the game climbs, swims, rises from prone in an animation or falls far.
     private bool LowerGunForClimb => false;
     private bool LowerGunForSwim => false;
-    private bool HoldingObject => false;
     private bool RisingFromProne => false;
-    private bool ForwardSprintOnly => false;
-    private bool CanRun => SprintActive;
     private float FallingDistance => 0f;
-    private float PlayerHeightMod => 0f;
 
-    // Not carried by the camera rig and the look controller yet.
+    // The third-person camera does not orbit; its distance is the rig's.
     private bool RigRotating => false;
-    private float RigZoomDistance => 0f;
+    private float RigZoomDistance => _rig?.zoomDistance ?? 0f;
     private float LookPitchUp => _look is null ? 0f : -_look.Pitch;
 
     private bool Switching => _inventory is { switching: true };
