@@ -1,5 +1,6 @@
 using Outbreak.Engine.Core;
 using Outbreak.Game.Player;
+using Outbreak.Game.Scenes;
 
 namespace Outbreak.Game.Autoplay;
 
@@ -7,6 +8,9 @@ public sealed partial class AutoplayBot
 {
     /// <summary>Real seconds the bot looks at a panel before pressing on, as a person would read it.</summary>
     private const float PanelReadingSeconds = 1.5f;
+
+    /// <summary>The menu's way into the game scene.</summary>
+    private const string MenuPlayButton = "Play Button";
 
     private SceneObject? _panelSeen;
     private float _panelSeenFor;
@@ -54,6 +58,16 @@ public sealed partial class AutoplayBot
         Press(button);
         ForgetPanels();
         return true;
+    }
+
+    /// <summary>The menu scene (for now the yard that stands in for it): after a look round, play.</summary>
+    private void HandleMenu()
+    {
+        if (_scene is not { BuildIndex: BuildIndex.Menu }) return;
+        _panelSeenFor += _runtime.Time.UnscaledDeltaTime;
+        if (_panelSeenFor < PanelReadingSeconds) return;
+        _panelSeenFor = 0f;
+        Press(MenuPlayButton);
     }
 
     private void Press(string button)

@@ -30,10 +30,10 @@ public sealed partial class AutoplayBot : IInputSource
     /// <summary>Zombies that went down while the bot played, counted when it next looks (the frame after the kill).</summary>
     public int Kills { get; private set; }
 
-    /// <summary>How many times it has pressed on through a mission-complete or game-over panel.</summary>
+    /// <summary>How many buttons it has pressed to play on: panels that stopped the game, and the menu's play.</summary>
     public int PanelButtonsPressed { get; private set; }
 
-    /// <summary>The last panel button it pressed ("Next", "Restart", ...), or null.</summary>
+    /// <summary>The last of those buttons by object name ("Next", "Restart", "Resume", ...), or null.</summary>
     public string? LastPanelButton { get; private set; }
 
     public void Poll(InputFrame frame)
@@ -41,7 +41,11 @@ public sealed partial class AutoplayBot : IInputSource
         ResolveControls(frame);
         if (!ReferenceEquals(_scene, _runtime.Scene)) EnterScene(_runtime.Scene);
         var player = FindPlayer(frame.Frame);
-        if (player is null) return;
+        if (player is null)
+        {
+            HandleMenu();
+            return;
+        }
         if (HandlePanels(player)) return;
         if (_runtime.Time.TimeScale <= 0f || player.hitPoints < 1f || player.restarting)
         {

@@ -1,5 +1,4 @@
 using Outbreak.Engine.Input;
-using Outbreak.Game.Autoplay;
 using Outbreak.Game.Tests.Armoury;
 using Outbreak.Game.Tests.Scenarios;
 using Outbreak.Game.Tests.Support;
@@ -27,7 +26,7 @@ public class AutoplayFireRuleTests
         Assert.Equal(weaponName, weapon.SceneObject.Name);
         var zombie = ShootZombieScenario.PlaceZombieAhead(game, 7f);
         var health = zombie.hitPoints;
-        game.Runtime.Input.AddSource(new AutoplayBot(game.Runtime));
+        BotGame.Attach(game);
 
         var held = new List<bool>();
         for (var frame = 0; frame < 180 && zombie.hitPoints > 0f; frame++)

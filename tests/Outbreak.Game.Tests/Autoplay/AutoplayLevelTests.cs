@@ -17,7 +17,7 @@ public class AutoplayLevelTests
     public void On_level_one_the_bot_kills_a_zombie_within_a_minute_and_is_paid_for_it()
     {
         using var level = new LevelNoScope(1);
-        var (game, bot) = Start();
+        var (game, bot) = BotGame.Start();
         var player = game.Player;
         var zombiesAtStart = player.TotalEnemies;
         var coinsAtStart = player.PlayerCoins;
@@ -36,7 +36,7 @@ public class AutoplayLevelTests
     public void The_bot_clears_level_one_presses_next_and_plays_on_in_level_two()
     {
         using var level = new LevelNoScope(1);
-        var (game, bot) = Start();
+        var (game, bot) = BotGame.Start();
         var firstScene = game.Scene;
         var zombies = game.Player.TotalEnemies;
 
@@ -75,16 +75,8 @@ public class AutoplayLevelTests
     private static (string Hash, int Kills) RunFor(int frames)
     {
         using var level = new LevelNoScope(1);
-        var (game, bot) = Start();
+        var (game, bot) = BotGame.Start();
         game.Host.Step(frames);
         return (WorldHash.Compute(game.Scene), bot.Kills);
-    }
-
-    private static (GameFixture Game, AutoplayBot Bot) Start()
-    {
-        var game = new GameFixture();
-        var bot = new AutoplayBot(game.Runtime);
-        game.Runtime.Input.AddSource(bot);
-        return (game, bot);
     }
 }
