@@ -14,6 +14,9 @@ public sealed partial class AutoplayBot
 
     private const float CornerReachedDistance = 0.6f;
     private const float ReplanSeconds = 1f;
+
+    /// <summary>A route left off (to stand and shoot, or to step back) is planned afresh, but not more often than this.</summary>
+    private const float ResumeReplanSeconds = 0.25f;
     private const float ReplanGoalDrift = 1.5f;
     private const float StuckCheckSeconds = 1f;
     private const float StuckDistance = 0.3f;
@@ -28,6 +31,7 @@ public sealed partial class AutoplayBot
     private Vector3 _stuckCheckPosition;
     private float _stuckCheckAt = float.NegativeInfinity;
     private bool _walking;
+    private bool _routeLeftOff;
 
     private void ForgetRoute()
     {
@@ -47,7 +51,7 @@ public sealed partial class AutoplayBot
             var distance = FlatDistanceTo(target, position);
             if (seen && distance < KeepAwayDistance) wish = BackAway(position, zombie);
             else if (!seen || distance > EngageDistance) wish = FollowRoute(position, zombie);
-            else ForgetRoute();
+            else _routeLeftOff = true;
         }
         var now = _runtime.Time.GameTime;
         NoticeBeingStuck(position, now, wish != Vector3.Zero);
@@ -63,7 +67,7 @@ public sealed partial class AutoplayBot
     /// <summary>Straight away from the zombie, or sideways when a wall is at the back; nothing when boxed in.</summary>
     private Vector3 BackAway(Vector3 position, Vector3 zombie)
     {
-        ForgetRoute();
+        _routeLeftOff = true;
         var away = Flat(position - zombie);
         if (away == Vector3.Zero) return Vector3.Zero;
         var side = new Vector3(away.Z, 0f, -away.X);
@@ -83,7 +87,9 @@ public sealed partial class AutoplayBot
     private Vector3 FollowRoute(Vector3 position, Vector3 goal)
     {
         var now = _runtime.Time.GameTime;
-        var stale = now - _routePlannedAt >= ReplanSeconds && Flat(goal - _routeGoal, keepLength: true).Length() > ReplanGoalDrift;
+        var age = now - _routePlannedAt;
+        var stale = age >= ReplanSeconds && Flat(goal - _routeGoal, keepLength: true).Length() > ReplanGoalDrift
+            || _routeLeftOff && age >= ResumeReplanSeconds;
         if (_route.Count == 0 || _routeNext >= _route.Count || stale) Plan(position, goal, now);
         while (_routeNext < _route.Count - 1 && Flat(_route[_routeNext] - position, keepLength: true).Length() < CornerReachedDistance)
             _routeNext++;
@@ -106,6 +112,7 @@ public sealed partial class AutoplayBot
     {
         _routeGoal = goal;
         _routePlannedAt = now;
+        _routeLeftOff = false;
         _routeNext = 1;
         if (!_scene!.Navigation.FindPath(position, goal, _route))
         {
