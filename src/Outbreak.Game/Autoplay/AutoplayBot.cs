@@ -1,3 +1,4 @@
+using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Input;
 using Outbreak.Game.Kit;
@@ -16,6 +17,9 @@ namespace Outbreak.Game.Autoplay;
 /// </summary>
 public sealed partial class AutoplayBot : IInputSource
 {
+    /// <summary>How many frames apart the bot looks again for what a scene did not have yet.</summary>
+    private const int RescanFrames = 30;
+
     private readonly Runtime _runtime;
     private readonly AimSteering _steering = new();
     private TouchControls? _controls;
@@ -93,9 +97,6 @@ public sealed partial class AutoplayBot : IInputSource
         return _player;
     }
 
-    /// <summary>How many frames apart the bot looks again for what a scene did not have yet.</summary>
-    private const int RescanFrames = 30;
-
     private void PlayOneFrame(InputFrame frame, FPSPlayer player)
     {
         var look = player.MouseLookComponent;
@@ -126,13 +127,13 @@ public sealed partial class AutoplayBot : IInputSource
         return index >= 0 && index < weapons.weaponBehaviors.Length ? weapons.weaponBehaviors[index] : null;
     }
 
-    private void Turn(InputFrame frame, LookController look, System.Numerics.Vector3 eye, System.Numerics.Vector3 point)
+    private void Turn(InputFrame frame, LookController look, Vector3 eye, Vector3 point)
     {
-        var current = new System.Numerics.Vector2(look.Yaw, look.Pitch);
+        var current = new Vector2(look.Yaw, look.Pitch);
         var desired = AimSteering.AnglesTowards(eye, point);
         desired.Y = Math.Clamp(desired.Y, look.minimumPitch, look.maximumPitch);
         var turn = _steering.Step(current, desired, FrameSeconds);
-        if (turn == System.Numerics.Vector2.Zero) return;
+        if (turn == Vector2.Zero) return;
         // The look controller turns by (mouse units x sensitivity / 10) degrees, slowed in slow motion.
         var degreesPerUnit = look.sensitivity * 0.1f * MathF.Min(1f, _runtime.Time.TimeScale);
         if (degreesPerUnit <= 0f) return;
