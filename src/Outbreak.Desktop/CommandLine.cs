@@ -20,6 +20,7 @@ public static class CommandLine
         var replay = new Option<string?>("--replay") { Description = "Play back input recorded with --record." };
         var report = new Option<string?>("--report") { Description = "Write a JSON summary of the run to this file at exit." };
         var level = new Option<int?>("--level") { Description = "Start this level (1 to the number of levels; default 1)." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play: it hunts the zombies, aims, fires and goes on from level to level." };
 
         width.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 320 or > 7680) r.AddError("--width must be between 320 and 7680."); });
         height.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 240 or > 4320) r.AddError("--height must be between 240 and 4320."); });
@@ -40,8 +41,12 @@ public static class CommandLine
 
         var root = new RootCommand("Outbreak: a first-person zombie shooter. Kill the level's zombies before the countdown runs out.")
         {
-            width, height, fullscreen, dataDir, seed, frames, screenshot, headless, record, replay, report, level,
+            width, height, fullscreen, dataDir, seed, frames, screenshot, headless, record, replay, report, level, autoplay,
         };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(autoplay) && r.GetValue(replay) is not null) r.AddError("--autoplay and --replay both drive the game; use one.");
+        });
         root.SetAction(parse => run(new DesktopOptions
         {
             Width = parse.GetValue(width),
@@ -56,6 +61,7 @@ public static class CommandLine
             Replay = parse.GetValue(replay),
             Report = parse.GetValue(report),
             Level = parse.GetValue(level),
+            Autoplay = parse.GetValue(autoplay),
         }));
         return root;
     }

@@ -15,6 +15,7 @@ public sealed record DesktopOptions
     public string? Replay { get; init; }
     public string? Report { get; init; }
     public int? Level { get; init; }
+    public bool Autoplay { get; init; }
 
     /// <summary>Headless runs without --frames stop after this many, so a scripted run always ends.</summary>
     public const int DefaultHeadlessFrames = 600;

@@ -3,6 +3,7 @@ using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Input;
 using Outbreak.Engine.Platform;
 using Outbreak.Engine.Settings;
+using Outbreak.Game.Autoplay;
 using Outbreak.Game.Scenes;
 
 namespace Outbreak.Desktop;
@@ -57,6 +58,7 @@ public static class GameLauncher
         foreach (var entry in runtime.Log.Recent) Log.ConsoleSink(entry);
         runtime.Log.AddSink(Log.ConsoleSink);
         if (playback is not null) runtime.Input.AddSource(playback);
+        if (options.Autoplay) runtime.Input.AddSource(new AutoplayBot(runtime));
 
         InputRecorder? recorder = null;
         if (options.Record is { } recordPath)
@@ -94,8 +96,8 @@ public static class GameLauncher
             }
             else
             {
-                // A replay alone drives the game; live devices would add to what it plays back.
-                var window = new WindowHost(runtime, options, liveInput: playback is null);
+                // A replay or the bot alone drives the game; live devices would add to what they do.
+                var window = new WindowHost(runtime, options, liveInput: playback is null && !options.Autoplay);
                 var code = window.Run();
                 if (code != 0) return code;
                 frames = window.Frames;

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Outbreak.Desktop.Tests.Support;
 
 namespace Outbreak.Desktop.Tests;
@@ -5,14 +6,18 @@ namespace Outbreak.Desktop.Tests;
 public class WindowSmokeTests
 {
     [SkippableFact]
-    public void The_real_window_draws_the_lit_level_and_its_hud()
+    public void The_real_window_draws_the_lit_level_and_its_hud_while_the_bot_plays()
     {
         var reason = GameProcess.WindowUnavailableReason();
         Skip.If(reason is not null, $"The window test needs a display: {reason}.");
         var folder = Directory.CreateTempSubdirectory("outbreak-smoke-").FullName;
         var shot = Path.Combine(folder, "shot.png");
 
-        var run = GameProcess.Run(window: true, TimeSpan.FromMinutes(3), "--frames", "120", "--screenshot", shot, "--data-dir", folder);
+        // Two seconds of play at most frame rates (a loaded machine stretches the frames, and with
+        // them the game time, up to six times): the level still running, the bot on its way. Level
+        // two opens on a long street; on level one the bot's way runs along a wall that fills half the view.
+        var run = GameProcess.Run(window: true, TimeSpan.FromMinutes(3),
+            "--level", "2", "--autoplay", "--frames", "120", "--screenshot", shot, "--data-dir", folder);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
         var image = PngImage.Load(shot);
@@ -33,8 +38,44 @@ public class WindowSmokeTests
         }
         Assert.True(bright > 40, $"no countdown at the top of the screen ({bright} bright pixels)");
 
-        // The street under the player is darker than the sky above it.
-        Assert.True(MeanLuminance(image, 300, 680, 980, 720) < MeanLuminance(image, 300, 80, 980, 120) - 30, "no ground below the sky");
+        // The street under the player is darker than the sky above it. The street is read left of
+        // the gun: while the bot fires, the muzzle flash lights the ground right in front of it.
+        Assert.True(MeanLuminance(image, 40, 560, 340, 620) < MeanLuminance(image, 300, 80, 980, 120) - 30, "no ground below the sky");
+    }
+
+    [Fact]
+    public void A_headless_autoplay_run_kills_zombies_and_repeats_itself()
+    {
+        var first = HeadlessAutoplay();
+        var second = HeadlessAutoplay();
+
+        Assert.True(first.GetProperty("kills").GetInt32() >= 1, first.ToString());
+        Assert.True(first.GetProperty("coins").GetInt32() >= 150, first.ToString());
+        Assert.Equal(first.GetProperty("worldHash").GetString(), second.GetProperty("worldHash").GetString());
+    }
+
+    [Fact]
+    public void Autoplay_and_a_replay_together_are_refused()
+    {
+        var folder = Directory.CreateTempSubdirectory("outbreak-autoplay-").FullName;
+        var replay = Path.Combine(folder, "input.txt");
+        File.WriteAllText(replay, "# outbreak input v1\n");
+
+        var run = GameProcess.Run(window: false, TimeSpan.FromMinutes(2), "--headless", "--autoplay", "--replay", replay, "--data-dir", folder);
+
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains("--autoplay and --replay", run.Output);
+    }
+
+    private static JsonElement HeadlessAutoplay()
+    {
+        var folder = Directory.CreateTempSubdirectory("outbreak-autoplay-").FullName;
+        var report = Path.Combine(folder, "report.json");
+        var run = GameProcess.Run(window: false, TimeSpan.FromMinutes(2),
+            "--headless", "--autoplay", "--frames", "480", "--report", report, "--data-dir", folder);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        return json.RootElement.Clone();
     }
 
     private static double MeanLuminance(PngImage image, int x0, int y0, int x1, int y1)
