@@ -14,8 +14,7 @@ public class AutoplayFireRuleTests
     [Theory]
     [InlineData("M1911", false, Trigger.Tapped)]        // semi-automatic: one shot per press
     [InlineData("MP5", false, Trigger.Held)]            // automatic: held down
-    [InlineData("MP5", true, Trigger.LeftToTheWeapon,   // automatic firing on: the gun's own ray fires it
-        Skip = "The game scene never sets InputControl.AutomaticFiringRaycastStartPoint, so with automatic firing on no gun fires at all")]
+    [InlineData("MP5", true, Trigger.LeftToTheWeapon)]  // automatic firing on: the gun's own ray fires it
     public void The_trigger_follows_the_fire_rule_of_the_gun_in_hand(string weaponName, bool automaticFiring, Trigger expected)
     {
         using var armoury = new ArmouryFixture(weaponName, automaticFiring);
