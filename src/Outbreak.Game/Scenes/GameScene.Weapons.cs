@@ -153,7 +153,9 @@ public static partial class GameScene
         var light = parts.Model.CreateChild("Muzzle Light");
         light.Layer = WeaponLayer;
         light.Transform.LocalPosition = parts.Muzzle + new Vector3(0f, 0.05f, 0.05f);
-        var lamp = light.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.75f, 0.4f), Intensity = 0f, Range = 6f });
+        // The weapon drives the intensity from 8 down to nothing; the colour carries the scale, so
+        // at full strength a wall at arm's length glows warm instead of burning white.
+        var lamp = light.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.16f, 0.11f, 0.05f), Intensity = 0f, Range = 5f });
         lamp.Enabled = false;
 
         weapon.muzzleFlash = flash.Transform;

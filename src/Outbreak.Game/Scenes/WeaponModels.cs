@@ -142,7 +142,7 @@ public static class WeaponModels
     {
         var gripZ = shape switch { WeaponShape.Pistol => -0.02f, WeaponShape.Grenade => 0.04f, WeaponShape.Sniper => -0.12f, _ => -0.08f };
         Part(m, "Right Hand", new Vector3(0.005f, -0.045f, gripZ), new Vector3(0.05f, 0.06f, 0.07f), PrimitiveMesh.Box, Skin);
-        Part(m, "Right Sleeve", new Vector3(0.02f, -0.09f, gripZ - 0.14f), new Vector3(0.07f, 0.24f, 0.07f), PrimitiveMesh.Capsule, Jacket, Rotation.Euler(70f, 0f, 0f));
+        Part(m, "Right Sleeve", new Vector3(0.015f, -0.075f, gripZ - 0.085f), new Vector3(0.06f, 0.14f, 0.06f), PrimitiveMesh.Capsule, Jacket, Rotation.Euler(60f, 0f, 0f));
         if (shape is WeaponShape.Pistol or WeaponShape.Grenade) return;
         Part(m, "Left Hand", new Vector3(-0.01f, -0.01f, 0.18f), new Vector3(0.055f, 0.04f, 0.07f), PrimitiveMesh.Box, Skin);
     }
