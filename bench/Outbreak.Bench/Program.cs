@@ -2,7 +2,8 @@ using System.Globalization;
 using Outbreak.Bench;
 
 // Headless figures: frame cost and allocations with N rigid bodies and N chasing agents, the
-// worst frame of a path-search storm, N full zombies chasing the player, and scene load time. Run in Release:
+// worst frame of a path-search storm, N full zombies chasing the player, whole levels played by
+// the autoplay bot, and scene load time. Run in Release:
 //   dotnet run -c Release --project bench/Outbreak.Bench [-- --frames 600]
 var frames = 600;
 for (var i = 0; i < args.Length - 1; i++)
@@ -26,6 +27,15 @@ foreach (var n in new[] { 50, 200 })
     var z = ZombieScenario.Run(n, frames);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"| {n} | {z.Frames.MedianMs:0.000} | {z.Frames.P95Ms:0.000} | {z.Frames.MaxMs:0.000} | {z.BytesPerFrame:0.0} |"));
+}
+Console.WriteLine();
+Console.WriteLine("| level played by the bot | median ms | p95 ms | max ms | bytes/frame | kills |");
+Console.WriteLine("|---|---|---|---|---|---|");
+foreach (var level in new[] { 1, 20 })
+{
+    var p = PlayedLevelScenario.Run(level, frames);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"| {level} | {p.Frames.MedianMs:0.000} | {p.Frames.P95Ms:0.000} | {p.Frames.MaxMs:0.000} | {p.BytesPerFrame:0.0} | {p.Kills} |"));
 }
 Console.WriteLine();
 var load = LoadScenario.Run();
