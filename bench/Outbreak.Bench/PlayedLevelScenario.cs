@@ -14,7 +14,7 @@ namespace Outbreak.Bench;
 /// </summary>
 public static class PlayedLevelScenario
 {
-    public readonly record struct Result(FrameTimeSummary Frames, double BytesPerFrame, int Kills);
+    public readonly record struct Result(FrameTimeSummary Frames, double BytesPerFrame, int Kills, int LevelAtEnd);
 
     public static Result Run(int level, int frames)
     {
@@ -39,7 +39,8 @@ public static class PlayedLevelScenario
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         var kills = bot.Kills;
+        var levelAtEnd = MainMenue.LevelNo;
         runtime.Shutdown();
-        return new Result(stats.Summarise(), bytes, kills);
+        return new Result(stats.Summarise(), bytes, kills, levelAtEnd);
     }
 }

@@ -29,13 +29,14 @@ foreach (var n in new[] { 50, 200 })
         $"| {n} | {z.Frames.MedianMs:0.000} | {z.Frames.P95Ms:0.000} | {z.Frames.MaxMs:0.000} | {z.BytesPerFrame:0.0} |"));
 }
 Console.WriteLine();
-Console.WriteLine("| level played by the bot | median ms | p95 ms | max ms | bytes/frame | kills |");
-Console.WriteLine("|---|---|---|---|---|---|");
-foreach (var level in new[] { 1, 20 })
+Console.WriteLine("| level played by the bot | median ms | p95 ms | max ms | bytes/frame | kills | level at the end |");
+Console.WriteLine("|---|---|---|---|---|---|---|");
+// Crowded levels, so the measured frames are fighting and not a level change.
+foreach (var level in new[] { 10, 20 })
 {
     var p = PlayedLevelScenario.Run(level, frames);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"| {level} | {p.Frames.MedianMs:0.000} | {p.Frames.P95Ms:0.000} | {p.Frames.MaxMs:0.000} | {p.BytesPerFrame:0.0} | {p.Kills} |"));
+        $"| {level} | {p.Frames.MedianMs:0.000} | {p.Frames.P95Ms:0.000} | {p.Frames.MaxMs:0.000} | {p.BytesPerFrame:0.0} | {p.Kills} | {p.LevelAtEnd} |"));
 }
 Console.WriteLine();
 var load = LoadScenario.Run();
