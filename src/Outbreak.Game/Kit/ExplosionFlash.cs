@@ -7,7 +7,7 @@ namespace Outbreak.Game.Kit;
 
 /// <summary>
 /// The look and sound of a blast: a fireball that swells and fades with a bright orange light,
-/// and a synthesised boom. Lives half a second of game time, then removes itself.
+/// and a synthesised boom. Lives half a second of game time, then goes back to the scene's pool.
 /// </summary>
 public sealed class ExplosionFlash : Behaviour
 {
@@ -23,23 +23,56 @@ public sealed class ExplosionFlash : Behaviour
 
     public static AudioClip Boom => BoomClip.Value;
 
-    /// <summary>Lights a blast at a point; <paramref name="size"/> is the fireball's final diameter.</summary>
-    public static ExplosionFlash Spawn(Scene scene, Vector3 position, float size)
+    public const string TemplateName = "Explosion";
+
+    /// <summary>Each copy has its own fireball material, since the fade writes its alpha.</summary>
+    private static readonly Template FlashTemplate = new(TemplateName, scene =>
     {
-        var obj = scene.CreateObject("Explosion");
-        obj.Transform.Position = position;
+        var obj = scene.CreateObject(TemplateName);
         var flash = obj.AddComponent<ExplosionFlash>();
-        flash._size = size;
-        flash._light = obj.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.6f, 0.25f), Intensity = PeakIntensity, Range = size * 4f });
+        flash._light = obj.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.6f, 0.25f), Intensity = 0f });
         flash._ball = obj.AddComponent(new MeshRenderer
         {
             Mesh = PrimitiveMesh.Sphere,
-            Size = new Vector3(size * 0.2f),
             Material = new Material("Fireball", new Color(1f, 0.55f, 0.15f, 0.9f)) { Additive = true, Unlit = true },
         });
-        var audio = obj.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 5f, MaxDistance = 120f });
-        audio.PlayOneShot(Boom, SoundVolume.Read(scene.Runtime));
+        flash._audio = obj.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 5f, MaxDistance = 120f });
+        return obj;
+    });
+
+    private AudioSource? _audio;
+
+    /// <summary>The flash's entry in the scene's pool; a scene can register it ahead of the first blast.</summary>
+    public static int Register(ObjectPool pool, int prewarm = 0)
+    {
+        var index = pool.IndexOf(TemplateName);
+        return index >= 0 ? index : pool.AddTemplate(FlashTemplate, prewarm);
+    }
+
+    /// <summary>Lights a blast at a point; <paramref name="size"/> is the fireball's final diameter.</summary>
+    public static ExplosionFlash? Spawn(Scene scene, Vector3 position, float size)
+    {
+        var pool = ObjectPool.For(scene);
+        if (pool.Spawn(Register(pool), position, Quaternion.Identity)?.GetComponent<ExplosionFlash>() is not { } flash) return null;
+        flash.Begin(size);
         return flash;
+    }
+
+    private void Begin(float size)
+    {
+        _size = size;
+        _age = 0f;
+        if (_light is not null)
+        {
+            _light.Intensity = PeakIntensity;
+            _light.Range = size * 4f;
+        }
+        if (_ball is not null)
+        {
+            _ball.Size = new Vector3(size * 0.2f);
+            _ball.Material.Color = _ball.Material.Color with { A = 0.9f };
+        }
+        _audio?.PlayOneShot(Boom, SoundVolume.Read(Runtime));
     }
 
     public float Intensity => _light?.Intensity ?? 0f;
@@ -55,7 +88,7 @@ public sealed class ExplosionFlash : Behaviour
             var c = _ball.Material.Color;
             _ball.Material.Color = c with { A = 0.9f * (1f - t) };
         }
-        if (_age >= Lifetime) Scene.Destroy(SceneObject);
+        if (_age >= Lifetime) ObjectPool.For(Scene).Recycle(SceneObject);
     }
 
     private static AudioClip MakeBoom()

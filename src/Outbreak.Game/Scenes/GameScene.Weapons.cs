@@ -54,6 +54,8 @@ public static partial class GameScene
         for (var i = 0; i < table.Count; i++)
             (objects[i], behaviours[i]) = BuildWeapon(weaponRoot, table[i], i, sources, pool);
         (objects[^1], behaviours[^1]) = BuildEmptyHand(weaponRoot, table.Count, sources);
+        // Grenades and barrels chain, so a few blasts can be alight at once.
+        ExplosionFlash.Register(pool, prewarm: 3);
         inventory.weaponOrder = objects;
         inventory.weaponBehaviors = behaviours;
         inventory.maxWeapons = objects.Length;

@@ -86,4 +86,21 @@ public class ExplosivePropTests
         yard.Host.StepSeconds(ExplosionFlash.Lifetime + 0.1f);
         Assert.Null(yard.Scene.FindObjectOfType<ExplosionFlash>());
     }
+
+    [Fact]
+    public void A_later_blast_relights_the_spent_flash_at_full_strength()
+    {
+        var yard = new KitYard();
+        var first = ExplosionFlash.Spawn(yard.Scene, new Vector3(0f, 1f, 0f), 3f)!;
+        yard.Host.StepSeconds(ExplosionFlash.Lifetime + 0.1f);
+        Assert.False(first.SceneObject.ActiveSelf);
+
+        var second = ExplosionFlash.Spawn(yard.Scene, new Vector3(10f, 1f, 0f), 3f)!;
+
+        Assert.Same(first, second);
+        Assert.Equal(ExplosionFlash.PeakIntensity, second.Intensity);
+        Assert.Equal(new Vector3(10f, 1f, 0f), second.Transform.Position);
+        var pool = Outbreak.Game.Kit.ObjectPool.For(yard.Scene);
+        Assert.Equal(1, pool.InstanceCount(ExplosionFlash.Register(pool)));
+    }
 }
