@@ -28,7 +28,7 @@ public static class WeaponModels
     private static readonly Material Tan = new("Weapon Tan", new Color(0.55f, 0.48f, 0.35f));
     private static readonly Material Glass = new("Weapon Glass", new Color(0.2f, 0.45f, 0.55f)) { Emission = new Color(0.03f, 0.08f, 0.1f) };
     private static readonly Material Skin = new("Weapon Hand", new Color(0.72f, 0.55f, 0.42f));
-    private static readonly Material Jacket = new("Weapon Sleeve", new Color(0.2f, 0.22f, 0.17f));
+    private static readonly Material Jacket = new("Weapon Cuff", new Color(0.2f, 0.22f, 0.17f));
 
     /// <summary>The pivot, the model and the muzzle point of one view model.</summary>
     public readonly record struct Parts(SceneObject Mesh, SceneObject Model, Vector3 Muzzle);
@@ -142,7 +142,8 @@ public static class WeaponModels
     {
         var gripZ = shape switch { WeaponShape.Pistol => -0.02f, WeaponShape.Grenade => 0.04f, WeaponShape.Sniper => -0.12f, _ => -0.08f };
         Part(m, "Right Hand", new Vector3(0.005f, -0.045f, gripZ), new Vector3(0.05f, 0.06f, 0.07f), PrimitiveMesh.Box, Skin);
-        Part(m, "Right Sleeve", new Vector3(0.015f, -0.075f, gripZ - 0.085f), new Vector3(0.06f, 0.14f, 0.06f), PrimitiveMesh.Capsule, Jacket, Rotation.Euler(60f, 0f, 0f));
+        // Only a cuff at the wrist: a whole forearm swings into the eye in the reload poses.
+        Part(m, "Right Cuff", new Vector3(0.005f, -0.05f, gripZ - 0.055f), new Vector3(0.056f, 0.058f, 0.04f), PrimitiveMesh.Box, Jacket);
         if (shape is WeaponShape.Pistol or WeaponShape.Grenade) return;
         Part(m, "Left Hand", new Vector3(-0.01f, -0.01f, 0.18f), new Vector3(0.055f, 0.04f, 0.07f), PrimitiveMesh.Box, Skin);
     }

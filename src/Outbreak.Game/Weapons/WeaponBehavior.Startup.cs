@@ -44,6 +44,9 @@ public sealed partial class WeaponBehavior
         if (!unarmed && !doReload && !nonReloadWeapon && ammo <= 0) HideWeaponNow();
         if (useLight) SetLightParts(lightOn);
         CopySwayAmounts();
+        // A drawn bow or grenade shows the on-screen fire button; drawing a gun again must take it
+        // away when automatic firing owns the trigger, or it stays up after the first throw.
+        if (_input is { FireButton: { } fireButton } input && !IsBowOrGrenade) fireButton.SetActive(!input.AutomaticFiring);
         if (ShouldPlayReadySequence()) PlayReadySequence();
     }
 

@@ -37,6 +37,25 @@ public class GrenadeButtonTests
     }
 
     [Fact]
+    public void With_automatic_firing_the_fire_button_shows_for_the_throw_and_goes_with_it()
+    {
+        using var f = new ArmouryFixture("AK47", automaticFiring: true);
+        f.SettleSwitch();
+        f.Game.Host.StepSeconds(1.5f);
+        var fireButton = f.Game.Player.GetComponent<Kit.InputControl>()!.FireButton!;
+        Assert.False(fireButton.ActiveSelf);
+
+        f.Game.Click(GameScene.GrenadeButtonName);
+        f.Game.Host.StepSeconds(0.5f);
+        Assert.True(fireButton.ActiveSelf);
+
+        f.Game.Host.StepSeconds(1.2f);
+        f.SettleSwitch();
+        Assert.Equal(3, f.Inventory.currentWeapon);
+        Assert.False(fireButton.ActiveSelf);
+    }
+
+    [Fact]
     public void With_no_grenade_left_a_press_only_draws_the_weapon_in_hand_again()
     {
         using var f = new ArmouryFixture("Shotgun");
