@@ -41,6 +41,7 @@ public sealed class WeaponPickupItem : Behaviour
             weapon.haveWeapon = true;
         }
         weapon.ammo = weapon.maxAmmo;
+        inventory.AllowForThisAttempt(weaponNumber);
         if (inventory.currentWeapon != weaponNumber) inventory.StartSwitch(weaponNumber);
         PickupSound.Play(player, pickupSound);
         if (removeOnUse) Scene.Destroy(SceneObject);

@@ -91,7 +91,7 @@ public sealed partial class PlayerWeapons : Behaviour
         if (input.selectGrenPress) wanted = grenadeWeapon;
         if (input.selectNextPress || input.mouseWheel > 0f) wanted = NextCarried(1);
         else if (input.selectPrevPress || input.mouseWheel < 0f) wanted = NextCarried(-1);
-        if (wanted < 0 || wanted == currentWeapon || !IsCarried(wanted)) return;
+        if (wanted < 0 || wanted == currentWeapon || !IsCarried(wanted) || !MayDraw(wanted)) return;
         WeaponIndex = wanted;
         StartSwitch(wanted);
     }
@@ -152,7 +152,7 @@ public sealed partial class PlayerWeapons : Behaviour
         for (var n = 1; n < count; n++)
         {
             var i = ((from + step * n) % count + count) % count;
-            if (i < weaponBehaviors.Length && weaponBehaviors[i] is { haveWeapon: true, cycleSelect: true }) return i;
+            if (i < weaponBehaviors.Length && weaponBehaviors[i] is { haveWeapon: true, cycleSelect: true } && MayDraw(i)) return i;
         }
         return -1;
     }

@@ -9,10 +9,13 @@ public sealed class ArmouryFixture : IDisposable
 {
     private readonly LevelNoScope _level = new(1);
 
-    public ArmouryFixture(string? equipped = null, bool automaticFiring = false)
+    /// <param name="ownsAll">Every weapon bought, so the number keys and the wheel reach them all.</param>
+    public ArmouryFixture(string? equipped = null, bool automaticFiring = false, bool ownsAll = false)
     {
         Game = new GameFixture(store =>
         {
+            if (ownsAll)
+                foreach (var name in StoredKeys.WeaponNames) store.SetInt(name, 1);
             if (equipped is not null) store.SetString(StoredKeys.CurrentWeapon, equipped);
             store.SetInt(StoredKeys.AutomaticFiringbool, automaticFiring ? 1 : 0);
         });
