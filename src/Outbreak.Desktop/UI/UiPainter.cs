@@ -36,10 +36,13 @@ public sealed partial class UiPainter : IDisposable
     {
         var ui = scene.Ui;
         ui.Layout(renderWidth, renderHeight);
+        // The overlays come sorted by depth: the negative ones go under the canvases.
+        var overlays = ui.Overlays;
+        var next = 0;
+        for (; next < overlays.Count && overlays[next].Depth < 0f; next++) DrawOverlay(overlays[next], renderWidth, renderHeight);
         var drawList = ui.DrawList;
         for (var i = 0; i < drawList.Count; i++) DrawElement(drawList[i]);
-        var overlays = ui.Overlays;
-        for (var i = 0; i < overlays.Count; i++) DrawOverlay(overlays[i], renderWidth, renderHeight);
+        for (; next < overlays.Count; next++) DrawOverlay(overlays[next], renderWidth, renderHeight);
     }
 
     public void Dispose() => _fonts.Dispose();

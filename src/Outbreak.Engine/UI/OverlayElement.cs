@@ -7,7 +7,8 @@ namespace Outbreak.Engine.UI;
 /// <summary>
 /// Something drawn straight over the 3D view without a canvas: the crosshair, the hit marker,
 /// the readouts. Its object's position places it in viewport units, x and y from (0, 0) at the
-/// bottom left to (1, 1) at the top right; z orders the elements, higher z drawn on top.
+/// bottom left to (1, 1) at the top right; z orders the elements, higher z drawn on top. Elements
+/// with a negative z lie under the canvases (a scope view under the HUD), the rest over them.
 /// Disabling the behaviour hides it.
 /// </summary>
 public abstract class OverlayElement : SceneListedBehaviour

@@ -1,13 +1,18 @@
+using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Mathematics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Game.Player;
+using Outbreak.Game.Weapons;
 
 namespace Outbreak.Game.Kit;
 
 /// <summary>
-/// Iron-sight aiming: narrows the camera's field of view while the player aims, and carries the
-/// reload flag that the crosshair, the weapon inventory and the firing gates share.
+/// Aiming down the sights: while the player aims, the camera narrows to the drawn weapon's zoom
+/// field of view and the weapon hold slides from the hip to its sight line. A weapon that zooms
+/// narrower than <see cref="scopedBelowFov"/> is looked through a scope instead: the gun drops
+/// out of view and the scope overlay takes over. Also carries the reload flag that the
+/// crosshair, the weapon inventory and the firing gates share.
 /// </summary>
 public sealed class AimController : Behaviour
 {
@@ -18,23 +23,66 @@ public sealed class AimController : Behaviour
     public bool reloading;
 
     public float defaultFov = 65f;
+
+    /// <summary>Field of view when the drawn weapon gives none.</summary>
     public float zoomFov = 45f;
     public float zoomSpeed = 10f;
 
+    /// <summary>How fast the hold slides between hip and sights, per second.</summary>
+    public float aimSpeed = 14f;
+
+    /// <summary>The hold the weapons hang from; it is what slides to the sights.</summary>
+    public Transform? weaponHold;
+
+    /// <summary>Degrees the hold turns when aimed, undoing the view models' inward turn so the sights run straight ahead.</summary>
+    public float aimYaw;
+
+    public float scopedBelowFov = 25f;
+    public ScopeOverlay? scope;
+
     private FPSPlayer? _player;
     private Camera? _camera;
+    private LookController? _look;
+    private float _aim;
+
+    /// <summary>0 at the hip, 1 on the sights.</summary>
+    public float AimAmount => _aim;
 
     protected override void Start()
     {
         _player = GetComponent<FPSPlayer>();
         _camera = Scene.Render.MainCamera;
+        _look = _player?.MouseLookComponent;
         if (_camera is not null) _camera.FieldOfView = defaultFov;
     }
 
     protected override void Update()
     {
-        if (_camera is null) return;
-        var target = _player is { zoomed: true } ? zoomFov : defaultFov;
-        _camera.FieldOfView = Mathf.Lerp(_camera.FieldOfView, target, 1f - MathF.Exp(-zoomSpeed * Time.UnscaledDeltaTime));
+        var dt = Time.UnscaledDeltaTime;
+        var weapon = _player?.PlayerWeaponsComponent?.CurrentWeaponBehaviorComponent;
+        var zoomed = _player is { zoomed: true };
+        var weaponFov = weapon is null ? zoomFov : _look is { dzAiming: true } ? weapon.zoomFOVDz : weapon.zoomFOV;
+        var scoped = zoomed && weaponFov < scopedBelowFov;
+
+        if (_camera is not null)
+        {
+            var target = zoomed ? weaponFov : defaultFov;
+            _camera.FieldOfView = Mathf.Lerp(_camera.FieldOfView, target, 1f - MathF.Exp(-zoomSpeed * dt));
+        }
+
+        var before = _aim;
+        _aim = Mathf.MoveTowards(_aim, zoomed ? 1f : 0f, aimSpeed * dt * (zoomed ? 1f : 1.4f));
+        // At rest at the hip the hold is left alone, for whatever else turns it.
+        if (weaponHold is not null && weapon is not null && (_aim > 0f || before > 0f))
+        {
+            var hip = new Vector3(weapon.weaponUnzoomXPosition, weapon.weaponUnzoomYPosition, weapon.weaponUnzoomZPosition);
+            var sights = new Vector3(weapon.weaponZoomXPosition, weapon.weaponZoomYPosition, weapon.weaponZoomZPosition);
+            var eased = _aim * _aim * (3f - 2f * _aim);
+            weaponHold.LocalPosition = Vector3.Lerp(hip, sights, eased);
+            weaponHold.LocalRotation = Rotation.Euler(0f, aimYaw * eased, 0f);
+        }
+
+        // The scope shows once the view has mostly narrowed, so the swap does not pop at the hip.
+        scope?.Show(scoped && _camera is not null && _camera.FieldOfView < (defaultFov + weaponFov) * 0.5f);
     }
 }

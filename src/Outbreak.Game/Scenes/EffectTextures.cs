@@ -2,7 +2,7 @@ using Outbreak.Engine.Rendering;
 
 namespace Outbreak.Game.Scenes;
 
-/// <summary>Procedural textures of the 3D effects, as opposed to the HUD's.</summary>
+/// <summary>Procedural textures of the effects: the muzzle flash in the world and the scope over the view.</summary>
 public static class EffectTextures
 {
     /// <summary>
@@ -34,6 +34,31 @@ public static class EffectTextures
                 (byte)(255 * (1f - 0.25f * warmth)),
                 (byte)(255 * (1f - 0.7f * warmth)),
                 (byte)(255 * intensity)));
+        }
+        return texture;
+    }
+
+    /// <summary>
+    /// A scope's view: clear glass inside a soft-edged circle, black outside, and a fine black
+    /// reticle whose lines thicken towards the rim, so the centre stays clear for the target.
+    /// </summary>
+    public static Texture2D Scope()
+    {
+        const int size = 512;
+        var texture = new Texture2D("Scope", size, size) { Repeat = false };
+        var centre = (size - 1) / 2f;
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var dx = (x - centre) / centre;
+            var dy = (y - centre) / centre;
+            var r = MathF.Sqrt(dx * dx + dy * dy);
+            // Black beyond the rim, a short fade into it.
+            var rim = Math.Clamp((r - 0.93f) / 0.04f, 0f, 1f);
+            var halfWidth = MathF.Abs(dx) < 0.08f && MathF.Abs(dy) < 0.08f ? 0.002f : 0.006f;
+            var onLine = (MathF.Abs(dx) < halfWidth || MathF.Abs(dy) < halfWidth) && r > 0.012f;
+            var alpha = Math.Max(rim, onLine ? 0.9f : 0f);
+            texture.SetPixel(x, y, new Color32(0, 0, 0, (byte)(255 * alpha)));
         }
         return texture;
     }

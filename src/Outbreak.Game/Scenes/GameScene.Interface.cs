@@ -29,6 +29,7 @@ public static partial class GameScene
         public Template HealthReadoutTemplate = null!, HelpTemplate = null!, CrosshairTemplate = null!, HitMarkerTemplate = null!;
         public Template PainFlashTemplate = null!, ScreenFadeTemplate = null!;
         public Texture2D CrosshairTexture = null!, HitMarkerTexture = null!, PainTexture = null!;
+        public ScopeOverlay Scope = null!;
 
         /// <summary>Buttons are made before the player; their handlers reach it through here.</summary>
         public Action Call(Action<FPSPlayer> handler) => () =>
@@ -55,6 +56,7 @@ public static partial class GameScene
         BuildHud(scene, ui);
         BuildPanels(scene, ui);
         BuildOverlayTemplates(ui);
+        ui.Scope = ScopeOverlay.Create(scene, EffectTextures.Scope());
         return ui;
     }
 

@@ -37,7 +37,7 @@ public static partial class GameScene
             player.AddComponent(new CharacterController { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f), StepOffset = 0.4f });
             var input = player.AddComponent(new InputControl { FireButton = hud.FireButton });
             player.AddComponent<MovementController>();
-            player.AddComponent<AimController>();
+            var aim = player.AddComponent(new AimController { aimYaw = WeaponModels.InwardTurnDegrees, scope = hud.Scope });
             player.AddComponent<OriginShift>();
             player.AddComponent(new AudioSource { SpatialBlend = 0f });
             player.AddComponent(new AudioSource { SpatialBlend = 0f });
@@ -65,6 +65,7 @@ public static partial class GameScene
             weaponPivot.AddComponent(new SwayController { look = look });
             var weaponPivotControl = weaponPivot.AddComponent(new PivotController { look = look, childTransform = weaponRoot.Transform });
             weaponRoot.Layer = WeaponLayer;
+            aim.weaponHold = weaponRoot.Transform;
             weaponRoot.AddComponent<PlayerWeapons>();
             weaponRoot.AddComponent<ImpactEffects>();
             input.PlayerWeaponsComponent = weaponRoot.GetComponent<PlayerWeapons>();

@@ -91,6 +91,11 @@ public static partial class GameScene
 
         var weapon = WeaponValues.From(entry);
         weapon.weaponNumber = index;
+        // The view models are placed at the hip by their hold; on the sights the hold slides to
+        // where each model's sight line meets the middle of the view.
+        weapon.weaponUnzoomXPosition = weapon.weaponUnzoomYPosition = weapon.weaponUnzoomZPosition = 0f;
+        var sights = WeaponModels.SightsOffset(entry.Shape);
+        (weapon.weaponZoomXPosition, weapon.weaponZoomYPosition, weapon.weaponZoomZPosition) = (sights.X, sights.Y, sights.Z);
         weapon.bulletMask = ShotMask;
         if (entry.Shape == WeaponShape.Grenade)
             weapon.projectilePoolIndex = pool.AddTemplate(GrenadeProjectile.CreateTemplate(entry.Name + " Projectile", entry.Damage, entry.Range, entry.Force), 2);

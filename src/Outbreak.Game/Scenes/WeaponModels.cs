@@ -21,6 +21,12 @@ public static class WeaponModels
     /// <summary>The parts are modelled a little over life size; this brings them to a comfortable share of the view.</summary>
     public const float HoldScale = 0.78f;
 
+    /// <summary>Degrees the view model turns in at the hip, so the barrel points at the middle of the screen.</summary>
+    public const float InwardTurnDegrees = 4f;
+
+    /// <summary>How much closer to the eye a weapon comes on the sights.</summary>
+    public const float SightsPullBack = 0.07f;
+
     private static readonly Material Steel = new("Weapon Steel", new Color(0.16f, 0.17f, 0.19f));
     private static readonly Material Dark = new("Weapon Black", new Color(0.07f, 0.07f, 0.08f));
     private static readonly Material Wood = new("Weapon Wood", new Color(0.42f, 0.24f, 0.12f));
@@ -39,8 +45,7 @@ public static class WeaponModels
         mesh.Layer = layer;
         mesh.Transform.LocalPosition = HoldPlace;
         mesh.Transform.LocalScale = new Vector3(HoldScale);
-        // A slight inward turn, so the barrel points at the middle of the screen.
-        mesh.Transform.LocalRotation = Rotation.Euler(0f, -4f, 0f);
+        mesh.Transform.LocalRotation = Rotation.Euler(0f, -InwardTurnDegrees, 0f);
         var model = mesh.CreateChild(ModelName);
         model.Layer = layer;
         var muzzle = shape switch
@@ -56,6 +61,32 @@ public static class WeaponModels
         Hand(model, shape);
         return new Parts(mesh, model, muzzle);
     }
+
+    /// <summary>
+    /// Where the weapon hold must move, once turned by <see cref="InwardTurnDegrees"/>, for the
+    /// sight line to run through the middle of the view. A scoped rifle drops out of sight
+    /// instead: the scope overlay is what the player looks through.
+    /// </summary>
+    public static Vector3 SightsOffset(WeaponShape shape)
+    {
+        if (shape == WeaponShape.Sniper) return new Vector3(0f, -0.3f, -0.1f);
+        if (shape == WeaponShape.Grenade) return Vector3.Zero;
+        var turned = Vector3.Transform(HoldPlace, Rotation.Euler(0f, InwardTurnDegrees, 0f));
+        var sight = new Vector3(0f, SightHeight(shape), 0.1f) * HoldScale;
+        var atSights = turned + sight;
+        return new Vector3(-atSights.X, -atSights.Y, -SightsPullBack);
+    }
+
+    /// <summary>Height of each model's sight line above its origin: the top of the sights, the rail or the dot.</summary>
+    private static float SightHeight(WeaponShape shape) => shape switch
+    {
+        WeaponShape.Pistol => 0.055f,
+        WeaponShape.Shotgun => 0.058f,
+        WeaponShape.Smg => 0.055f,
+        WeaponShape.Rifle => 0.078f,
+        WeaponShape.Carbine => 0.1f,
+        _ => 0.06f,
+    };
 
     private static Vector3 Pistol(SceneObject m)
     {
