@@ -289,4 +289,22 @@ public class PooledBodyTests
         s.Host.Step(20);
         Assert.Equal(z + 1f, ball.Transform.Position.Z, 2);
     }
+
+    [Fact]
+    public void Putting_a_switched_off_casing_to_sleep_leaves_the_crate_it_lay_on_moving()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        var crate = s.DynamicBox("Crate", new Vector3(0f, 0.5f, 0f));
+        var casing = s.DynamicBox("Casing", new Vector3(0f, 1.06f, 0f), 0.1f);
+        s.Host.Step(30);
+        Assert.True(casing.Transform.Position.Y > 1f, $"the casing fell off the crate: {casing.Transform.Position}");
+        crate.Velocity = new Vector3(0f, 0f, 3f);
+        Assert.Same(crate.Body!.Island, casing.Body!.Island);
+        casing.SceneObject.SetActive(false);
+        Assert.False(casing.Kept.Body!.IsActive);
+        s.Host.Step(5);
+        Assert.False(crate.IsSleeping);
+        Assert.True(crate.Velocity.Z > 2f, $"the crate stopped with the casing: {crate.Velocity}");
+    }
 }
