@@ -83,12 +83,22 @@ public class ReenablingAPooledBodyRebuiltItsPhysics
             host.Step();
         }
         for (var i = 0; i < 10; i++) Cycle(i);
+        var bodies = host.Scene.Physics.JitterBodyCount;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) Cycle(i);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime itself sometimes lands a one-off in a window (a method compiled for the
+        // first time on this thread, depending on which tests ran before), so a few windows are
+        // measured; the rebuild this guards against cost about a kilobyte in every single cycle.
+        var windows = new long[4];
+        for (var w = 0; w < windows.Length; w++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 100; i++) Cycle(i);
+            windows[w] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
 
-        Assert.Equal(0, allocated);
+        Assert.True(Array.IndexOf(windows, 0L) >= 0, $"bytes per 100 cycles: {string.Join(", ", windows)}");
+        Assert.Equal(bodies, host.Scene.Physics.JitterBodyCount);
+        Assert.Equal(0, host.Scene.Physics.KeptCount);
         // The reused body is still a working one: it rides its collider and lands on the floor.
         Assert.Same(casing.Body, casing.Collider.AttachedRigidbody);
         host.Step(90);
