@@ -15,6 +15,8 @@ public abstract class Collider : Behaviour
 {
     private static int _nextId;
     private Vector3 _center;
+    private RigidBodyShape? _keptPlain;
+    private TransformedShape? _keptPlaced;
 
     internal int Id { get; } = Interlocked.Increment(ref _nextId);
     internal PhysicsWorld? World { get; set; }
@@ -50,13 +52,35 @@ public abstract class Collider : Behaviour
     /// <summary>Sets a built shape's sizes in place; false when the shape is of another kind.</summary>
     internal abstract bool Resize(RigidBodyShape shape, Vector3 absoluteScale);
 
-    /// <summary>Builds the shape placed relative to the body that carries it.</summary>
-    internal RigidBodyShape BuildShape(Transform bodyTransform)
+    /// <summary>
+    /// The shape placed relative to the body that carries it. Pooled objects switch on and off all
+    /// the time, so the last shape of each form (placed off the body's origin or not) is kept and
+    /// resized in place rather than built again.
+    /// </summary>
+    internal RigidBodyShape ShapeFor(Transform bodyTransform)
     {
-        var inner = CreateShape(Vector3.Abs(Transform.LossyScale));
+        var placed = GetPlacement(bodyTransform, out var translation, out var matrix);
+        var scale = Vector3.Abs(Transform.LossyScale);
         SeenScale = Transform.LossyScale;
-        if (!GetPlacement(bodyTransform, out var translation, out var matrix)) return inner;
-        return new TransformedShape(inner, translation, matrix);
+        if (placed)
+        {
+            if (_keptPlaced is { RigidBody: null } wrapper && Resize(wrapper.OriginalShape, scale))
+            {
+                wrapper.Translation = translation;
+                wrapper.Transformation = matrix;
+                return wrapper;
+            }
+            return _keptPlaced = new TransformedShape(CreateShape(scale), translation, matrix);
+        }
+        if (_keptPlain is { RigidBody: null } plain && Resize(plain, scale)) return plain;
+        return _keptPlain = CreateShape(scale);
+    }
+
+    /// <summary>The world went with its bodies, which still hold the kept shapes.</summary>
+    internal void ForgetShapes()
+    {
+        _keptPlain = null;
+        _keptPlaced = null;
     }
 
     /// <summary>

@@ -43,12 +43,14 @@ public sealed partial class PhysicsWorld
     {
         if (rb.World is not null) return;
         rb.World = this;
-        var body = Jitter.CreateRigidBody();
+        var body = TakeKept(rb.Kept) ?? Jitter.CreateRigidBody();
         body.Tag = rb;
         body.Position = rb.Transform.Position.ToJ();
         body.Orientation = rb.Transform.Rotation.ToJ();
         rb.Body = body;
         rb.SeenVersion = rb.Transform.Version;
+        // A fresh body allows every motion; the mass refresh narrows it again for a frozen one.
+        body.AllowedMotion = MotionAxes.All;
         rb.ApplySettings(body);
         ApplyMotionType(rb);
         _rigidbodies.Add(rb);
@@ -63,20 +65,30 @@ public sealed partial class PhysicsWorld
         RefreshMass(rb);
     }
 
-    internal void Remove(Rigidbody rb)
+    /// <summary>
+    /// A body switched off keeps its Jitter body, emptied of shapes and asleep, so that it costs
+    /// nothing, nothing can hit it, and switching it on again builds nothing; a destroyed one
+    /// gives it back to Jitter.
+    /// </summary>
+    internal void Remove(Rigidbody rb, bool keepBody)
     {
         if (rb.World != this) return;
         var body = rb.Body!;
         rb.KeepSettings(body);
         for (var i = 0; i < _colliders.Count; i++)
             if (_colliders[i].AttachedRigidbody == rb) Detach(_colliders[i]);
-        Jitter.Remove(body);
+        if (keepBody) Keep(rb.Kept, body);
+        else Jitter.Remove(body);
         rb.Body = null;
         rb.World = null;
         _rigidbodies.Remove(rb);
-        // Whatever was carried falls back to static geometry (or to a body further up).
+        // Whatever was carried falls back to static geometry (or to a body further up); colliders
+        // switched off with it (a pooled object going to rest) are about to leave and stay bare.
         for (var i = 0; i < _colliders.Count; i++)
-            if (_colliders[i].Shape is null) Attach(_colliders[i]);
+        {
+            var c = _colliders[i];
+            if (c.Shape is null && c.IsActiveAndEnabled) Attach(c);
+        }
     }
 
     internal void ApplyMotionType(Rigidbody rb)
@@ -107,7 +119,7 @@ public sealed partial class PhysicsWorld
         var rb = c.CanJoinRigidbody ? c.GetComponentInParent<Rigidbody>() : null;
         if (rb?.Body is null) rb = null;
         var bodyTransform = rb?.Transform ?? c.Transform;
-        var shape = c.BuildShape(bodyTransform);
+        var shape = c.ShapeFor(bodyTransform);
         c.Shape = shape;
         c.AttachedRigidbody = rb;
         c.SeenVersion = c.Transform.Version;
@@ -118,8 +130,7 @@ public sealed partial class PhysicsWorld
         }
         else
         {
-            var body = Jitter.CreateRigidBody();
-            body.MotionType = MotionType.Static;
+            var body = TakeSpareStatic();
             body.Tag = c;
             body.Position = c.Transform.Position.ToJ();
             body.Orientation = c.Transform.Rotation.ToJ();
@@ -134,9 +145,10 @@ public sealed partial class PhysicsWorld
         var shape = c.Shape;
         if (shape is null) return;
         _byShape.Remove(shape);
-        if (c.OwnBody is not null)
+        if (c.OwnBody is { } own)
         {
-            Jitter.Remove(c.OwnBody);
+            own.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            GiveSpareStatic(own);
         }
         else if (c.AttachedRigidbody?.Body is { } body)
         {

@@ -77,6 +77,7 @@ public sealed partial class PhysicsWorld
     {
         foreach (var c in _colliders)
         {
+            c.ForgetShapes();
             c.World = null;
             c.Shape = null;
             c.OwnBody = null;
@@ -87,6 +88,7 @@ public sealed partial class PhysicsWorld
             rb.World = null;
             rb.Body = null;
         }
+        ForgetKept();
         _colliders.Clear();
         _rigidbodies.Clear();
         _byShape.Clear();

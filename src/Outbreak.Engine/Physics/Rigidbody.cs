@@ -21,6 +21,7 @@ public sealed partial class Rigidbody : Behaviour
 
     internal RigidBody? Body { get; set; }
     internal PhysicsWorld? World { get; set; }
+    internal KeptBody Kept { get; } = new();
     internal int SeenVersion { get; set; }
     internal bool HasMoveTarget { get; set; }
     internal Vector3 TargetPosition { get; set; }
@@ -106,17 +107,22 @@ public sealed partial class Rigidbody : Behaviour
 
     protected internal override void OnEnable() => Scene.Physics.Add(this);
 
-    protected internal override void OnDisable() => World?.Remove(this);
+    protected internal override void OnDisable() => World?.Remove(this, keepBody: true);
 
-    protected internal override void OnDestroy() => World?.Remove(this);
+    protected internal override void OnDestroy()
+    {
+        World?.Remove(this, keepBody: false);
+        Kept.World?.Release(Kept);
+    }
 
     internal override void MoveToScene(Scene from, Scene to)
     {
-        World?.Remove(this);
+        World?.Remove(this, keepBody: false);
+        Kept.World?.Release(Kept);
         if (EnableCalled) to.Physics.Add(this);
     }
 
-    /// <summary>Copies the values kept while there was no body onto a fresh one.</summary>
+    /// <summary>Copies the values kept while there was no body onto a fresh or a reused one.</summary>
     internal void ApplySettings(RigidBody body)
     {
         body.AffectedByGravity = _useGravity;
