@@ -39,6 +39,11 @@ foreach (var level in new[] { 10, 20 })
         $"| {level} | {p.Frames.MedianMs:0.000} | {p.Frames.P95Ms:0.000} | {p.Frames.MaxMs:0.000} | {p.BytesPerFrame:0.0} | {p.Kills} | {p.LevelAtEnd} |"));
 }
 Console.WriteLine();
+// The played levels leave a whole game scene's garbage behind; collect it first, or a full
+// collection lands inside a load slice and is counted against the loader.
+GC.Collect();
+GC.WaitForPendingFinalizers();
+GC.Collect();
 var load = LoadScenario.Run();
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"Scene load, {load.Objects} objects with colliders: at once {load.SyncMs:0.0} ms; in slices {load.AsyncFrames} frames, worst frame {load.WorstSliceMs:0.0} ms"));
