@@ -162,7 +162,7 @@ public static partial class GameScene
         light.Transform.LocalPosition = parts.Muzzle + new Vector3(0f, 0.05f, 0.05f);
         // The weapon drives the intensity from 8 down to nothing; the colour carries the scale, so
         // at full strength a wall at arm's length glows warm instead of burning white.
-        var lamp = light.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.16f, 0.11f, 0.05f), Intensity = 0f, Range = 5f });
+        var lamp = light.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.1f, 0.07f, 0.035f), Intensity = 0f, Range = 4f });
         lamp.Enabled = false;
 
         weapon.muzzleFlash = flash.Transform;
