@@ -45,6 +45,9 @@ public sealed class ExplosionFlash : Behaviour
     /// <summary>The flash's entry in the scene's pool; a scene can register it ahead of the first blast.</summary>
     public static int Register(ObjectPool pool, int prewarm = 0)
     {
+        // The boom is synthesised on first use; a scene that prewarms its flashes makes it now,
+        // not in the frame of the first blast.
+        if (prewarm > 0) _ = Boom;
         var index = pool.IndexOf(TemplateName);
         return index >= 0 ? index : pool.AddTemplate(FlashTemplate, prewarm);
     }
