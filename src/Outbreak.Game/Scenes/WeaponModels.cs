@@ -34,6 +34,7 @@ public static class WeaponModels
     private static readonly Material Tan = new("Weapon Tan", new Color(0.55f, 0.48f, 0.35f));
     private static readonly Material Glass = new("Weapon Glass", new Color(0.2f, 0.45f, 0.55f)) { Emission = new Color(0.03f, 0.08f, 0.1f) };
     private static readonly Material Skin = new("Weapon Hand", new Color(0.72f, 0.55f, 0.42f));
+    private static readonly Material DotGlow = new("Weapon Red Dot", new Color(1f, 0.1f, 0.05f)) { Emission = new Color(1f, 0.1f, 0.05f), Unlit = true };
     private static readonly Material Jacket = new("Weapon Cuff", new Color(0.2f, 0.22f, 0.17f));
 
     /// <summary>The pivot, the model and the muzzle point of one view model.</summary>
@@ -84,7 +85,7 @@ public static class WeaponModels
         WeaponShape.Shotgun => 0.058f,
         WeaponShape.Smg => 0.055f,
         WeaponShape.Rifle => 0.078f,
-        WeaponShape.Carbine => 0.1f,
+        WeaponShape.Carbine => 0.115f,
         _ => 0.06f,
     };
 
@@ -139,6 +140,9 @@ public static class WeaponModels
         Barrel(m, "Barrel", new Vector3(0f, 0.035f, 0.31f), 0.013f, 0.14f, Dark);
         Part(m, "Carry Rail", new Vector3(0f, 0.07f, 0.04f), new Vector3(0.025f, 0.015f, 0.2f), PrimitiveMesh.Box, Dark);
         Part(m, "Red Dot", new Vector3(0f, 0.095f, 0.02f), new Vector3(0.03f, 0.035f, 0.05f), PrimitiveMesh.Box, Dark);
+        // The dot itself sits on the housing's top edge: on the sights the eye looks over the
+        // housing, with the dot on the target.
+        Part(m, "Dot", new Vector3(0f, 0.115f, 0.04f), new Vector3(0.005f, 0.005f, 0.005f), PrimitiveMesh.Sphere, DotGlow);
         Part(m, "Magazine", new Vector3(0f, -0.06f, 0.06f), new Vector3(0.028f, 0.12f, 0.05f), PrimitiveMesh.Box, Olive, Rotation.Euler(-8f, 0f, 0f));
         Part(m, "Grip", new Vector3(0f, -0.045f, -0.08f), new Vector3(0.032f, 0.08f, 0.04f), PrimitiveMesh.Box, Dark, Rotation.Euler(-18f, 0f, 0f));
         Part(m, "Stock", new Vector3(0f, 0.01f, -0.24f), new Vector3(0.04f, 0.07f, 0.16f), PrimitiveMesh.Box, Tan);
