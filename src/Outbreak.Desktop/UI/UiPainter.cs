@@ -36,10 +36,12 @@ public sealed partial class UiPainter : IDisposable
     {
         var ui = scene.Ui;
         ui.Layout(renderWidth, renderHeight);
-        // The overlays come sorted by depth: the negative ones go under the canvases.
+        // The overlays come sorted by depth: the negative ones go under the canvases, and all of
+        // them while a panel shades the screen, so no crosshair or fade lies over a menu.
         var overlays = ui.Overlays;
+        var underAll = ui.HasModalPanel;
         var next = 0;
-        for (; next < overlays.Count && overlays[next].Depth < 0f; next++) DrawOverlay(overlays[next], renderWidth, renderHeight);
+        for (; next < overlays.Count && (underAll || overlays[next].Depth < 0f); next++) DrawOverlay(overlays[next], renderWidth, renderHeight);
         var drawList = ui.DrawList;
         for (var i = 0; i < drawList.Count; i++) DrawElement(drawList[i]);
         for (; next < overlays.Count; next++) DrawOverlay(overlays[next], renderWidth, renderHeight);

@@ -8,7 +8,8 @@ namespace Outbreak.Engine.UI;
 /// Something drawn straight over the 3D view without a canvas: the crosshair, the hit marker,
 /// the readouts. Its object's position places it in viewport units, x and y from (0, 0) at the
 /// bottom left to (1, 1) at the top right; z orders the elements, higher z drawn on top. Elements
-/// with a negative z lie under the canvases (a scope view under the HUD), the rest over them.
+/// with a negative z lie under the canvases (a scope view under the HUD), the rest over them,
+/// except while a panel shades the whole screen: then every element lies under the canvases.
 /// Disabling the behaviour hides it.
 /// </summary>
 public abstract class OverlayElement : SceneListedBehaviour
