@@ -9,7 +9,6 @@ namespace Outbreak.Game.Autoplay;
 public sealed partial class AutoplayBot
 {
     private const string ChestPath = "Hips/Torso/Chest";
-    private const string FleshTag = "Flesh";
 
     /// <summary>A new target must be this much nearer than the current one, or the view would flick between two equals.</summary>
     private const float SwitchTargetRatio = 0.75f;
@@ -111,12 +110,7 @@ public sealed partial class AutoplayBot
     }
 
     /// <summary>A hit on a standing zombie; a body on the street is not worth a round.</summary>
-    private static bool IsLivingZombie(in RaycastHit hit)
-    {
-        if (hit.Collider is not { } collider) return false;
-        var root = collider.Transform.Root.SceneObject;
-        return root.CompareTag(FleshTag) && root.GetComponent<CharacterDamage>() is { hitPoints: > 0f };
-    }
+    private static bool IsLivingZombie(in RaycastHit hit) => hit.Collider is { } collider && CharacterDamage.IsLivingZombie(collider);
 
     /// <summary>Living zombies within <paramref name="radius"/> of the given one, itself included.</summary>
     private int ZombiesNear(int zombie, float radius)

@@ -42,7 +42,6 @@ public sealed class AimController : Behaviour
 
     private FPSPlayer? _player;
     private Camera? _camera;
-    private LookController? _look;
     private float _aim;
 
     /// <summary>0 at the hip, 1 on the sights.</summary>
@@ -52,7 +51,6 @@ public sealed class AimController : Behaviour
     {
         _player = GetComponent<FPSPlayer>();
         _camera = Scene.Render.MainCamera;
-        _look = _player?.MouseLookComponent;
         if (_camera is not null) _camera.FieldOfView = defaultFov;
     }
 
@@ -61,7 +59,8 @@ public sealed class AimController : Behaviour
         var dt = Time.UnscaledDeltaTime;
         var weapon = _player?.PlayerWeaponsComponent?.CurrentWeaponBehaviorComponent;
         var zoomed = _player is { zoomed: true };
-        var weaponFov = weapon is null ? zoomFov : _look is { dzAiming: true } ? weapon.zoomFOVDz : weapon.zoomFOV;
+        // The player finds its look controller in its own start-up, which may come after this one's.
+        var weaponFov = weapon is null ? zoomFov : _player?.MouseLookComponent is { dzAiming: true } ? weapon.zoomFOVDz : weapon.zoomFOV;
         var scoped = zoomed && weaponFov < scopedBelowFov;
 
         if (_camera is not null)

@@ -29,10 +29,6 @@ public sealed partial class WeaponBehavior
     private static bool IsAutoFireTarget(RaycastHit hit)
     {
         if (hit.Collider is not { } collider) return false;
-        var root = collider.Transform.Root.SceneObject;
-        // A corpse keeps its tag and hit zones until it is cleared away; firing on at it would
-        // empty the magazine into the ground.
-        if (root.CompareTag(FleshTag)) return root.GetComponent<Zombies.CharacterDamage>() is not { hitPoints: <= 0f };
-        return collider.SceneObject.Name == ExplosiveBarrelName;
+        return Zombies.CharacterDamage.IsLivingZombie(collider) || collider.SceneObject.Name == ExplosiveBarrelName;
     }
 }
