@@ -4,7 +4,6 @@ using Outbreak.Engine.Hosting;
 using Outbreak.Game.Autoplay;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Scenes;
-using Outbreak.Game.Zombies;
 
 namespace Outbreak.Bench;
 
@@ -20,7 +19,7 @@ public static class PlayedLevelScenario
     {
         MainMenue.LevelNo = level;
         var runtime = new Runtime(new RuntimeOptions { Seed = 11, RethrowFaults = true });
-        GameScenes.Register(runtime);
+        SceneRegistry.Register(runtime);
         runtime.Scenes.LoadNow(BuildIndex.Game);
         var host = new HeadlessHost(runtime);
         var bot = new AutoplayBot(runtime);

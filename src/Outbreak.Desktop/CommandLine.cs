@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Outbreak.Game.Scenes;
+using Outbreak.Game.Scenes.Levels;
 
 namespace Outbreak.Desktop;
 
@@ -29,7 +30,7 @@ public static class CommandLine
         {
             if (r.GetValueOrDefault<int?>() is not { } n) return;
             int count;
-            try { count = GameScenes.LevelTable.Count; }
+            try { count = SceneRegistry.LevelTable.Count; }
             catch (LevelDataException) { return; } // the launcher reports broken level data
             if (n < 1 || n > count) r.AddError($"--level must be between 1 and {count}.");
         });

@@ -5,6 +5,7 @@ using Outbreak.Engine.Platform;
 using Outbreak.Engine.Settings;
 using Outbreak.Game.Autoplay;
 using Outbreak.Game.Scenes;
+using Outbreak.Game.Scenes.Levels;
 
 namespace Outbreak.Desktop;
 
@@ -15,7 +16,7 @@ public static class GameLauncher
     {
         try
         {
-            _ = GameScenes.LevelTable;
+            _ = SceneRegistry.LevelTable;
         }
         catch (LevelDataException e)
         {
@@ -76,7 +77,7 @@ public static class GameLauncher
 
         try
         {
-            GameScenes.Boot(runtime, options.Level);
+            SceneRegistry.Boot(runtime, options.Level);
             long frames;
             FrameTimeSummary timing;
             if (options.Headless)

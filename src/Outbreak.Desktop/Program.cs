@@ -1,5 +1,3 @@
-using System.CommandLine;
-
 namespace Outbreak.Desktop;
 
 public static class Program

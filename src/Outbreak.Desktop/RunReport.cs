@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Hosting;
-using Outbreak.Game.Scenes;
+using Outbreak.Game.Level;
 
 namespace Outbreak.Desktop;
 

@@ -1,4 +1,3 @@
-using Outbreak.Engine.Input;
 using Raylib_cs;
 using static Raylib_cs.KeyboardKey;
 using Name = Outbreak.Engine.Input.ControlNames;

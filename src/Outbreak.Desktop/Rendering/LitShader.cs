@@ -1,4 +1,3 @@
-using System.Numerics;
 using Outbreak.Engine.Platform;
 using Raylib_cs;
 using EngineMaterial = Outbreak.Engine.Rendering.Material;

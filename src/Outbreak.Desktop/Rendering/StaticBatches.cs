@@ -1,5 +1,4 @@
 using System.Numerics;
-using Outbreak.Engine.Core;
 using Outbreak.Engine.Platform;
 using Outbreak.Engine.Rendering;
 using Raylib_cs;

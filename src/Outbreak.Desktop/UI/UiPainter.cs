@@ -7,7 +7,6 @@ using Outbreak.Engine.UI;
 using Raylib_cs;
 using EngineColor = Outbreak.Engine.Rendering.Color;
 using UiImage = Outbreak.Engine.UI.Image;
-using UiText = Outbreak.Engine.UI.Text;
 
 namespace Outbreak.Desktop.UI;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Outbreak.Engine.Mathematics;
 
 namespace Outbreak.Engine.Core;
 

@@ -1,5 +1,3 @@
-using Outbreak.Engine.Core;
-
 namespace Outbreak.Engine.Rendering;
 
 /// <summary>

@@ -2,8 +2,8 @@ using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Mathematics;
 using Outbreak.Engine.Rendering;
+using Outbreak.Game.Hud;
 using Outbreak.Game.Player;
-using Outbreak.Game.Weapons;
 
 namespace Outbreak.Game.Kit;
 

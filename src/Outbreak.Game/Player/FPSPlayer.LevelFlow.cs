@@ -1,5 +1,6 @@
 using Outbreak.Engine.Audio;
 using Outbreak.Game.Ads;
+using Outbreak.Game.Hud;
 using Outbreak.Game.Level;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Scenes;
@@ -200,7 +201,7 @@ public sealed partial class FPSPlayer
     {
         Time.TimeScale = 1f;
         if (levelLoadFadeObj is not null)
-            Scene.Instantiate(levelLoadFadeObj).GetComponent<Kit.ScreenFade>()?.FadeOut(Engine.Rendering.Color.Black, 2f);
+            Scene.Instantiate(levelLoadFadeObj).GetComponent<ScreenFade>()?.FadeOut(Engine.Rendering.Color.Black, 2f);
         if (FPSWalkerComponent is { } walker)
         {
             walker.inputX = 0f;

@@ -2,8 +2,11 @@ using System.Numerics;
 using Outbreak.Engine.Audio;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.UI;
+using Outbreak.Game.Effects;
+using Outbreak.Game.Hud;
 using Outbreak.Game.Kit;
 using Outbreak.Game.Level;
+using Outbreak.Game.Npc;
 using Outbreak.Game.Weapons;
 
 namespace Outbreak.Game.Player;

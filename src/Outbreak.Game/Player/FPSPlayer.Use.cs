@@ -1,8 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Physics;
-using Outbreak.Game.Kit;
-using Outbreak.Game.Weapons;
+using Outbreak.Game.Npc;
 using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Player;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Mathematics;
 using Outbreak.Engine.Rendering;
-using Outbreak.Game.Kit;
+using Outbreak.Game.Hud;
 using Outbreak.Game.Level;
 
 namespace Outbreak.Game.Player;

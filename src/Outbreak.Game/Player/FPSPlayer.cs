@@ -4,7 +4,10 @@ using Outbreak.Engine.Core;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.UI;
+using Outbreak.Game.Effects;
+using Outbreak.Game.Hud;
 using Outbreak.Game.Kit;
+using Outbreak.Game.Npc;
 using Outbreak.Game.Weapons;
 
 namespace Outbreak.Game.Player;

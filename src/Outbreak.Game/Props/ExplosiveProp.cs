@@ -1,5 +1,6 @@
 using Outbreak.Engine.Core;
-using Outbreak.Game.Kit;
+using Outbreak.Game.Effects;
+using Outbreak.Game.Projectiles;
 
 namespace Outbreak.Game.Props;
 

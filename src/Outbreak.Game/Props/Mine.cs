@@ -1,7 +1,8 @@
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Physics;
-using Outbreak.Game.Kit;
+using Outbreak.Game.Effects;
 using Outbreak.Game.Player;
+using Outbreak.Game.Projectiles;
 using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Props;

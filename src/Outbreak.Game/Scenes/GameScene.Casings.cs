@@ -3,7 +3,9 @@ using Outbreak.Engine.Audio;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
-using Outbreak.Game.Kit;
+using Outbreak.Game.Effects;
+using Outbreak.Game.Scenes.Art;
+using Outbreak.Game.Scenes.WeaponData;
 using Outbreak.Game.Weapons;
 
 namespace Outbreak.Game.Scenes;

@@ -3,9 +3,9 @@ using Outbreak.Engine.Audio;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.UI;
-using Outbreak.Game.Kit;
-using Outbreak.Game.Level;
+using Outbreak.Game.Hud;
 using Outbreak.Game.Player;
+using Outbreak.Game.Scenes.Art;
 
 namespace Outbreak.Game.Scenes;
 

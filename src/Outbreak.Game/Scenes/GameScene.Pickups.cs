@@ -4,10 +4,12 @@ using Outbreak.Engine.Mathematics;
 using Outbreak.Engine.Navigation;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
-using Outbreak.Game.Kit;
+using Outbreak.Game.Npc;
 using Outbreak.Game.Pickups;
 using Outbreak.Game.Player;
 using Outbreak.Game.Props;
+using Outbreak.Game.Scenes.Art;
+using Outbreak.Game.Scenes.Levels;
 
 namespace Outbreak.Game.Scenes;
 

@@ -3,8 +3,11 @@ using Outbreak.Engine.Audio;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
+using Outbreak.Game.Effects;
+using Outbreak.Game.Hud;
 using Outbreak.Game.Kit;
 using Outbreak.Game.Player;
+using Outbreak.Game.Scenes.Art;
 using Outbreak.Game.Weapons;
 
 namespace Outbreak.Game.Scenes;

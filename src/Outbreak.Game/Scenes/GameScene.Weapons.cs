@@ -4,8 +4,13 @@ using Outbreak.Engine.Audio;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.UI;
+using Outbreak.Game.Effects;
+using Outbreak.Game.Hud;
 using Outbreak.Game.Kit;
 using Outbreak.Game.Player;
+using Outbreak.Game.Projectiles;
+using Outbreak.Game.Scenes.Art;
+using Outbreak.Game.Scenes.WeaponData;
 using Outbreak.Game.Weapons;
 
 namespace Outbreak.Game.Scenes;

@@ -3,6 +3,7 @@ using Outbreak.Engine.Core;
 using Outbreak.Engine.Mathematics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Game.Player;
+using Outbreak.Game.Scenes.Levels;
 using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Scenes;

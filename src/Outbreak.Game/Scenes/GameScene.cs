@@ -2,9 +2,10 @@ using Outbreak.Engine.Core;
 using Outbreak.Engine.Mathematics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Game.Ads;
-using Outbreak.Game.Kit;
 using Outbreak.Game.Level;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Npc;
+using Outbreak.Game.Scenes.Levels;
 
 namespace Outbreak.Game.Scenes;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Mathematics;
 using Outbreak.Engine.Rendering;
+using Outbreak.Game.Hud;
 
 namespace Outbreak.Game.Weapons;
 
@@ -126,7 +127,7 @@ public sealed partial class WeaponBehavior
         if (second != ammoReadout) ShowAmmo(second);
     }
 
-    private void ShowAmmo(Kit.AmmoReadout? readout)
+    private void ShowAmmo(AmmoReadout? readout)
     {
         if (readout is null) return;
         readout.ammoGui = bulletsLeft;

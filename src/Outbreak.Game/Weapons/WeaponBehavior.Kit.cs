@@ -1,4 +1,5 @@
 using Outbreak.Engine.Core;
+using Outbreak.Game.Effects;
 using Outbreak.Game.Kit;
 using Outbreak.Game.Level;
 

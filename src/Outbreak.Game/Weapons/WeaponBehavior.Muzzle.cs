@@ -1,8 +1,8 @@
 using Outbreak.Engine.Core;
-using Outbreak.Engine.Physics;
-using Outbreak.Game.Kit;
 using Outbreak.Engine.Mathematics;
+using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
+using Outbreak.Game.Effects;
 
 namespace Outbreak.Game.Weapons;
 

@@ -1,11 +1,7 @@
 using System.Numerics;
-using Outbreak.Engine.Animation;
 using Outbreak.Engine.Audio;
 using Outbreak.Engine.Core;
-using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
-using Outbreak.Game.Kit;
-using Outbreak.Game.Player;
 
 namespace Outbreak.Game.Weapons;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
-using Outbreak.Game.Kit;
+using Outbreak.Game.Effects;
+using Outbreak.Game.Projectiles;
 
 namespace Outbreak.Game.Weapons;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Outbreak.Engine.Mathematics;
 
 namespace Outbreak.Game.Weapons;

@@ -1,8 +1,9 @@
-using System.Numerics;
 using Outbreak.Engine.Animation;
 using Outbreak.Engine.Audio;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
+using Outbreak.Game.Effects;
+using Outbreak.Game.Hud;
 using Outbreak.Game.Kit;
 
 namespace Outbreak.Game.Weapons;

@@ -1,10 +1,9 @@
-using System.Numerics;
 using Outbreak.Engine.Animation;
 using Outbreak.Engine.Audio;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
-using Outbreak.Game.Kit;
+using Outbreak.Game.Hud;
 using Outbreak.Game.Player;
 
 namespace Outbreak.Game.Weapons;

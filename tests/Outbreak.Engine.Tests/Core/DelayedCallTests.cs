@@ -1,6 +1,5 @@
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Hosting;
-using Outbreak.Engine.Tests.Support;
 
 namespace Outbreak.Engine.Tests.Core;
 

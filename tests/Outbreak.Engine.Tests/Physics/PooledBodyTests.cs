@@ -1,5 +1,4 @@
 using System.Numerics;
-using Outbreak.Engine.Core;
 using Outbreak.Engine.Physics;
 
 namespace Outbreak.Engine.Tests.Physics;

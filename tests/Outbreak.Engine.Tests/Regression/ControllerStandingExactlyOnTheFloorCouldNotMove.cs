@@ -1,5 +1,4 @@
 using System.Numerics;
-using Outbreak.Engine.Physics;
 using Outbreak.Engine.Tests.Physics;
 
 namespace Outbreak.Engine.Tests.Regression;

@@ -1,4 +1,3 @@
-using Outbreak.Engine.Settings;
 using static Outbreak.Engine.Settings.SettingsStore;
 
 namespace Outbreak.Engine.Tests.Settings;

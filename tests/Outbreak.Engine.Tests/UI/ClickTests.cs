@@ -1,5 +1,3 @@
-using Outbreak.Engine.UI;
-
 namespace Outbreak.Engine.Tests.UI;
 
 public class ClickTests

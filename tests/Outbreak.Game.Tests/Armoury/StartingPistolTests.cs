@@ -1,4 +1,5 @@
 using Outbreak.Game.Scenes;
+using Outbreak.Game.Scenes.WeaponData;
 
 namespace Outbreak.Game.Tests.Armoury;
 
@@ -14,7 +15,7 @@ public class StartingPistolTests
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        for (var n = 1; n <= GameScenes.LevelTable.Count; n++) data.Add(n);
+        for (var n = 1; n <= SceneRegistry.LevelTable.Count; n++) data.Add(n);
         return data;
     }
 
@@ -22,7 +23,7 @@ public class StartingPistolTests
     [MemberData(nameof(Levels))]
     public void Every_level_can_be_won_with_the_pistol_and_its_reserve(int number)
     {
-        var level = GameScenes.LevelTable[number];
+        var level = SceneRegistry.LevelTable[number];
         var pistol = WeaponTable.All[0];
         Assert.Equal(0, pistol.Price);
 

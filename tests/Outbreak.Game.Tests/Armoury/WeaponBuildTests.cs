@@ -1,7 +1,10 @@
 using Outbreak.Engine.Animation;
 using Outbreak.Engine.Audio;
 using Outbreak.Engine.Rendering;
+using Outbreak.Game.Hud;
 using Outbreak.Game.Scenes;
+using Outbreak.Game.Scenes.Art;
+using Outbreak.Game.Scenes.WeaponData;
 using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Armoury;
@@ -101,7 +104,7 @@ public class WeaponBuildTests
         using var f = new ArmouryFixture();
         var readout = f.Inventory.ammoGuiObjInstance!;
         Assert.Equal(GameScene.AmmoReadoutName, readout.Name);
-        Assert.Equal(2, readout.GetComponentsInChildren<Kit.AmmoReadout>(includeInactive: true).Count);
+        Assert.Equal(2, readout.GetComponentsInChildren<AmmoReadout>(includeInactive: true).Count);
         Assert.All(f.Inventory.weaponBehaviors, w => Assert.Same(readout, w.ammoGuiObj));
     }
 }

@@ -1,4 +1,4 @@
-using Outbreak.Game.Scenes;
+using Outbreak.Game.Scenes.WeaponData;
 using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Armoury;

@@ -1,5 +1,6 @@
 using Outbreak.Game.Level;
-using Outbreak.Game.Scenes;
+using Outbreak.Game.Scenes.Art;
+using Outbreak.Game.Scenes.WeaponData;
 
 namespace Outbreak.Game.Tests.Armoury;
 

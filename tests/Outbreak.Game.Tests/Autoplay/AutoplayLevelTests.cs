@@ -1,5 +1,4 @@
 using Outbreak.Engine.Hosting;
-using Outbreak.Game.Autoplay;
 using Outbreak.Game.Level;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Player;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text;
-using Outbreak.Game.Scenes;
+using Outbreak.Game.Scenes.Levels;
 
 namespace Outbreak.Game.Tests.Horde;
 

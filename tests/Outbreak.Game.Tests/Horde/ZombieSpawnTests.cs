@@ -1,6 +1,5 @@
 using System.Numerics;
-using Outbreak.Engine.Core;
-using Outbreak.Game.Scenes;
+using Outbreak.Game.Scenes.Levels;
 using Outbreak.Game.Tests.Support;
 using Outbreak.Game.Zombies;
 

@@ -1,6 +1,5 @@
 using Outbreak.Engine.Animation;
 using Outbreak.Engine.Audio;
-using Outbreak.Engine.Core;
 using Outbreak.Engine.Hosting;
 using Outbreak.Game.Level;
 using Outbreak.Game.Zombies;

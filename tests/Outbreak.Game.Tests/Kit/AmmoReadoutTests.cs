@@ -1,6 +1,6 @@
 using Outbreak.Engine.Hosting;
 using Outbreak.Engine.UI;
-using Outbreak.Game.Kit;
+using Outbreak.Game.Hud;
 
 namespace Outbreak.Game.Tests.KitTests;
 

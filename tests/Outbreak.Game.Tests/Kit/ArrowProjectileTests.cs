@@ -1,7 +1,8 @@
 using System.Numerics;
 using Outbreak.Engine.Mathematics;
 using Outbreak.Engine.Physics;
-using Outbreak.Game.Kit;
+using Outbreak.Game.Effects;
+using Outbreak.Game.Projectiles;
 
 namespace Outbreak.Game.Tests.KitTests;
 

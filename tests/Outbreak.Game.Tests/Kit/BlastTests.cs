@@ -1,7 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Physics;
-using Outbreak.Game.Kit;
 using Outbreak.Game.Player;
+using Outbreak.Game.Projectiles;
 
 namespace Outbreak.Game.Tests.KitTests;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Outbreak.Game.Kit;
-using Outbreak.Game.Props;
+using Outbreak.Game.Effects;
+using Outbreak.Game.Projectiles;
 
 namespace Outbreak.Game.Tests.KitTests;
 
@@ -100,7 +100,7 @@ public class ExplosivePropTests
         Assert.Same(first, second);
         Assert.Equal(ExplosionFlash.PeakIntensity, second.Intensity);
         Assert.Equal(new Vector3(10f, 1f, 0f), second.Transform.Position);
-        var pool = Outbreak.Game.Kit.ObjectPool.For(yard.Scene);
+        var pool = ObjectPool.For(yard.Scene);
         Assert.Equal(1, pool.InstanceCount(ExplosionFlash.Register(pool)));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Physics;
-using Outbreak.Game.Kit;
+using Outbreak.Game.Effects;
+using Outbreak.Game.Projectiles;
 
 namespace Outbreak.Game.Tests.KitTests;
 

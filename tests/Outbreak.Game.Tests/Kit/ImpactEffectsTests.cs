@@ -1,7 +1,6 @@
 using System.Numerics;
-using Outbreak.Engine.Core;
 using Outbreak.Engine.Physics;
-using Outbreak.Game.Kit;
+using Outbreak.Game.Effects;
 
 namespace Outbreak.Game.Tests.KitTests;
 

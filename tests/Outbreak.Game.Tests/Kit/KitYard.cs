@@ -3,6 +3,7 @@ using Outbreak.Engine.Core;
 using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
+using Outbreak.Game.Effects;
 using Outbreak.Game.Props;
 using Outbreak.Game.Zombies;
 
@@ -55,7 +56,7 @@ internal sealed class KitYard
         var obj = scene.CreateObject(name);
         obj.AddComponent(new BoxCollider { Size = new Vector3(0.02f, 0.02f, 0.05f) });
         obj.AddComponent<Rigidbody>().Mass = 0.02f;
-        obj.AddComponent<Outbreak.Game.Kit.ShellCasing>();
+        obj.AddComponent<ShellCasing>();
         return obj;
     });
 }

@@ -1,5 +1,5 @@
 using Outbreak.Game.Props;
-using Outbreak.Game.Scenes;
+using Outbreak.Game.Scenes.Levels;
 
 namespace Outbreak.Game.Tests.KitTests;
 

@@ -1,4 +1,3 @@
-using Outbreak.Engine.Core;
 using Outbreak.Engine.Input;
 using Outbreak.Game.Level;
 using Outbreak.Game.Menu;

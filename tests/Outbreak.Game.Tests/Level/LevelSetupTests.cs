@@ -1,5 +1,5 @@
 using Outbreak.Game.Level;
-using Outbreak.Game.Scenes;
+using Outbreak.Game.Scenes.Levels;
 using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Level;

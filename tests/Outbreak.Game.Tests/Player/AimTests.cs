@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outbreak.Engine.Input;
+using Outbreak.Game.Hud;
 using Outbreak.Game.Kit;
 using Outbreak.Game.Tests.Armoury;
 using Outbreak.Game.Tests.Support;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Outbreak.Engine.Core;
 using Outbreak.Engine.Physics;
 using Outbreak.Game.Tests.Scenarios;
 using Outbreak.Game.Tests.Support;

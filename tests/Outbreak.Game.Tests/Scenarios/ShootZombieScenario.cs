@@ -1,12 +1,12 @@
 using System.Numerics;
 using Outbreak.Engine.Input;
-using Outbreak.Game.Kit;
 using Outbreak.Engine.Physics;
-using Outbreak.Game.Level;
+using Outbreak.Game.Effects;
+using Outbreak.Game.Hud;
+using Outbreak.Game.Projectiles;
 using Outbreak.Game.Props;
 using Outbreak.Game.Tests.Armoury;
 using Outbreak.Game.Tests.Support;
-using Outbreak.Game.Weapons;
 using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Tests.Scenarios;
@@ -42,7 +42,7 @@ public class ShootZombieScenario
         Assert.True(zombie.GetComponent<ZombieController>()!.Death);
         Assert.Equal(zombiesBefore - 1, game.Player.TotalEnemies);
         Assert.Equal(coinsBefore + zombie.CoinsPerHead, game.Player.PlayerCoins);
-        Assert.NotNull(game.Scene.FindObjectOfType<Outbreak.Game.Kit.ImpactEffects>()!.LastBurst);
+        Assert.NotNull(game.Scene.FindObjectOfType<ImpactEffects>()!.LastBurst);
         Assert.True(game.Player.hitTime > 0f, "a landed shot should start the hit marker");
         Assert.True(pistol.bulletsLeft < pistol.bulletsPerClip, "the kill should have cost rounds");
     }

@@ -12,7 +12,7 @@ public class PlaceholderSceneTests
     private static HeadlessHost Start()
     {
         var host = new HeadlessHost();
-        GameScenes.Register(host.Runtime);
+        SceneRegistry.Register(host.Runtime);
         host.Runtime.Scenes.LoadNow(BuildIndex.Menu);
         host.Step();
         return host;

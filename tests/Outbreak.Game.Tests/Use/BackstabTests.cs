@@ -1,6 +1,6 @@
 using System.Numerics;
 using Outbreak.Engine.Physics;
-using Outbreak.Game.Kit;
+using Outbreak.Game.Npc;
 using Outbreak.Game.Player;
 using Outbreak.Game.Zombies;
 

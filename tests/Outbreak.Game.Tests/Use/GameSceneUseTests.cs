@@ -1,8 +1,10 @@
 using System.Numerics;
 using Outbreak.Engine.Input;
 using Outbreak.Game.Level;
+using Outbreak.Game.Npc;
 using Outbreak.Game.Pickups;
 using Outbreak.Game.Scenes;
+using Outbreak.Game.Scenes.Levels;
 using Outbreak.Game.Tests.Support;
 using Outbreak.Game.Weapons;
 
@@ -85,7 +87,7 @@ public class GameSceneUseTests
         using var level = new LevelNoScope(1);
         var game = new GameFixture();
         game.Host.StepSeconds(2.5f);
-        var survivor = game.Scene.FindObjectOfType<Kit.NpcBrain>()!;
+        var survivor = game.Scene.FindObjectOfType<NpcBrain>()!;
         var player = game.Player;
         var at = survivor.Transform.Position;
         player.Transform.Position = at - new Vector3(0f, 0f, 1.5f);

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Outbreak.Game.Npc;
 
 namespace Outbreak.Game.Tests.Use;
 
 public class MoveOrderTests
 {
     /// <summary>The yard with a following friend off to the side and the view tilted down at the ground.</summary>
-    private static (UseYard Yard, Kit.NpcBrain Friend) Squad(int groundLayer = 0)
+    private static (UseYard Yard, NpcBrain Friend) Squad(int groundLayer = 0)
     {
         var yard = new UseYard();
         yard.AddGround(groundLayer);

@@ -1,5 +1,5 @@
 using System.Text;
-using Outbreak.Game.Scenes;
+using Outbreak.Game.Scenes.Levels;
 
 namespace Outbreak.Game.Tests.Use;
 

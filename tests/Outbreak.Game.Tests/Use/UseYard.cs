@@ -5,6 +5,7 @@ using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.UI;
 using Outbreak.Game.Kit;
+using Outbreak.Game.Npc;
 using Outbreak.Game.Pickups;
 using Outbreak.Game.Player;
 using Outbreak.Game.Weapons;

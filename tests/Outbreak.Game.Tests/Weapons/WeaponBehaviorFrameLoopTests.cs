@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outbreak.Engine.Rendering;
+using Outbreak.Game.Hud;
 
 namespace Outbreak.Game.Tests.Weapons;
 
@@ -62,8 +63,8 @@ public class WeaponBehaviorFrameLoopTests
         var f = new WeaponFixture(w =>
         {
             var display = w.weaponMesh!.Scene.CreateObject("Ammo");
-            display.AddComponent<Kit.AmmoReadout>();
-            display.CreateChild("Shadow").AddComponent<Kit.AmmoReadout>();
+            display.AddComponent<AmmoReadout>();
+            display.CreateChild("Shadow").AddComponent<AmmoReadout>();
             w.ammoGuiObj = display;
             w.ammo = 90;
             w.bulletsLeft = 17;

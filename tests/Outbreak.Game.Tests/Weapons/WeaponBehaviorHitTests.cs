@@ -1,6 +1,5 @@
 using System.Numerics;
 using Outbreak.Engine.Physics;
-using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Tests.Weapons;
 

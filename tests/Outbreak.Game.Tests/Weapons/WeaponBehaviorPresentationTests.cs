@@ -1,7 +1,9 @@
 using System.Numerics;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
+using Outbreak.Game.Effects;
 using Outbreak.Game.Kit;
+using Outbreak.Game.Scenes.WeaponData;
 using Outbreak.Game.Tests.KitTests;
 
 namespace Outbreak.Game.Tests.Weapons;
@@ -93,7 +95,7 @@ public class WeaponBehaviorPresentationTests
     [Fact]
     public void A_pump_gun_throws_its_case_when_the_action_is_worked_not_with_the_shot()
     {
-        var feel = Outbreak.Game.Scenes.WeaponFeel.For(Outbreak.Game.Scenes.WeaponShape.Shotgun);
+        var feel = WeaponFeel.For(WeaponShape.Shotgun);
         var f = new WeaponFixture(w => { w.spawnShell = true; feel.ApplyTo(w); });
         f.Weapon.shellRBPoolIndex = ObjectPool.For(f.Scene).AddTemplate(KitYard.CasingTemplate());
         f.Weapon.shellEjectPosition = f.WeaponObject.Transform;

@@ -1,0 +1,62 @@
+using System.Globalization;
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Rendering;
+using Outbreak.Engine.UI;
+
+namespace Outbreak.Game.Hud;
+
+/// <summary>
+/// The ammunition numbers of the HUD: rounds in the magazine and rounds in reserve, "12 / 60",
+/// shown by the screen text on the same object. The drawn weapon fills in the numbers each
+/// frame; the text is rebuilt only when something shown has changed.
+/// </summary>
+public sealed class AmmoReadout : Behaviour
+{
+    /// <summary>Rounds in the magazine.</summary>
+    public int ammoGui;
+
+    /// <summary>Rounds in reserve.</summary>
+    public int ammoGui2;
+
+    /// <summary>Whether the magazine count is shown; a weapon that never reloads shows its reserve alone.</summary>
+    public bool showMags = true;
+    public float horizontalOffset, verticalOffset;
+
+    /// <summary>
+    /// Where the readout stands, as shares of the screen from its lower left corner (1, 0 is the
+    /// lower right). The weapon sets these each frame; blades and bare hands, with nothing to
+    /// count, move it five screens away.
+    /// </summary>
+    public float horizontalOffsetAmt, verticalOffsetAmt;
+    public Color textColor = Color.White;
+
+    private OverlayText? _text;
+    private int _shownMagazine = int.MinValue;
+    private int _shownReserve = int.MinValue;
+    private bool _shownMags;
+
+    /// <summary>The text shown now, for the HUD and for checking it.</summary>
+    public string Shown => _text?.Value ?? "";
+
+    protected override void Start()
+    {
+        _text = GetComponent<OverlayText>();
+        if (_text is not null) _text.Color = textColor;
+        Refresh();
+    }
+
+    protected override void LateUpdate() => Refresh();
+
+    private void Refresh()
+    {
+        if (_text is null) return;
+        var place = new System.Numerics.Vector3(horizontalOffsetAmt, verticalOffsetAmt, 0f);
+        if (Transform.Position != place) Transform.Position = place;
+        if (ammoGui == _shownMagazine && ammoGui2 == _shownReserve && showMags == _shownMags) return;
+        _shownMagazine = ammoGui;
+        _shownReserve = ammoGui2;
+        _shownMags = showMags;
+        var reserve = ammoGui2.ToString(CultureInfo.InvariantCulture);
+        _text.Value = showMags ? ammoGui.ToString(CultureInfo.InvariantCulture) + " / " + reserve : reserve;
+    }
+}

@@ -1,9 +1,0 @@
-namespace Outbreak.Game.Kit;
-
-/// <summary>The health number of the HUD.</summary>
-public sealed class HealthReadout : Readout
-{
-    public float healthGui;
-
-    protected override float DisplayedValue => healthGui;
-}

@@ -1,9 +1,0 @@
-namespace Outbreak.Game.Kit;
-
-/// <summary>The thirst number of the HUD.</summary>
-public sealed class ThirstReadout : Readout
-{
-    public float thirstGui;
-
-    protected override float DisplayedValue => thirstGui;
-}

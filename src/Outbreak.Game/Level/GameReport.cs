@@ -1,0 +1,33 @@
+using System.Text.Json;
+using Outbreak.Engine.Core;
+using Outbreak.Game.Menu;
+using Outbreak.Game.Player;
+
+namespace Outbreak.Game.Level;
+
+/// <summary>The game's fields of the run report: where the attempt stands when the run ends.</summary>
+public static class GameReport
+{
+    public static void Write(Runtime runtime, Utf8JsonWriter json)
+    {
+        var scene = runtime.Scene;
+        json.WriteNumber("level", MainMenue.LevelNo);
+        json.WriteNumber("timeScale", runtime.Time.TimeScale);
+        var player = scene.FindObjectOfType<FPSPlayer>();
+        if (player is null) return;
+
+        json.WriteString("outcome", player.MissionCompletePanel is { ActiveSelf: true } ? "won"
+            : player.GameOverPanelInstace is { ActiveSelf: true } ? "lost" : "playing");
+        var countdown = scene.FindObjectOfType<TimeScript>(includeInactive: true);
+        if (countdown is not null) json.WriteNumber("timeLeft", MathF.Round(MathF.Max(0f, countdown.totalTime), 3));
+        json.WriteNumber("hitPoints", player.hitPoints);
+        var setUp = scene.FindObjectOfType<ExtraWork>(includeInactive: true);
+        if (setUp is not null) json.WriteNumber("kills", setUp.StartingEnemies - player.TotalEnemies);
+        json.WriteNumber("zombiesLeft", player.TotalEnemies);
+        json.WriteNumber("coins", player.PlayerCoins);
+        json.WriteStartArray("activePanels");
+        foreach (var panel in new[] { player.PausePanel, player.SettingPanel, player.GameOverPanelInstace, player.MissionCompletePanel, player.LoadingPanel, player.VaultPanel })
+            if (panel is { ActiveSelf: true }) json.WriteStringValue(panel.Name);
+        json.WriteEndArray();
+    }
+}

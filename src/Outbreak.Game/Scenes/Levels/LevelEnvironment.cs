@@ -1,0 +1,161 @@
+using System.Numerics;
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Mathematics;
+using Outbreak.Engine.Physics;
+using Outbreak.Engine.Rendering;
+using Outbreak.Game.Props;
+
+namespace Outbreak.Game.Scenes.Levels;
+
+/// <summary>
+/// Builds one level's environment from its data: the ground, the buildings and the props, as
+/// static lit primitives with box colliders, under a root that stays inactive until the level
+/// set-up switches it on. Each prop kind documents its designer keys where it is built.
+/// </summary>
+public static class LevelEnvironment
+{
+    /// <summary>Walkable ground; followers can be sent onto it.</summary>
+    public const int GroundLayer = 10;
+
+    private static readonly Dictionary<string, Material> Materials = new();
+
+    public static SceneObject Build(Scene scene, LevelDefinition level)
+    {
+        var root = scene.CreateObject($"Level {level.Number} Environment");
+        root.SetActive(false);
+        var ground = Block(root, "Ground", new Vector3(0f, -0.25f, 0f), new Vector3(level.Ground.X, 0.5f, level.Ground.Y), 0f,
+            ColorCode.Parse(level.GroundColor, "groundColor"));
+        ground.Layer = GroundLayer;
+        var road = Block(root, "Road", new Vector3(0f, 0.01f, 0f), new Vector3(10f, 0.02f, level.Ground.Y), 0f, new Color(0.2f, 0.2f, 0.22f), collide: false);
+        road.Layer = GroundLayer;
+        BuildBoundary(root, level.Ground);
+
+        for (var i = 0; i < level.Buildings.Count; i++)
+        {
+            var b = level.Buildings[i];
+            var size = new Vector3(b.Size[0], b.Size[1], b.Size[2]);
+            var building = Block(root, $"Building {i + 1}", new Vector3(b.Position[0], size.Y / 2f, b.Position[1]), size, b.Yaw, ColorCode.Parse(b.Color, "color"));
+            AddWindows(building, size);
+        }
+        // By day the lamps stand unlit: a lit one would paint a glowing patch on every wall near it.
+        var night = Level.ExtraWork.IsNightLevel(level.Number);
+        foreach (var prop in level.Props) BuildProp(root, prop, night);
+        return root;
+    }
+
+    /// <summary>Invisible walls along the edge of the ground keep everyone on it.</summary>
+    private static void BuildBoundary(SceneObject root, Vector2 ground)
+    {
+        const float height = 6f, thickness = 1f;
+        var halfW = ground.X / 2f;
+        var halfD = ground.Y / 2f;
+        Wall(root, "Edge North", new Vector3(0f, height / 2f, halfD + thickness / 2f), new Vector3(ground.X + 2f, height, thickness));
+        Wall(root, "Edge South", new Vector3(0f, height / 2f, -halfD - thickness / 2f), new Vector3(ground.X + 2f, height, thickness));
+        Wall(root, "Edge East", new Vector3(halfW + thickness / 2f, height / 2f, 0f), new Vector3(thickness, height, ground.Y + 2f));
+        Wall(root, "Edge West", new Vector3(-halfW - thickness / 2f, height / 2f, 0f), new Vector3(thickness, height, ground.Y + 2f));
+    }
+
+    private static void Wall(SceneObject root, string name, Vector3 position, Vector3 size)
+    {
+        var wall = root.CreateChild(name);
+        wall.Transform.Position = position;
+        wall.AddComponent(new BoxCollider { Size = size });
+    }
+
+    private static void BuildProp(SceneObject root, PropDefinition prop, bool night)
+    {
+        var at = new Vector3(prop.Position[0], 0f, prop.Position[1]);
+        switch (prop.Kind)
+        {
+            case "car":
+                // Keys: color (paint). A body, a cabin and four wheels; about 4.2 m long.
+                var paint = prop.Color is null ? new Color(0.55f, 0.1f, 0.1f) : ColorCode.Parse(prop.Color, "color");
+                var car = Block(root, "Car", at + new Vector3(0f, 0.65f, 0f), new Vector3(1.8f, 0.8f, 4.2f), prop.Yaw, paint);
+                Detail(car, "Cabin", new Vector3(0f, 0.7f, -0.2f), new Vector3(1.6f, 0.65f, 2.2f), PrimitiveMesh.Box, new Color(0.15f, 0.18f, 0.22f));
+                foreach (var (x, z) in new[] { (-0.9f, 1.3f), (0.9f, 1.3f), (-0.9f, -1.3f), (0.9f, -1.3f) })
+                {
+                    var wheel = Detail(car, "Wheel", new Vector3(x, -0.3f, z), new Vector3(0.7f, 0.3f, 0.7f), PrimitiveMesh.Cylinder, new Color(0.08f, 0.08f, 0.08f));
+                    wheel.Transform.LocalRotation = Rotation.Euler(0f, 0f, 90f);
+                }
+                break;
+            case "wreck":
+                // A burnt-out car lying low.
+                var wreck = Block(root, "Wreck", at + new Vector3(0f, 0.45f, 0f), new Vector3(1.8f, 0.7f, 4.0f), prop.Yaw, new Color(0.16f, 0.13f, 0.11f));
+                Detail(wreck, "Frame", new Vector3(0f, 0.5f, 0.2f), new Vector3(1.5f, 0.35f, 1.8f), PrimitiveMesh.Box, new Color(0.1f, 0.09f, 0.08f));
+                break;
+            case "crate":
+                Block(root, "Crate", at + new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f), prop.Yaw, new Color(0.55f, 0.38f, 0.2f));
+                break;
+            case "barrel":
+                // Named for the weapons: shots and the aiming ray treat it as an explosive barrel.
+                var barrel = Block(root, "ExplosiveBarrel", at + new Vector3(0f, 0.6f, 0f), new Vector3(0.8f, 1.2f, 0.8f), prop.Yaw, new Color(0.7f, 0.08f, 0.06f), PrimitiveMesh.Cylinder);
+                barrel.Tag = "Metal";
+                // It blows up and vanishes, so it stays out of the static batch.
+                barrel.GetComponent<MeshRenderer>()!.IsStatic = false;
+                barrel.AddComponent<ExplosiveProp>();
+                break;
+            case "fence":
+                Block(root, "Fence", at + new Vector3(0f, 0.6f, 0f), new Vector3(4f, 1.2f, 0.15f), prop.Yaw, new Color(0.45f, 0.36f, 0.26f));
+                break;
+            case "tree":
+                var trunk = Block(root, "Tree", at + new Vector3(0f, 1.5f, 0f), new Vector3(0.45f, 3f, 0.45f), prop.Yaw, new Color(0.33f, 0.23f, 0.14f), PrimitiveMesh.Cylinder);
+                Detail(trunk, "Crown", new Vector3(0f, 2.3f, 0f), new Vector3(3.2f, 3f, 3.2f), PrimitiveMesh.Sphere, new Color(0.18f, 0.32f, 0.16f));
+                break;
+            case "lamp":
+                // A street lamp: a pole with a warm point light that the night levels need.
+                var pole = Block(root, "Street Lamp", at + new Vector3(0f, 2.5f, 0f), new Vector3(0.18f, 5f, 0.18f), 0f, new Color(0.25f, 0.25f, 0.27f), PrimitiveMesh.Cylinder);
+                var head = Detail(pole, "Lamp Head", new Vector3(0f, 2.55f, 0f), new Vector3(0.6f, 0.25f, 0.6f), PrimitiveMesh.Box, new Color(1f, 0.9f, 0.65f));
+                if (!night) break;
+                head.GetComponent<MeshRenderer>()!.Material = Emissive("Lamp Glass", new Color(1f, 0.88f, 0.6f));
+                head.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.78f, 0.5f), Intensity = 1.6f, Range = 14f });
+                break;
+        }
+    }
+
+    /// <summary>Rows of dark windows on the long faces make a box read as a building.</summary>
+    private static void AddWindows(SceneObject building, Vector3 size)
+    {
+        var floors = Math.Max(1, (int)(size.Y / 3f));
+        for (var f = 0; f < floors; f++)
+        {
+            var y = -size.Y / 2f + 1.6f + f * 3f;
+            if (y > size.Y / 2f - 0.8f) break;
+            foreach (var side in new[] { -1f, 1f })
+                Detail(building, "Windows", new Vector3(0f, y, side * (size.Z / 2f + 0.02f)), new Vector3(size.X * 0.8f, 1.1f, 0.05f),
+                    PrimitiveMesh.Box, new Color(0.12f, 0.14f, 0.18f), collide: false);
+        }
+    }
+
+    private static SceneObject Block(SceneObject root, string name, Vector3 position, Vector3 size, float yaw, Color color,
+        PrimitiveMesh mesh = PrimitiveMesh.Box, bool collide = true)
+    {
+        var obj = root.CreateChild(name);
+        obj.Transform.Position = position;
+        obj.Transform.Rotation = Rotation.Euler(0f, yaw, 0f);
+        obj.AddComponent(new MeshRenderer { Mesh = mesh, Size = size, Material = Shared(color), IsStatic = true });
+        if (collide) obj.AddComponent(new BoxCollider { Size = size });
+        return obj;
+    }
+
+    private static SceneObject Detail(SceneObject parent, string name, Vector3 localPosition, Vector3 size, PrimitiveMesh mesh, Color color, bool collide = false)
+    {
+        var obj = parent.CreateChild(name);
+        obj.Transform.LocalPosition = localPosition;
+        obj.AddComponent(new MeshRenderer { Mesh = mesh, Size = size, Material = Shared(color), IsStatic = true });
+        if (collide) obj.AddComponent(new BoxCollider { Size = size });
+        return obj;
+    }
+
+    /// <summary>One material per colour, so the static batch merges everything of a colour into one draw.</summary>
+    private static Material Shared(Color color)
+    {
+        var key = color.ToColor32().ToString();
+        lock (Materials)
+        {
+            if (!Materials.TryGetValue(key, out var material)) Materials[key] = material = new Material(key, color);
+            return material;
+        }
+    }
+
+    private static Material Emissive(string name, Color color) => new(name, color) { Emission = color, Unlit = true };
+}

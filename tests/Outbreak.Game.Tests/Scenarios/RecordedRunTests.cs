@@ -1,0 +1,35 @@
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Hosting;
+using Outbreak.Engine.Input;
+using Outbreak.Game.Scenes;
+using Outbreak.Game.Tests.Support;
+
+namespace Outbreak.Game.Tests.Scenarios;
+
+/// <summary>
+/// Recorded bot runs played back frame by frame: the world they end in must be exactly the one
+/// the recording ended in, so a refactoring that changes play anywhere shows here.
+/// </summary>
+[Collection(LevelNoCollection.Name)]
+public sealed class RecordedRunTests
+{
+    private const int Frames = 3000;
+
+    [Theory]
+    [InlineData(1, "9faac8f4c24b549a")]
+    [InlineData(3, "a2eb68951abc1c8c")]
+    [InlineData(8, "3cf94ed449fe4bee")]
+    [InlineData(20, "b49fcdd8b085ac03")]
+    public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)
+    {
+        using var _ = new LevelNoScope(level);
+        var runtime = new Runtime(new RuntimeOptions { Seed = level, RethrowFaults = true });
+        runtime.Input.AddSource(InputPlayback.Load(Path.Combine(AppContext.BaseDirectory, "Scenarios", "Recordings", $"level-{level}.rec")));
+        SceneRegistry.Boot(runtime, level);
+        var host = new HeadlessHost(runtime);
+
+        host.Step(Frames);
+
+        Assert.Equal(worldHash, WorldHash.Compute(runtime.Scene));
+    }
+}
