@@ -133,9 +133,8 @@ public sealed partial class WeaponBehavior
         if (_look is not null) _look.recoilY += amount;
     }
 
-    // The movement controller. Sprinting is forward running only and a reload always ends a
-    // sprint: that is how the movement controller is built, so the weapon's sprint rules say so
-    // outright instead of asking.
+    // The movement controller. It sprints forward only and the game has no reloading on the run,
+    // so the weapon's sprint and reload rules are written for exactly that instead of asking.
     private bool SprintActive => _movement is { sprintActive: true };
     private bool CancelSprint => _movement is { cancelSprint: true };
     private bool HideWeapon => _movement is { hideWeapon: true };

@@ -22,12 +22,7 @@ public class MessageTests
 
     private sealed class RottenHealth : Behaviour
     {
-        public int Deaths;
-        public void Die()
-        {
-            Deaths++;
-            throw new InvalidOperationException("rotten");
-        }
+        public void Die() => throw new InvalidOperationException("rotten");
     }
 
     /// <summary>A shooter whose every frame kills the zombie and then counts that it got on with its frame.</summary>
