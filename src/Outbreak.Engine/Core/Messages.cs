@@ -4,11 +4,16 @@ namespace Outbreak.Engine.Core;
 
 /// <summary>
 /// Named messages ("Die", "ActivateObject", "PickUpItem"): every component of the object that has
-/// a public or private instance method of that name receives the call. Methods are resolved once
-/// per (type, name) and cached.
+/// a public or private instance method of that name receives the call. A receiver that throws is
+/// the one at fault, not whoever sent the message: it is reported and disabled like a hook that
+/// throws, and the sender and the remaining receivers carry on.
 /// </summary>
 internal static class Messages
 {
+    // Which method answers a name depends only on the type's metadata, which never changes once
+    // loaded, so every runtime in the process may share one table: no world can put anything in
+    // it that another world would see differently. The lock is for test runs that step several
+    // runtimes on parallel threads.
     private static readonly Dictionary<(Type, string), MethodInfo?> Cache = new();
     private static readonly object?[] NoArguments = Array.Empty<object?>();
 
@@ -39,7 +44,9 @@ internal static class Messages
             }
             catch (TargetInvocationException e) when (e.InnerException is not null)
             {
-                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+                // A plain component has no switch to turn off, so its fault stays with the caller.
+                if (component is Behaviour receiver) target.Scene.Runtime.ReportFault(receiver, e.InnerException);
+                else System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
             }
         }
     }

@@ -29,7 +29,7 @@ public sealed partial class PlayerWeapons
         {
             if (GrenadeCounterText is not null) GrenadeCounterText.Value = (grenade.ammo - 1).ToString(CultureInfo.InvariantCulture);
             StartSwitch(grenadeWeapon);
-            if (InputComponent is not null) InputComponent.fireHold = true;
+            HoldFire(true);
             Invoke(nameof(Delay), Delay, 0.6f);
         }
         else Invoke(nameof(ActiveWeaponAfterGrenadeAgain), ActiveWeaponAfterGrenadeAgain, 0f);
@@ -38,14 +38,14 @@ public sealed partial class PlayerWeapons
     /// <summary>The grenade is in hand by now: keep fire held a moment longer.</summary>
     public void Delay()
     {
-        if (InputComponent is not null) InputComponent.fireHold = true;
+        HoldFire(true);
         Invoke(nameof(GrenadeFireUpFunc), GrenadeFireUpFunc, 0.2f);
     }
 
     /// <summary>Letting go of fire is what throws.</summary>
     public void GrenadeFireUpFunc()
     {
-        if (InputComponent is not null) InputComponent.fireHold = false;
+        HoldFire(false);
         Invoke(nameof(ActiveWeaponAfterGrenadeAgain), ActiveWeaponAfterGrenadeAgain, 0.6f);
     }
 

@@ -72,16 +72,8 @@ public sealed partial class PlayerWeapons
         obj.SetActive(true);
         var weapon = index < weaponBehaviors.Length ? weaponBehaviors[index] : obj.GetComponent<WeaponBehavior>();
         CurrentWeaponBehaviorComponent = weapon;
-        if (weapon is not null)
-        {
-            weapon.isOffhandThrow = isOffhandThrow;
-            if (InputComponent is not null) InputComponent.CurrentWeapon = weapon.weaponDropObj;
-        }
-        if (FPSPlayerComponent is not null)
-        {
-            FPSPlayerComponent.WeaponBehaviorComponent = weapon;
-            FPSPlayerComponent.zoomed = false;
-        }
+        if (weapon is not null) weapon.isOffhandThrow = isOffhandThrow;
+        HandToPlayer(weapon);
         // The weapon's own draw set-up; sent by name so a weapon without one is simply skipped.
         obj.SendMessage("InitializeWeapon");
     }

@@ -66,7 +66,7 @@ public sealed partial class PlayerWeapons : Behaviour
         playerObj ??= FPSPlayerComponent?.SceneObject;
         InputComponent ??= playerObj?.GetComponent<InputControl>();
 
-        if (FPSPlayerComponent?.ammoGuiObj is { } readoutTemplate)
+        if (AmmoReadoutTemplate is { } readoutTemplate)
             ammoGuiObjInstance = Scene.Instantiate(readoutTemplate);
 
         totalWeapons = 0;
@@ -84,13 +84,12 @@ public sealed partial class PlayerWeapons : Behaviour
 
     protected override void Update()
     {
-        var input = InputComponent;
-        if (input is null || weaponOrder.Length == 0) return;
-        ReadGrenadeKey(input.grenadeHold);
-        var wanted = NumberKeyChoice(input);
-        if (input.selectGrenPress) wanted = grenadeWeapon;
-        if (input.selectNextPress || input.mouseWheel > 0f) wanted = NextCarried(1);
-        else if (input.selectPrevPress || input.mouseWheel < 0f) wanted = NextCarried(-1);
+        if (InputComponent is null || weaponOrder.Length == 0) return;
+        ReadGrenadeKey(GrenadeKeyHeld);
+        var wanted = NumberKeyChoice;
+        if (SelectGrenadePressed) wanted = grenadeWeapon;
+        var step = WheelStep;
+        if (step != 0) wanted = NextCarried(step);
         if (wanted < 0 || wanted == currentWeapon || !IsCarried(wanted) || !MayDraw(wanted)) return;
         WeaponIndex = wanted;
         StartSwitch(wanted);
@@ -122,23 +121,10 @@ public sealed partial class PlayerWeapons : Behaviour
     /// <summary>Marks the in-level equip button of the weapon in hand.</summary>
     public void ChangeEquipeButtonColor(int index)
     {
-        var buttons = FPSPlayerComponent?.EquipeButtons;
+        var buttons = EquipeButtons;
         if (buttons is null || index < 0 || index >= buttons.Length) return;
         var image = buttons[index].GetComponent<Image>();
         if (image is not null) image.Color = EquippedButtonColor;
-    }
-
-    private static int NumberKeyChoice(InputControl input)
-    {
-        if (input.selectWeap1Press) return 0;
-        if (input.selectWeap2Press) return 1;
-        if (input.selectWeap3Press) return 2;
-        if (input.selectWeap4Press) return 3;
-        if (input.selectWeap5Press) return 4;
-        if (input.selectWeap6Press) return 5;
-        if (input.selectWeap7Press) return 6;
-        if (input.selectWeap8Press) return 7;
-        return -1;
     }
 
     private bool IsCarried(int index) =>

@@ -12,18 +12,16 @@ public sealed partial class WeaponBehavior
     /// </summary>
     public void WeaponAutomaticallyFiringRaycast()
     {
-        if (_input is not { AutomaticFiring: true } input || IsBowOrGrenade) return;
+        if (!AutomaticFiring || IsBowOrGrenade) return;
         var onTarget = false;
-        if (input.AutomaticFiringRaycastStartPoint is { } start)
+        if (AutoFireRayStart is { } start)
         {
             var aim = start.Transform;
             var along = aim.TransformDirection(System.Numerics.Vector3.UnitZ * range);
             onTarget = Scene.Physics.Raycast(aim.Position, along, out var hit, range, PhysicsWorld.DefaultRaycastLayers) && IsAutoFireTarget(hit);
         }
-        input.fireHold = onTarget;
-        var player = FPSPlayerComponent;
-        if (player?.hitmarkerGuiTexture is { } marker) marker.Enabled = onTarget;
-        if (player?.CrosshairGuiTexture is { } crosshair) crosshair.Enabled = !onTarget;
+        HoldFire(onTarget);
+        ShowAutoFireTarget(onTarget);
     }
 
     private static bool IsAutoFireTarget(RaycastHit hit)

@@ -11,7 +11,6 @@ public sealed partial class WeaponBehavior
     public void Fire()
     {
         if (!HasAmmunitionToFire()) return;
-        if (RigRotating) return;
         if (!PassesWaterGate()) return;
         if (!PassesReloadGate()) return;
         if (!PassesStanceGate()) return;
@@ -33,7 +32,7 @@ public sealed partial class WeaponBehavior
     private bool PassesWaterGate()
     {
         if (!UnderWater || meleeActive) return true;
-        if (fireableUnderwater && !LowerGunForSwim) return true;
+        if (fireableUnderwater) return true;
         if (cantFireState && otherfx is not null)
         {
             otherfx.Volume = SoundVolume;

@@ -8,8 +8,7 @@ public sealed partial class WeaponBehavior
 
     private void SwitchFireMode()
     {
-        var pressed = _input is { fireModePress: true } or { xboxDpadUpPress: true };
-        if (!pressed)
+        if (!FireModePressed)
         {
             fireModeState = true;
             return;
@@ -37,7 +36,7 @@ public sealed partial class WeaponBehavior
 
     private void MoveSprintPoseClip()
     {
-        var lower = canShoot || HideWeapon || Crouched || RisingFromProne || Reloading || CancelSprint || !Moving;
+        var lower = canShoot || HideWeapon || Crouched || Reloading || CancelSprint || !Moving;
         if (AnimationComponent is not { } own) return;
         var clip = own[SprintClip];
         var pistol = PistolSprintAnim;
@@ -153,8 +152,8 @@ public sealed partial class WeaponBehavior
     private void RunOffhandMelee()
     {
         var now = Now;
-        var wants = _input is { meleePress: true }
-            || (meleeIfNoAmmo && meleeSwingDelay == 0f && ammo == 0 && bulletsLeft == 0 && _input is { firePress: true });
+        var wants = MeleePressed
+            || (meleeIfNoAmmo && meleeSwingDelay == 0f && ammo == 0 && bulletsLeft == 0 && FirePressed);
         if (wants && !meleeActive && now - shootStartTime > fireRate && now > lastMeleeTime + meleeAttackTime
             && !OffhandThrowActive && fireHoldMult == 0f && now > startTime + readyTimeAmt && !(Prone && Moving) && !burstState)
             StartOffhandMelee();

@@ -24,9 +24,8 @@ public sealed partial class WeaponBehavior
 
     private void HandOverCurrentWeapon()
     {
-        if (_input is null) return;
-        _input.CurrentWeapon = weaponDropObj;
-        if (weaponDropObj?.Name == Kit.InputControl.BowPickup) _input.FireButton?.SetActive(true);
+        TellInputCurrentWeapon();
+        if (weaponDropObj?.Name == Kit.InputControl.BowPickup) ShowFireButton(true);
     }
 
     private void UpdateWeaponState()
@@ -58,8 +57,8 @@ public sealed partial class WeaponBehavior
 
     private void ReadAimInput()
     {
-        horizontal = _movement?.inputX ?? 0f;
-        vertical = _movement?.inputY ?? 0f;
+        horizontal = MoveInputX;
+        vertical = MoveInputY;
         var from = CameraPosition;
         var forward = Transform.Parent?.Forward ?? Transform.Forward;
         weaponRay = new Ray(from, forward);
@@ -168,16 +167,18 @@ public sealed partial class WeaponBehavior
 
     private void RunSprintTest()
     {
-        var leave = (!SprintActive && !Prone) || (Reloading && !SprintReload) || Crouched
+        var leave = (!SprintActive && !Prone) || Reloading || Crouched
             || (Zoomed && meleeSwingDelay == 0f) || CancelSprint || (!Grounded && Jumping)
-            || FallingDistance > 0.75f || (FireHeld && !Prone);
+            || (FireHeld && !Prone);
         if (leave)
         {
             LeaveSprintPose();
             sprintReloadState = false;
             return;
         }
-        var enter = (vertical != 0f && ForwardSprintOnly) || (Moving && !ForwardSprintOnly) || (horizontal != 0f && Prone);
+        // The movement controller sprints forward only, so the forward axis alone carries the pose;
+        // crawling is the one stance where a sideways step does too.
+        var enter = vertical != 0f || (horizontal != 0f && Prone);
         if (!enter)
         {
             LeaveSprintPose();

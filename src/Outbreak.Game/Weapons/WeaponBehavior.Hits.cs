@@ -82,8 +82,6 @@ public sealed partial class WeaponBehavior
         ReportHitToPlayer();
     }
 
-    private void ReportHitToPlayer() => FPSPlayerComponent?.UpdateHitTime();
-
     private void ShowImpact(RaycastHit hit, Collider collider)
     {
         var melee = meleeSwingDelay != 0f || meleeActive;
@@ -92,14 +90,14 @@ public sealed partial class WeaponBehavior
             hitCount++;
             if (hitCount != 1) return;
             ImpactCount++;
-            _impacts?.ImpactEffect(collider, hit.Point, false, melee, hit.Normal);
+            RaiseImpactEffect(collider, hit, melee);
             return;
         }
         ImpactCount++;
-        _impacts?.ImpactEffect(collider, hit.Point, false, melee, hit.Normal);
+        RaiseImpactEffect(collider, hit, melee);
         if (collider.IsTrigger) return;
         MarkCount++;
-        _impacts?.BulletMarks(hit, melee);
+        LeaveBulletMark(hit, melee);
     }
 
     /// <summary>Impact effects raised so far, flesh counted once per shot.</summary>

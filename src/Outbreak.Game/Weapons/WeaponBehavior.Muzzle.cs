@@ -20,7 +20,7 @@ public sealed partial class WeaponBehavior
             light.Enabled = true;
             light.Intensity = MuzzleLightIntensity;
         }
-        var tint = underWater && _inventory is not null ? _inventory.waterMuzzleFlashColor : new Color(1f, 1f, 1f, 0f);
+        var tint = underWater && WaterMuzzleFlashColor is { } water ? water : new Color(1f, 1f, 1f, 0f);
         muzzleFlashColor = tint with { A = Runtime.Random.Range(0.4f, 0.5f) };
         if (muzzleRendererComponent is { } renderer) renderer.Material.SetColor(Material.TintColorProperty, muzzleFlashColor);
         muzzleFlash.LocalRotation = Rotation.Euler(0f, 0f, Runtime.Random.Range(0f, 360f));
@@ -56,7 +56,7 @@ public sealed partial class WeaponBehavior
     {
         if (shellEjectDelay > 0f) yield return Wait.Seconds(shellEjectDelay);
         // The third-person body carries no ejection point of its own, so both views eject at the view model.
-        var ejectFrom = shellEjectPositionZoom is not null && Zoomed && _pivot is not { deadzoneZooming: true }
+        var ejectFrom = shellEjectPositionZoom is not null && Zoomed && !DeadZoneZooming
             ? shellEjectPositionZoom
             : shellEjectPosition;
         shellEjectPos = ejectFrom;

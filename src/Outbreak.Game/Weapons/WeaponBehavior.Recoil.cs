@@ -63,17 +63,16 @@ public sealed partial class WeaponBehavior
 
     private void ClimbView(float up, float side)
     {
-        if (_look is not { } look) return;
         if (!useRecoilIncrease)
         {
-            if (viewClimbUp > 0f) look.recoilY += up * 0.125f * viewClimbUp;
-            if (viewClimbSide > 0f || viewClimbRight > 0f) look.recoilX += viewClimbRight + side * 0.25f * viewClimbSide;
+            if (viewClimbUp > 0f) AddLookRecoilY(up * 0.125f * viewClimbUp);
+            if (viewClimbSide > 0f || viewClimbRight > 0f) AddLookRecoilX(viewClimbRight + side * 0.25f * viewClimbSide);
             return;
         }
         var d = bulletsJustFired > shotsBeforeRecoil && !Prone
             ? MathF.Pow(bulletsJustFired - shotsBeforeRecoil + 1, 1.2f / viewKickIncrease)
             : Prone ? 0.5f : 1.2f;
-        if (viewClimbUp > 0f) look.recoilY += d / 6f * (up * 0.125f * viewClimbUp);
-        if (viewClimbSide > 0f || viewClimbRight > 0f) look.recoilX += d * 0.5f * (viewClimbRight + side * 0.25f * viewClimbSide);
+        if (viewClimbUp > 0f) AddLookRecoilY(d / 6f * (up * 0.125f * viewClimbUp));
+        if (viewClimbSide > 0f || viewClimbRight > 0f) AddLookRecoilX(d * 0.5f * (viewClimbRight + side * 0.25f * viewClimbSide));
     }
 }

@@ -32,7 +32,7 @@ public sealed partial class WeaponBehavior
 
     private bool ShouldCancelReload()
     {
-        var sprinting = SprintActive && !SprintReload && !FireHeld && !CancelSprint && Moving;
+        var sprinting = SprintActive && !FireHeld && !CancelSprint && Moving;
         var firingThroughInserts = FireHeld && bulletsReloaded >= 2 * bulletsToReload && Now > reloadEndTime + reloadTime;
         return sprinting || firingThroughInserts || HideWeapon;
     }
@@ -78,7 +78,7 @@ public sealed partial class WeaponBehavior
     }
 
     private bool ShouldReloadAutomatically() =>
-        bulletsLeft < 1 && Now - shootStartTime > fireRate && (canShoot || SprintReload) && doReload
+        bulletsLeft < 1 && Now - shootStartTime > fireRate && canShoot && doReload
         && ammo > 0 && !Reloading && !Switching && Now > startTime + readyTimeAmt;
 
     private void StartAutomaticReload()
@@ -91,14 +91,14 @@ public sealed partial class WeaponBehavior
 
     private void ReloadButton()
     {
-        if (_input is { reloadPress: true } && !Reloading) CheckForReload();
+        if (ReloadPressed && !Reloading) CheckForReload();
     }
 
     /// <summary>A reload step: a whole magazine after reloadTime, or one insert of a single-bullet loader.</summary>
     private IEnumerator<Wait> Reload()
     {
         if (!ReloadMayBegin()) yield break;
-        if (FPSPlayerComponent is not null) FPSPlayerComponent.zoomed = false;
+        EndPlayerZoom();
         if (!IsSingleBulletLoader) PlayMagazineReload();
         Reloading = true;
         reloadStartTime = Now;
@@ -111,7 +111,7 @@ public sealed partial class WeaponBehavior
     private bool ReloadMayBegin()
     {
         if (meleeActive || Time.TimeSinceSceneLoad <= ReadyDelayAfterLoad) return false;
-        var hardSprint = SprintActive && (MathF.Abs(horizontal) > 0.75f || MathF.Abs(vertical) > 0.75f) && !CancelSprint && !SprintReload;
+        var hardSprint = SprintActive && (MathF.Abs(horizontal) > 0.75f || MathF.Abs(vertical) > 0.75f) && !CancelSprint;
         return !hardSprint && !HideWeapon && ammo > 0;
     }
 

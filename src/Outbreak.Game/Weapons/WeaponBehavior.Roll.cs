@@ -27,7 +27,7 @@ public sealed partial class WeaponBehavior
             if (flipLightFacing) facing = Rotation.Then(Rotation.Euler(0f, 180f, 0f), facing);
             spot.Transform.Rotation = facing;
         }
-        var toggle = _input is { flashlightPress: true } || (useZoomSwitch && _input is { zoomPress: true });
+        var toggle = FlashlightPressed || (useZoomSwitch && ZoomPressed);
         if (!toggle) return;
         PlayClick();
         lightOn = !lightOn;
@@ -43,7 +43,7 @@ public sealed partial class WeaponBehavior
             : walkRollBob;
         rollSmoothSpeedAmt = meleeSwingDelay != 0f && Zoomed ? 0.2f : rollSmoothSpeed;
         weapRollAmt = ChooseBlockRoll();
-        strafeSmoothed = Mathf.Lerp(strafeSmoothed, _movement?.inputX ?? 0f, dt * 7f);
+        strafeSmoothed = Mathf.Lerp(strafeSmoothed, MoveInputX, dt * 7f);
         var mesh = weaponMesh.Transform;
         rollNeutralAngle = Mathf.DeltaAngle(initialRollAngle + weapRollAmt, mesh.LocalEulerAngles.Z);
         var k = dt * 60f;

@@ -2,7 +2,6 @@ using Outbreak.Engine.Animation;
 using Outbreak.Engine.Audio;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
-using Outbreak.Game.Effects;
 using Outbreak.Game.Hud;
 using Outbreak.Game.Kit;
 
@@ -23,7 +22,7 @@ public sealed partial class WeaponBehavior
         UpdateMuzzlePoint();
         CacheMuzzleParts();
         if (!unarmed) PrepareArmedWeapon();
-        if (IsBowOrGrenade && _input?.FireButton is { } button) button.SetActive(true);
+        if (IsBowOrGrenade) ShowFireButton(true);
     }
 
     private bool IsBowOrGrenade => weaponDropObj?.Name is InputControl.BowPickup or InputControl.GrenadePickup;
@@ -47,7 +46,7 @@ public sealed partial class WeaponBehavior
         CopySwayAmounts();
         // A drawn bow or grenade shows the on-screen fire button; drawing a gun again must take it
         // away when automatic firing owns the trigger, or it stays up after the first throw.
-        if (_input is { FireButton: { } fireButton } input && !IsBowOrGrenade) fireButton.SetActive(!input.AutomaticFiring);
+        if (!IsBowOrGrenade) ShowFireButton(!AutomaticFiring);
         if (ShouldPlayReadySequence()) PlayReadySequence();
     }
 
@@ -56,26 +55,10 @@ public sealed partial class WeaponBehavior
         _own = Transform;
         var camera = Scene.Render.MainCamera;
         _cameraTransform = camera?.Transform;
-        _rig = camera?.GetComponent<CameraRig>();
-        playerObj = _rig?.playerObj ?? playerObj;
-        weaponObj = _rig?.weaponObj ?? weaponObj;
+        FindKit(camera);
         AnimationComponent = GetComponent<ClipPlayer>();
         WeaponAnimationComponent = weaponMesh?.GetComponent<ClipPlayer>();
         CameraAnimationComponent = camera?.GetComponent<ClipPlayer>();
-        FPSPlayerComponent = playerObj?.GetComponent<Player.FPSPlayer>();
-        var player = FPSPlayerComponent;
-        _movement = player?.FPSWalkerComponent ?? playerObj?.GetComponent<MovementController>();
-        _aim = player?.IronsightsComponent ?? playerObj?.GetComponent<AimController>();
-        _inventory = player?.PlayerWeaponsComponent ?? weaponObj?.GetComponent<PlayerWeapons>();
-        _input = player?.InputComponent ?? playerObj?.GetComponent<InputControl>();
-        _look = player?.MouseLookComponent;
-        _impacts = player?.WeaponEffectsComponent ?? weaponObj?.GetComponent<ImpactEffects>();
-        _pivot = player?.WeaponPivotComponent;
-        if (_inventory is not null)
-        {
-            shadeColor = _inventory.shadeColor;
-            sunLightObj = _inventory.sunLightObj;
-        }
     }
 
     private void RefreshReferencesForDraw()
@@ -83,14 +66,8 @@ public sealed partial class WeaponBehavior
         _own = Transform;
         var camera = Scene.Render.MainCamera;
         _cameraTransform = camera?.Transform;
-        var rig = camera?.GetComponent<CameraRig>();
-        playerObj = rig?.playerObj ?? playerObj;
-        weaponObj = rig?.weaponObj ?? weaponObj;
-        FPSPlayerComponent = playerObj?.GetComponent<Player.FPSPlayer>();
-        _aim = FPSPlayerComponent?.IronsightsComponent ?? playerObj?.GetComponent<AimController>();
-        _inventory = weaponObj?.GetComponent<PlayerWeapons>() ?? _inventory;
+        FindKitForDraw(camera);
         WeaponAnimationComponent = weaponMesh?.GetComponent<ClipPlayer>();
-        _movement = FPSPlayerComponent?.FPSWalkerComponent ?? playerObj?.GetComponent<MovementController>();
     }
 
     private void RecordMeshPose()

@@ -1,5 +1,6 @@
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Hosting;
+using Outbreak.Engine.Tests.Support;
 
 namespace Outbreak.Engine.Tests.Core;
 
@@ -17,6 +18,86 @@ public class MessageTests
     {
         public int Uses;
         public void ActivateObject() => Uses++;
+    }
+
+    private sealed class RottenHealth : Behaviour
+    {
+        public void Die() => throw new InvalidOperationException("rotten");
+    }
+
+    /// <summary>A shooter whose every frame kills the zombie and then counts that it got on with its frame.</summary>
+    private static (Probe Shooter, HookLog ShooterLog, Func<int> FramesFinished) ShooterKilling(HeadlessHost host, SceneObject zombie)
+    {
+        var log = new HookLog();
+        var finished = 0;
+        var shooter = host.Scene.CreateObject("shooter").AddComponent(new Probe
+        {
+            Log = log,
+            OnUpdate = _ =>
+            {
+                zombie.SendMessage("Die");
+                finished++;
+            },
+        });
+        return (shooter, log, () => finished);
+    }
+
+    [Fact]
+    public void A_receiver_that_throws_is_disabled_and_the_sender_keeps_running()
+    {
+        var host = new HeadlessHost(rethrowFaults: false);
+        var zombie = host.Scene.CreateObject("zombie");
+        var rotten = zombie.AddComponent<RottenHealth>();
+        var (shooter, shooterLog, framesFinished) = ShooterKilling(host, zombie);
+
+        host.Step(3);
+
+        Assert.False(rotten.Enabled);
+        Assert.True(shooter.Enabled);
+        Assert.Equal(3, shooterLog.Count("shooter:Update"));
+        Assert.Equal(3, framesFinished());
+    }
+
+    [Fact]
+    public void The_fault_is_logged_under_the_receiver_not_the_sender()
+    {
+        var host = new HeadlessHost(rethrowFaults: false);
+        var zombie = host.Scene.CreateObject("zombie");
+        zombie.AddComponent<RottenHealth>();
+        ShooterKilling(host, zombie);
+
+        host.Step();
+
+        Assert.True(host.Runtime.Log.Contains("RottenHealth on 'zombie' failed"));
+        Assert.False(host.Runtime.Log.Contains("on 'shooter' failed"));
+    }
+
+    [Fact]
+    public void Receivers_after_the_faulty_one_still_get_the_message()
+    {
+        var host = new HeadlessHost(rethrowFaults: false);
+        var zombie = host.Scene.CreateObject("zombie");
+        var before = zombie.AddComponent<Health>();
+        zombie.AddComponent<RottenHealth>();
+        var after = zombie.AddComponent<Health>();
+        ShooterKilling(host, zombie);
+
+        host.Step(2);
+
+        Assert.Equal((2, 2), (before.Deaths, after.Deaths));
+    }
+
+    [Fact]
+    public void Under_test_the_receivers_exception_still_reaches_the_caller()
+    {
+        var host = new HeadlessHost();
+        var zombie = host.Scene.CreateObject("zombie");
+        zombie.AddComponent<RottenHealth>();
+        ShooterKilling(host, zombie);
+
+        var thrown = Assert.Throws<InvalidOperationException>(() => host.Step());
+        Assert.Equal("rotten", thrown.Message);
+        Assert.Throws<InvalidOperationException>(() => zombie.SendMessage("Die"));
     }
 
     [Fact]
