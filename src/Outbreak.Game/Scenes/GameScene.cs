@@ -4,6 +4,7 @@ using Outbreak.Engine.Rendering;
 using Outbreak.Game.Ads;
 using Outbreak.Game.Level;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Names;
 using Outbreak.Game.Npc;
 using Outbreak.Game.Scenes.Levels;
 
@@ -48,7 +49,7 @@ public static partial class GameScene
         zombies[0] = zombies[1];
 
         EnsureAdsManager(scene);
-        scene.CreateObject(NpcRegistry.ObjectName).AddComponent<NpcRegistry>();
+        scene.CreateObject(ObjectNames.NpcManager).AddComponent<NpcRegistry>();
         var hud = BuildInterface(scene);
         var player = BuildPlayer(scene, hud);
         BuildZombies(scene, levels, environments, player);
@@ -94,14 +95,14 @@ public static partial class GameScene
             render.AmbientColor = new Color(0.1f, 0.12f, 0.2f);
         }
 
-        var sunObject = scene.CreateObject("Sun");
+        var sunObject = scene.CreateObject(ObjectNames.Sun);
         sunObject.Transform.Rotation = Rotation.Euler(48f, -35f, 0f);
         var sun = sunObject.AddComponent(night
             ? new Light { Type = LightType.Directional, Intensity = 0.12f, Color = new Color(0.55f, 0.65f, 1f) }
             : new Light { Type = LightType.Directional, Intensity = 1.05f, Color = new Color(1f, 0.96f, 0.88f) });
 
         // The dark levels light the street ahead of the player with this lamp.
-        var spot = scene.CreateObject("Spot Light");
+        var spot = scene.CreateObject(ObjectNames.SpotLight);
         spot.Transform.Position = new System.Numerics.Vector3(0f, 14f, -10f);
         spot.Transform.Rotation = Rotation.Euler(60f, 0f, 0f);
         spot.AddComponent(new Light { Type = LightType.Spot, Intensity = 3f, Range = 60f, SpotAngle = 70f, Color = new Color(0.85f, 0.9f, 1f) });
