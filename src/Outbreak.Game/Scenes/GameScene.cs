@@ -24,13 +24,14 @@ public static partial class GameScene
         // The player looks with the mouse: the host captures it whenever the clock runs.
         scene.Runtime.Screen.CaptureCursorWhilePlaying = true;
         var total = levels.Count + 2f;
-        var lighting = BuildLighting(scene);
+        var lighting = BuildLighting(scene, levels);
         yield return 1f / total;
 
         var environments = new SceneObject[levels.Count + 1];
         var spawns = new SceneObject[levels.Count + 1];
         var times = new float[levels.Count + 1];
         var zombies = new int[levels.Count + 1];
+        var nights = new bool[levels.Count + 1];
         for (var n = 1; n <= levels.Count; n++)
         {
             var level = levels[n];
@@ -40,6 +41,7 @@ public static partial class GameScene
             spawns[n].Transform.Rotation = Rotation.Euler(0f, level.SpawnYaw, 0f);
             times[n] = level.Countdown;
             zombies[n] = level.Zombies;
+            nights[n] = level.Night;
             yield return (n + 1f) / total;
         }
         // Entry 0 stands for no level; it points at level 1 so a stray 0 still has something to show.
@@ -47,6 +49,7 @@ public static partial class GameScene
         spawns[0] = spawns[1];
         times[0] = times[1];
         zombies[0] = zombies[1];
+        nights[0] = nights[1];
 
         EnsureAdsManager(scene);
         scene.CreateObject(ObjectNames.NpcManager).AddComponent<NpcRegistry>();
@@ -65,6 +68,7 @@ public static partial class GameScene
             LevelsEnvironment = environments,
             LevelsTime = times,
             TotalZombiesPerLevel = zombies,
+            NightLevels = nights,
             SpotLight = lighting.SpotLight,
         });
         yield return 1f;
@@ -79,11 +83,11 @@ public static partial class GameScene
         ads.AddComponent<AdsManager>();
     }
 
-    private static (Light Sun, SceneObject SpotLight) BuildLighting(Scene scene)
+    private static (Light Sun, SceneObject SpotLight) BuildLighting(Scene scene, LevelData levels)
     {
         // The dark levels are played at night: a dark sky, a faint moon, thick dark fog, and the
         // street lamps and the spot light doing the work.
-        var night = ExtraWork.IsNightLevel(MainMenue.LevelNo);
+        var night = levels.IsNight(MainMenue.LevelNo);
         var render = scene.Render;
         render.FogEnabled = true;
         render.FogStart = night ? 12f : 35f;

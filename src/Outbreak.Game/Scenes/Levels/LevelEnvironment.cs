@@ -36,8 +36,7 @@ public static class LevelEnvironment
             AddWindows(building, size);
         }
         // By day the lamps stand unlit: a lit one would paint a glowing patch on every wall near it.
-        var night = Level.ExtraWork.IsNightLevel(level.Number);
-        foreach (var prop in level.Props) BuildProp(root, prop, night);
+        foreach (var prop in level.Props) BuildProp(root, prop, level.Night);
         return root;
     }
 
