@@ -23,8 +23,6 @@ public static class ObjectNames
 
     public const string PickupBow = "Pickup_Bow";
     public const string PickupGrenade = "Pickup_Grenade";
-    public const string PickupSniper = "Pickup_Sniper";
-    public const string PickupM1911 = "Pickup_M1911";
 
     public const string ResumeButton = "Resume";
     public const string SettingsButton = "Settings";
