@@ -1,7 +1,6 @@
 using System.Numerics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.UI;
-using Outbreak.Game.Kit;
 using Outbreak.Game.Names;
 
 namespace Outbreak.Game.Player;
