@@ -1,4 +1,5 @@
 using Outbreak.Engine.Core;
+using Outbreak.Game.Names;
 using Outbreak.Game.Player;
 using Outbreak.Game.Scenes;
 
@@ -10,7 +11,6 @@ public sealed partial class AutoplayBot
     private const float PanelReadingSeconds = 1.5f;
 
     /// <summary>The menu's way into the game scene.</summary>
-    private const string MenuPlayButton = "Play Button";
 
     private SceneObject? _panelSeen;
     private float _panelSeenFor;
@@ -37,10 +37,10 @@ public sealed partial class AutoplayBot
         }
         SceneObject? panel = null;
         string? button = null;
-        if (player.SettingPanel is { ActiveInHierarchy: true } settings) (panel, button) = (settings, "Back");
-        else if (player.MissionCompletePanel is { ActiveInHierarchy: true } complete) (panel, button) = (complete, "Next");
-        else if (player.GameOverPanelInstace is { ActiveInHierarchy: true } over) (panel, button) = (over, "Restart");
-        else if (player.PausePanel is { ActiveInHierarchy: true } pause) (panel, button) = (pause, "Resume");
+        if (player.SettingPanel is { ActiveInHierarchy: true } settings) (panel, button) = (settings, ObjectNames.BackButton);
+        else if (player.MissionCompletePanel is { ActiveInHierarchy: true } complete) (panel, button) = (complete, ObjectNames.NextButton);
+        else if (player.GameOverPanelInstace is { ActiveInHierarchy: true } over) (panel, button) = (over, ObjectNames.RestartButton);
+        else if (player.PausePanel is { ActiveInHierarchy: true } pause) (panel, button) = (pause, ObjectNames.ResumeButton);
         if (panel is null || button is null)
         {
             ForgetPanels();
@@ -67,7 +67,7 @@ public sealed partial class AutoplayBot
         _panelSeenFor += _runtime.Time.UnscaledDeltaTime;
         if (_panelSeenFor < PanelReadingSeconds) return;
         _panelSeenFor = 0f;
-        Press(MenuPlayButton);
+        Press(ObjectNames.PlayButton);
     }
 
     private void Press(string button)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Input;
 using Outbreak.Game.Kit;
+using Outbreak.Game.Names;
 using Outbreak.Game.Weapons;
 
 namespace Outbreak.Game.Autoplay;
@@ -54,7 +55,7 @@ public sealed partial class AutoplayBot
     private static bool IsAutomaticallyFired(InputControl input, WeaponBehavior weapon)
     {
         var name = weapon.weaponDropObj?.Name;
-        return input.AutomaticFiring && name != InputControl.BowPickup && name != InputControl.GrenadePickup;
+        return input.AutomaticFiring && name != ObjectNames.PickupBow && name != ObjectNames.PickupGrenade;
     }
 
     private bool IsAimOnZombie(Vector3 eye, Vector3 aim, WeaponBehavior weapon) =>

@@ -4,6 +4,7 @@ using Outbreak.Engine.Mathematics;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Game.Kit;
+using Outbreak.Game.Names;
 
 namespace Outbreak.Game.Effects;
 
@@ -32,12 +33,12 @@ public sealed partial class ImpactEffects : Behaviour
     /// <summary>The surface a tag stands for; untagged and unknown things read as dirt.</summary>
     public static SurfaceKind SurfaceOf(string? tag) => tag switch
     {
-        "Flesh" => SurfaceKind.Flesh,
-        "Glass" => SurfaceKind.Glass,
-        "Metal" => SurfaceKind.Metal,
-        "Stone" => SurfaceKind.Stone,
-        "Water" => SurfaceKind.Water,
-        "Wood" => SurfaceKind.Wood,
+        Tags.Flesh => SurfaceKind.Flesh,
+        Tags.Glass => SurfaceKind.Glass,
+        Tags.Metal => SurfaceKind.Metal,
+        Tags.Stone => SurfaceKind.Stone,
+        Tags.Water => SurfaceKind.Water,
+        Tags.Wood => SurfaceKind.Wood,
         _ => SurfaceKind.Dirt,
     };
 

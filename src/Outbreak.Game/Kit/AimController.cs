@@ -37,7 +37,10 @@ public sealed class AimController : Behaviour
     /// <summary>Degrees the hold turns when aimed, undoing the view models' inward turn so the sights run straight ahead.</summary>
     public float aimYaw;
 
-    public float scopedBelowFov = 25f;
+    /// <summary>Sights narrower than this many degrees are a scope: looked through, and turned more slowly.</summary>
+    public const float ScopeFov = 25f;
+
+    public float scopedBelowFov = ScopeFov;
     public ScopeOverlay? scope;
 
     private FPSPlayer? _player;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Input;
+using Outbreak.Game.Names;
 using Outbreak.Game.Player;
 using Outbreak.Game.Weapons;
 
@@ -14,9 +15,6 @@ namespace Outbreak.Game.Kit;
 /// </summary>
 public sealed partial class InputControl : Behaviour
 {
-    public const string BowPickup = "Pickup_Bow";
-    public const string GrenadePickup = "Pickup_Grenade";
-
     public FPSPlayer? FPSPlayerComponent;
 
     public bool fireHold, firePress, reloadPress, fireModePress, jumpHold, jumpPress, crouchHold, proneHold, sprintHold;
@@ -55,8 +53,8 @@ public sealed partial class InputControl : Behaviour
     {
         var controls = Runtime.Input;
         var weaponName = CurrentWeapon?.Name;
-        var isBow = weaponName == BowPickup;
-        var isGrenade = weaponName == GrenadePickup;
+        var isBow = weaponName == ObjectNames.PickupBow;
+        var isGrenade = weaponName == ObjectNames.PickupGrenade;
 
         if (FPSPlayerComponent is null || FPSPlayerComponent.restarting)
         {

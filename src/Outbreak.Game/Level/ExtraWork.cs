@@ -21,15 +21,15 @@ public sealed class ExtraWork : Behaviour
     public SceneObject[] LevelsEnvironment = Array.Empty<SceneObject>();
     public float[] LevelsTime = Array.Empty<float>();
     public int[] TotalZombiesPerLevel = Array.Empty<int>();
+
+    /// <summary>Per level, whether it is played in the dark and wants the spot light.</summary>
+    public bool[] NightLevels = Array.Empty<bool>();
     public SceneObject? SpotLight;
 
     private TimeScript? _countdown;
 
     /// <summary>The zombies this attempt began with; kills so far are this less the player's count.</summary>
     public int StartingEnemies { get; private set; }
-
-    /// <summary>The dark levels, which also switch the scene to night lighting.</summary>
-    public static bool IsNightLevel(int level) => level is 3 or 8 or 14 or 20;
 
     protected override void Start()
     {
@@ -44,7 +44,7 @@ public sealed class ExtraWork : Behaviour
         FPSPlayerInstance.TotalEnemies = TotalZombiesPerLevel[level];
         StartingEnemies = FPSPlayerInstance.TotalEnemies;
         if (LevelZombieText is not null) LevelZombieText.Value = FPSPlayerInstance.TotalEnemies.ToString(CultureInfo.InvariantCulture);
-        if (IsNightLevel(MainMenue.LevelNo)) SpotLight?.SetActive(true);
+        if (IsNight(MainMenue.LevelNo)) SpotLight?.SetActive(true);
     }
 
     protected override void Update()
@@ -55,6 +55,9 @@ public sealed class ExtraWork : Behaviour
         _countdown.Enabled = false;
         Enabled = false;
     }
+
+    /// <summary>A level past the end of the table is not dark, even where the last level it plays again is.</summary>
+    private bool IsNight(int level) => level >= 0 && level < NightLevels.Length && NightLevels[level];
 
     /// <summary>
     /// Winning the last level advances the level past the end of the tables; rather than break

@@ -2,6 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Mathematics;
 using Outbreak.Engine.Navigation;
+using Outbreak.Game.Names;
 using Outbreak.Game.Player;
 using Outbreak.Game.Zombies;
 
@@ -54,7 +55,7 @@ public sealed class NpcBrain : Behaviour
 
     protected override void OnEnable()
     {
-        _registry = Scene.Find(NpcRegistry.ObjectName)?.GetComponent<NpcRegistry>();
+        _registry = Scene.Find(ObjectNames.NpcManager)?.GetComponent<NpcRegistry>();
         _registry?.Register(this);
     }
 

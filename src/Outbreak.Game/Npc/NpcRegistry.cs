@@ -6,7 +6,6 @@ namespace Outbreak.Game.Npc;
 /// <summary>The registry of non-player characters on the object named "NPC Manager".</summary>
 public sealed class NpcRegistry : Behaviour
 {
-    public const string ObjectName = "NPC Manager";
 
     public readonly List<NpcBrain> Npcs = new();
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.UI;
-using Outbreak.Game.Kit;
+using Outbreak.Game.Names;
 
 namespace Outbreak.Game.Player;
 
@@ -164,6 +164,6 @@ public sealed partial class FPSPlayer
     {
         if (InputComponent is not { AutomaticFiring: true, fireHold: true } input) return false;
         var pickup = input.CurrentWeapon?.Name;
-        return pickup is not InputControl.BowPickup and not InputControl.GrenadePickup;
+        return pickup is not ObjectNames.PickupBow and not ObjectNames.PickupGrenade;
     }
 }

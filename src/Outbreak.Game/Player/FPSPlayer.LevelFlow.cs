@@ -4,6 +4,7 @@ using Outbreak.Game.Hud;
 using Outbreak.Game.Level;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Scenes;
+using Outbreak.Game.Scenes.WeaponData;
 
 namespace Outbreak.Game.Player;
 
@@ -62,19 +63,7 @@ public sealed partial class FPSPlayer
         }
         if (!on || WeaponBehaviorComponent is not { } weapon) return;
         // These changes stay until the weapon is set up again by the next scene load.
-        switch (weapon.weaponDropObj?.Name)
-        {
-            case "Pickup_Sniper":
-                weapon.fireRate = 1.5f;
-                break;
-            case "Pickup_M1911":
-                weapon.semiAuto = false;
-                weapon.burstFire = false;
-                weapon.fireModeSelectable = true;
-                weapon.burstAndAuto = true;
-                weapon.fireRate = 0.2f;
-                break;
-        }
+        WeaponTable.ByPickupName(weapon.weaponDropObj?.Name)?.AutomaticFire?.ApplyTo(weapon);
     }
 
     public void PauseFunc()

@@ -6,6 +6,7 @@ using Outbreak.Game.Effects;
 using Outbreak.Game.Hud;
 using Outbreak.Game.Kit;
 using Outbreak.Game.Level;
+using Outbreak.Game.Names;
 using Outbreak.Game.Npc;
 using Outbreak.Game.Weapons;
 
@@ -41,7 +42,7 @@ public sealed partial class FPSPlayer
         PlayerWeaponsComponent = weaponObj?.GetComponent<PlayerWeapons>();
         MainMenuComponent = cameraParent?.GetComponent<GameMenuOverlay>();
         menuDisplayed = false;
-        NPCMgrObj = Scene.Find("NPC Manager");
+        NPCMgrObj = Scene.Find(ObjectNames.NpcManager);
         NPCRegistryComponent = NPCMgrObj?.GetComponent<NpcRegistry>();
 
         SetUpOwnSounds(store.GetFloat(StoredKeys.SoundValue, StoredKeys.DefaultVolume));
@@ -70,7 +71,7 @@ public sealed partial class FPSPlayer
             root.DetachChildren();
             Scene.Destroy(root.SceneObject);
         }
-        PlayerHealth = Scene.FindWithTag("PlayerHealth");
+        PlayerHealth = Scene.FindWithTag(Tags.PlayerHealth);
         ShowWholeNumber(PlayerHealth, hitPoints);
     }
 

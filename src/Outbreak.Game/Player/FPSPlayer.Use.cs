@@ -1,6 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Physics;
+using Outbreak.Game.Names;
 using Outbreak.Game.Npc;
 using Outbreak.Game.Zombies;
 
@@ -8,12 +9,6 @@ namespace Outbreak.Game.Player;
 
 public sealed partial class FPSPlayer
 {
-    public const string UsableTag = "Usable";
-    public const int CharacterLayer = 13;
-
-    /// <summary>Followers can be sent to points on these layers: the open ground and the walkable props.</summary>
-    public const int GroundLayer = 0, WalkableLayer = 10;
-
     /// <summary>A tap shorter than this uses what was seen at the press; longer is a hold.</summary>
     public const float UseTapSeconds = 0.4f;
 
@@ -120,7 +115,7 @@ public sealed partial class FPSPlayer
         }
         else canBackstab = false;
 
-        if (target.CompareTag(UsableTag))
+        if (target.CompareTag(Tags.Usable))
         {
             if (pickUpBtnState && usePressTime - useReleaseTime < UseTapSeconds && now < usePressTime + UseTapSeconds && objToPickup == seen.Collider)
             {
@@ -163,8 +158,9 @@ public sealed partial class FPSPlayer
         if (now <= moveCommandedTime + MoveOrderInterval || mainCamTransform is null) return;
         ViewRay(out var origin, out var direction, useReach: false);
         if (!Scene.Physics.Raycast(origin, direction, out hit2, CommandRayLength, rayMask)) return;
+        // Followers go to the level's ground or onto whatever stands on the default layer.
         var layer = hit2.Collider!.SceneObject.Layer;
-        if (layer is not (GroundLayer or WalkableLayer) || !pickUpBtnState || !useHold) return;
+        if (layer is not (GameLayers.Default or GameLayers.Ground) || !pickUpBtnState || !useHold) return;
         NPCRegistryComponent?.MoveFollowers(hit2.Point);
         moveCommandedTime = now;
     }
@@ -176,7 +172,7 @@ public sealed partial class FPSPlayer
     private static bool IsCharacter(SceneObject target, out NpcBrain? brain)
     {
         brain = null;
-        if (target.Layer != CharacterLayer) return false;
+        if (target.Layer != GameLayers.Character) return false;
         brain = target.GetComponent<NpcBrain>();
         if (brain is not null) return true;
         var zone = target.GetComponent<BodyPartDamage>();

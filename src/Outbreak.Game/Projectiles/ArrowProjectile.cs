@@ -4,6 +4,7 @@ using Outbreak.Engine.Mathematics;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Game.Effects;
+using Outbreak.Game.Names;
 using Outbreak.Game.Player;
 using Outbreak.Game.Props;
 using Outbreak.Game.Zombies;
@@ -158,7 +159,7 @@ public sealed class ArrowProjectile : Behaviour
     public static Template CreateTemplate(string name = "Arrow") => new(name, scene =>
     {
         var obj = scene.CreateObject(name);
-        obj.Layer = PhysicsWorld.IgnoreRaycastLayer;
+        obj.Layer = GameLayers.IgnoreRaycast;
         obj.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Box, Size = new Vector3(0.015f, 0.015f, 0.7f), Material = new Material("Arrow", new Color(0.45f, 0.32f, 0.2f)) });
         // A trigger, so the shaft never bounces off what its path has already struck.
         obj.AddComponent(new CapsuleCollider { Radius = 0.01f, Height = 0.1f, IsTrigger = true });

@@ -11,8 +11,6 @@ namespace Outbreak.Game.Props;
 /// </summary>
 public sealed class SwingDoor : Behaviour
 {
-    public const string UsableTag = "Usable";
-
     /// <summary>Degrees the door turns when open; the sign picks the side it opens to.</summary>
     public float openAngle = 100f;
 

@@ -4,6 +4,7 @@ using Outbreak.Engine.Core;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Game.Effects;
+using Outbreak.Game.Names;
 using Outbreak.Game.Scenes.Art;
 using Outbreak.Game.Scenes.WeaponData;
 using Outbreak.Game.Weapons;
@@ -22,7 +23,7 @@ public static partial class GameScene
     private static void AddShellEjection(WeaponModels.Parts parts, WeaponStats entry, WeaponBehavior weapon, ObjectPool pool)
     {
         var port = parts.Model.CreateChild("Shell Eject");
-        port.Layer = WeaponLayer;
+        port.Layer = GameLayers.Weapon;
         port.Transform.LocalPosition = new Vector3(parts.Muzzle.X + 0.02f, parts.Muzzle.Y + 0.03f, parts.Muzzle.Z * 0.4f);
         weapon.shellEjectPosition = port.Transform;
         weapon.spawnShell = true;

@@ -4,6 +4,7 @@ using Outbreak.Engine.Core;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.UI;
 using Outbreak.Game.Hud;
+using Outbreak.Game.Names;
 using Outbreak.Game.Player;
 using Outbreak.Game.Scenes.Art;
 
@@ -73,14 +74,14 @@ public static partial class GameScene
     {
         var hud = UiFactory.Canvas(scene, HudCanvasName);
         var health = UiFactory.Label(hud, "Health", "100", new Vector2(24f, 18f), new Vector2(200f, 44f), 36f, color: UiFactory.TextColor);
-        health.SceneObject.Tag = "PlayerHealth";
+        health.SceneObject.Tag = Tags.PlayerHealth;
         UiFactory.Label(hud, "Health Caption", "HEALTH", new Vector2(24f, 60f), new Vector2(200f, 22f), 16f, color: UiFactory.AccentColor);
 
         ui.Countdown = UiFactory.Label(hud, "Countdown", "2:00", new Vector2(0f, 18f), new Vector2(200f, 44f), 36f, TextAnchor.UpperCenter,
             anchor: new Vector2(0.5f, 0f));
         ui.ZombiesLeft = UiFactory.Label(hud, "Zombies Left", "0", new Vector2(-24f, 18f), new Vector2(200f, 44f), 36f, TextAnchor.UpperRight,
             anchor: new Vector2(1f, 0f));
-        ui.ZombiesLeft.SceneObject.Tag = "TotalEnemies";
+        ui.ZombiesLeft.SceneObject.Tag = Tags.TotalEnemies;
         UiFactory.Label(hud, "Zombies Caption", "ZOMBIES LEFT", new Vector2(-24f, 60f), new Vector2(200f, 22f), 16f, TextAnchor.UpperRight,
             UiFactory.AccentColor, anchor: new Vector2(1f, 0f));
         ui.Coins = UiFactory.Label(hud, "Coins", "0", new Vector2(-24f, 88f), new Vector2(200f, 30f), 24f, TextAnchor.UpperRight,

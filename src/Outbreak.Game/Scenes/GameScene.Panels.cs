@@ -2,6 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.UI;
 using Outbreak.Game.Level;
+using Outbreak.Game.Names;
 using Outbreak.Game.Player;
 
 namespace Outbreak.Game.Scenes;
@@ -18,10 +19,10 @@ public static partial class GameScene
         var pause = UiFactory.Panel(canvas, "Pause Panel", new Vector2(420f, 420f));
         Title(pause.Body, "PAUSED");
         Buttons(pause.Body,
-            ("Resume", "Resume", ui.Call(p => p.ResumeFunc())),
-            ("Settings", "Settings", ui.Call(p => p.SettingFunc())),
-            ("Restart", "Restart", ui.Call(p => p.RestartFunc())),
-            ("Home", "Main menu", ui.Call(p => p.HomeFunc())));
+            (ObjectNames.ResumeButton, "Resume", ui.Call(p => p.ResumeFunc())),
+            (ObjectNames.SettingsButton, "Settings", ui.Call(p => p.SettingFunc())),
+            (ObjectNames.RestartButton, "Restart", ui.Call(p => p.RestartFunc())),
+            (ObjectNames.HomeButton, "Main menu", ui.Call(p => p.HomeFunc())));
         ui.Pause = Hidden(pause.Root);
 
         var settings = UiFactory.Panel(canvas, "Setting Panel", new Vector2(520f, 470f));
@@ -31,23 +32,23 @@ public static partial class GameScene
         ui.Sensitivity = SliderRow(settings.Body, "Sensitivity Slider", "Look speed", 210f, 0.5f, 10f);
         UiFactory.Label(settings.Body, "Automatic Firing Label", "Automatic firing", new Vector2(40f, 272f), new Vector2(240f, 30f), 22f);
         ui.AutomaticFiring = UiFactory.Toggle(settings.Body, "Automatic Firing Toggle", new Vector2(300f, 270f), 32f, false);
-        UiFactory.Button(settings.Body, "Defaults", "Defaults", new Vector2(40f, 360f), new Vector2(200f, 52f), ui.Call(p => p.DefaultSliderValues()));
-        UiFactory.Button(settings.Body, "Back", "Back", new Vector2(280f, 360f), new Vector2(200f, 52f), ui.Call(p => CloseSettings(p, ui)));
+        UiFactory.Button(settings.Body, ObjectNames.DefaultsButton, "Defaults", new Vector2(40f, 360f), new Vector2(200f, 52f), ui.Call(p => p.DefaultSliderValues()));
+        UiFactory.Button(settings.Body, ObjectNames.BackButton, "Back", new Vector2(280f, 360f), new Vector2(200f, 52f), ui.Call(p => CloseSettings(p, ui)));
         ui.Settings = Hidden(settings.Root);
 
         var gameOver = UiFactory.Panel(canvas, "Game Over Panel", new Vector2(420f, 300f));
         Title(gameOver.Body, "YOU DIED");
         Buttons(gameOver.Body,
-            ("Restart", "Try again", ui.Call(p => p.RestartFunc())),
-            ("Home", "Main menu", ui.Call(p => p.HomeFunc())));
+            (ObjectNames.RestartButton, "Try again", ui.Call(p => p.RestartFunc())),
+            (ObjectNames.HomeButton, "Main menu", ui.Call(p => p.HomeFunc())));
         ui.GameOver = Hidden(gameOver.Root);
 
         var complete = UiFactory.Panel(canvas, "Mission Complete Panel", new Vector2(420f, 360f));
         Title(complete.Body, "MISSION COMPLETE");
         Buttons(complete.Body,
-            ("Next", "Next level", ui.Call(p => p.NextFunc())),
-            ("Replay", "Play again", ui.Call(p => p.RestartMissionCompeteFunc())),
-            ("Home", "Main menu", ui.Call(p => p.HomeFunc())));
+            (ObjectNames.NextButton, "Next level", ui.Call(p => p.NextFunc())),
+            (ObjectNames.ReplayButton, "Play again", ui.Call(p => p.RestartMissionCompeteFunc())),
+            (ObjectNames.HomeButton, "Main menu", ui.Call(p => p.HomeFunc())));
         ui.MissionComplete = Hidden(complete.Root);
 
         BuildVault(canvas, ui);

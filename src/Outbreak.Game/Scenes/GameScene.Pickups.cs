@@ -4,6 +4,7 @@ using Outbreak.Engine.Mathematics;
 using Outbreak.Engine.Navigation;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
+using Outbreak.Game.Names;
 using Outbreak.Game.Npc;
 using Outbreak.Game.Pickups;
 using Outbreak.Game.Player;
@@ -106,7 +107,7 @@ public static partial class GameScene
         hinge.Transform.Rotation = facing;
         hinge.AddComponent<SwingDoor>();
         var panel = hinge.CreateChild("Door");
-        panel.Tag = FPSPlayer.UsableTag;
+        panel.Tag = Tags.Usable;
         panel.Transform.LocalPosition = new Vector3(0.55f, 1.05f, 0f);
         var size = new Vector3(1.1f, 2.1f, 0.08f);
         panel.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Box, Size = size, Material = new Material("Door", new Color(0.5f, 0.24f, 0.16f)) });
@@ -134,7 +135,7 @@ public static partial class GameScene
     private static void Survivor(SceneObject root, Vector3 floor, float yaw)
     {
         var survivor = root.CreateChild("Survivor");
-        survivor.Layer = FPSPlayer.CharacterLayer;
+        survivor.Layer = GameLayers.Character;
         survivor.Transform.Position = floor;
         survivor.Transform.Rotation = Rotation.Euler(0f, yaw, 0f);
         survivor.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 1.8f, 0.5f), Center = new Vector3(0f, 0.9f, 0f) });
@@ -153,7 +154,7 @@ public static partial class GameScene
     private static SceneObject Usable(SceneObject root, string name, Vector3 floor, Vector3 size, float yaw, Color color)
     {
         var obj = Box(root, name, floor + new Vector3(0f, size.Y / 2f, 0f), size, yaw, color);
-        obj.Tag = FPSPlayer.UsableTag;
+        obj.Tag = Tags.Usable;
         return obj;
     }
 

@@ -6,6 +6,7 @@ using Outbreak.Engine.Rendering;
 using Outbreak.Game.Effects;
 using Outbreak.Game.Hud;
 using Outbreak.Game.Kit;
+using Outbreak.Game.Names;
 using Outbreak.Game.Player;
 using Outbreak.Game.Scenes.Art;
 using Outbreak.Game.Weapons;
@@ -14,12 +15,6 @@ namespace Outbreak.Game.Scenes;
 
 public static partial class GameScene
 {
-    /// <summary>The player's own capsule; the layer pairs the player switches off keep it out of its weapon and body parts.</summary>
-    public const int PlayerLayer = 11;
-
-    /// <summary>The first-person weapon and its view model.</summary>
-    public const int WeaponLayer = 8;
-
     /// <summary>Metres in front of the eye the automatic-fire ray starts; more than the capsule's radius.</summary>
     private const float AutoFireAimAhead = 0.5f;
     public const string WeaponPivotName = "Weapon Pivot";
@@ -36,7 +31,7 @@ public static partial class GameScene
         {
             var root = s.CreateObject("Player Prefab");
             var player = root.CreateChild("Player");
-            player.Layer = PlayerLayer;
+            player.Layer = GameLayers.Player;
             player.AddComponent(new CharacterController { Radius = 0.4f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f), StepOffset = 0.4f });
             var input = player.AddComponent(new InputControl { FireButton = hud.FireButton });
             player.AddComponent<MovementController>();
@@ -56,18 +51,18 @@ public static partial class GameScene
             cameraObject.AddComponent<AudioListener>();
             // The automatic-fire ray starts just past the front of the player's own capsule: cast
             // from the eye, it would hit the player first and never see a zombie.
-            var autoFireAim = cameraObject.CreateChild("Automatic Fire Aim");
+            var autoFireAim = cameraObject.CreateChild(ObjectNames.AutomaticFireAim);
             autoFireAim.Transform.LocalPosition = new Vector3(0f, 0f, AutoFireAimAhead);
             input.AutomaticFiringRaycastStartPoint = autoFireAim;
 
             // The pivot sways and leads the weapons as a whole; each weapon's own motion sits under it.
             var weaponPivot = cameraObject.CreateChild(WeaponPivotName);
-            weaponPivot.Layer = WeaponLayer;
+            weaponPivot.Layer = GameLayers.Weapon;
             var weaponRoot = weaponPivot.CreateChild("Weapon Root");
             var look = pivot.GetComponent<LookController>();
             weaponPivot.AddComponent(new SwayController { look = look });
             var weaponPivotControl = weaponPivot.AddComponent(new PivotController { look = look, childTransform = weaponRoot.Transform });
-            weaponRoot.Layer = WeaponLayer;
+            weaponRoot.Layer = GameLayers.Weapon;
             aim.weaponHold = weaponRoot.Transform;
             weaponRoot.AddComponent<PlayerWeapons>();
             weaponRoot.AddComponent<ImpactEffects>();
@@ -91,7 +86,7 @@ public static partial class GameScene
                 crosshairSize = 0.025f,
                 // The HUD's health text is the one on show; the kit's readout is kept filled but hidden.
                 showHealth = false,
-                rayMask = ~((1 << PlayerLayer) | (1 << WeaponLayer)),
+                rayMask = GameLayers.ViewMask,
                 painLittle = GameSounds.PainLittle,
                 painBig = GameSounds.PainBig,
                 die = GameSounds.Die,

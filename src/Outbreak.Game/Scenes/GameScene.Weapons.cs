@@ -7,6 +7,7 @@ using Outbreak.Engine.UI;
 using Outbreak.Game.Effects;
 using Outbreak.Game.Hud;
 using Outbreak.Game.Kit;
+using Outbreak.Game.Names;
 using Outbreak.Game.Player;
 using Outbreak.Game.Projectiles;
 using Outbreak.Game.Scenes.Art;
@@ -22,12 +23,6 @@ public static partial class GameScene
     public const string GrenadeCounterName = "Grenade Counter";
     public const string AmmoReadoutName = "Ammo Readout";
     private const string UnusedPoolEntryName = "Unused Pool Entry";
-
-    /// <summary>
-    /// What shots and blades can strike: everything but the camera's own layer, the view models and
-    /// the player's body, so a shot never stops in the shooter.
-    /// </summary>
-    public const int ShotMask = ~((1 << WeaponClips.CameraLayer) | (1 << WeaponLayer) | (1 << PlayerLayer));
 
     /// <summary>
     /// Fills the weapon root: the seven weapons in weapon-index order and the empty hand, each
@@ -75,7 +70,7 @@ public static partial class GameScene
     /// </summary>
     private static Transform? SunPoint(Scene scene)
     {
-        if (scene.Find("Sun") is not { } sun)
+        if (scene.Find(ObjectNames.Sun) is not { } sun)
         {
             scene.Runtime.Log.Warning("The scene has no sun; the weapons stay lit everywhere.");
             return null;
@@ -88,9 +83,9 @@ public static partial class GameScene
     private static (SceneObject, WeaponBehavior) BuildWeapon(SceneObject root, WeaponStats entry, int index, AudioSource[] sources, ObjectPool pool)
     {
         var obj = root.CreateChild(entry.Name);
-        obj.Layer = WeaponLayer;
+        obj.Layer = GameLayers.Weapon;
         obj.SetActive(false);
-        var parts = WeaponModels.Build(obj, entry.Shape, WeaponLayer);
+        var parts = WeaponModels.Build(obj, entry.Shape, GameLayers.Weapon);
         var clips = parts.Mesh.AddComponent<ClipPlayer>();
         WeaponClips.AddAll(clips, entry);
 
@@ -101,7 +96,7 @@ public static partial class GameScene
         weapon.weaponUnzoomXPosition = weapon.weaponUnzoomYPosition = weapon.weaponUnzoomZPosition = 0f;
         var sights = WeaponModels.SightsOffset(entry.Shape);
         (weapon.weaponZoomXPosition, weapon.weaponZoomYPosition, weapon.weaponZoomZPosition) = (sights.X, sights.Y, sights.Z);
-        weapon.bulletMask = ShotMask;
+        weapon.bulletMask = GameLayers.ShotMask;
         if (entry.Shape == WeaponShape.Grenade)
             weapon.projectilePoolIndex = pool.AddTemplate(GrenadeProjectile.CreateTemplate(entry.Name + " Projectile", entry.Damage, entry.Range, entry.Force), 2);
         weapon.weaponMesh = parts.Mesh;
@@ -130,16 +125,16 @@ public static partial class GameScene
     private static (SceneObject, WeaponBehavior) BuildEmptyHand(SceneObject root, int index, AudioSource[] sources)
     {
         var obj = root.CreateChild(EmptyHandName);
-        obj.Layer = WeaponLayer;
+        obj.Layer = GameLayers.Weapon;
         obj.SetActive(false);
-        var parts = WeaponModels.Build(obj, WeaponShape.Grenade, WeaponLayer);
+        var parts = WeaponModels.Build(obj, WeaponShape.Grenade, GameLayers.Weapon);
         // The grenade silhouette minus the grenade: only the hand stays.
         foreach (var part in new[] { "Body", "Fuse", "Lever", "Pin Ring" }) parts.Model.Transform.Find(part)?.SceneObject.SetActive(false);
         var clips = parts.Mesh.AddComponent<ClipPlayer>();
         WeaponClips.AddAll(clips, WeaponTable.All[0]);
         var weapon = new WeaponBehavior
         {
-            unarmed = true, weaponNumber = index, bulletMask = ShotMask, cycleSelect = false, addsToTotalWeaps = false, droppable = false,
+            unarmed = true, weaponNumber = index, bulletMask = GameLayers.ShotMask, cycleSelect = false, addsToTotalWeaps = false, droppable = false,
             doReload = false, nonReloadWeapon = true, canZoom = false, showAimingCrosshair = false,
             meleeSwingDelay = 0.45f, damage = 15, range = 1.8f, force = 80, bulletsPerClip = 0, bulletsToReload = 0, ammo = 0, maxAmmo = 0,
             readyTime = 0.3f, weaponMesh = parts.Mesh, AnimationComponent = clips, WeaponAnimationComponent = clips,
@@ -155,7 +150,7 @@ public static partial class GameScene
     private static void AddMuzzleFlash(WeaponModels.Parts parts, WeaponBehavior weapon)
     {
         var flash = parts.Model.CreateChild("Muzzle Flash");
-        flash.Layer = WeaponLayer;
+        flash.Layer = GameLayers.Weapon;
         flash.Transform.LocalPosition = parts.Muzzle + new Vector3(0f, 0f, 0.03f);
         var material = new Material("Muzzle Flash", new Color(1f, 0.85f, 0.55f)) { Additive = true, Unlit = true, Texture = FlashTexture.Value };
         material.SetColor(Material.TintColorProperty, new Color(1f, 1f, 1f, 0f));
@@ -163,7 +158,7 @@ public static partial class GameScene
         renderer.Enabled = false;
 
         var light = parts.Model.CreateChild("Muzzle Light");
-        light.Layer = WeaponLayer;
+        light.Layer = GameLayers.Weapon;
         light.Transform.LocalPosition = parts.Muzzle + new Vector3(0f, 0.05f, 0.05f);
         // The weapon drives the intensity from 8 down to nothing; the colour carries the scale, so
         // at full strength a wall at arm's length glows warm instead of burning white.

@@ -4,6 +4,7 @@ using Outbreak.Engine.Rendering;
 using Outbreak.Game.Ads;
 using Outbreak.Game.Level;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Names;
 using Outbreak.Game.Npc;
 using Outbreak.Game.Scenes.Levels;
 
@@ -23,13 +24,14 @@ public static partial class GameScene
         // The player looks with the mouse: the host captures it whenever the clock runs.
         scene.Runtime.Screen.CaptureCursorWhilePlaying = true;
         var total = levels.Count + 2f;
-        var lighting = BuildLighting(scene);
+        var lighting = BuildLighting(scene, levels);
         yield return 1f / total;
 
         var environments = new SceneObject[levels.Count + 1];
         var spawns = new SceneObject[levels.Count + 1];
         var times = new float[levels.Count + 1];
         var zombies = new int[levels.Count + 1];
+        var nights = new bool[levels.Count + 1];
         for (var n = 1; n <= levels.Count; n++)
         {
             var level = levels[n];
@@ -39,6 +41,7 @@ public static partial class GameScene
             spawns[n].Transform.Rotation = Rotation.Euler(0f, level.SpawnYaw, 0f);
             times[n] = level.Countdown;
             zombies[n] = level.Zombies;
+            nights[n] = level.Night;
             yield return (n + 1f) / total;
         }
         // Entry 0 stands for no level; it points at level 1 so a stray 0 still has something to show.
@@ -46,9 +49,10 @@ public static partial class GameScene
         spawns[0] = spawns[1];
         times[0] = times[1];
         zombies[0] = zombies[1];
+        nights[0] = nights[1];
 
         EnsureAdsManager(scene);
-        scene.CreateObject(NpcRegistry.ObjectName).AddComponent<NpcRegistry>();
+        scene.CreateObject(ObjectNames.NpcManager).AddComponent<NpcRegistry>();
         var hud = BuildInterface(scene);
         var player = BuildPlayer(scene, hud);
         BuildZombies(scene, levels, environments, player);
@@ -64,6 +68,7 @@ public static partial class GameScene
             LevelsEnvironment = environments,
             LevelsTime = times,
             TotalZombiesPerLevel = zombies,
+            NightLevels = nights,
             SpotLight = lighting.SpotLight,
         });
         yield return 1f;
@@ -78,11 +83,11 @@ public static partial class GameScene
         ads.AddComponent<AdsManager>();
     }
 
-    private static (Light Sun, SceneObject SpotLight) BuildLighting(Scene scene)
+    private static (Light Sun, SceneObject SpotLight) BuildLighting(Scene scene, LevelData levels)
     {
         // The dark levels are played at night: a dark sky, a faint moon, thick dark fog, and the
         // street lamps and the spot light doing the work.
-        var night = ExtraWork.IsNightLevel(MainMenue.LevelNo);
+        var night = levels.IsNight(MainMenue.LevelNo);
         var render = scene.Render;
         render.FogEnabled = true;
         render.FogStart = night ? 12f : 35f;
@@ -94,14 +99,14 @@ public static partial class GameScene
             render.AmbientColor = new Color(0.1f, 0.12f, 0.2f);
         }
 
-        var sunObject = scene.CreateObject("Sun");
+        var sunObject = scene.CreateObject(ObjectNames.Sun);
         sunObject.Transform.Rotation = Rotation.Euler(48f, -35f, 0f);
         var sun = sunObject.AddComponent(night
             ? new Light { Type = LightType.Directional, Intensity = 0.12f, Color = new Color(0.55f, 0.65f, 1f) }
             : new Light { Type = LightType.Directional, Intensity = 1.05f, Color = new Color(1f, 0.96f, 0.88f) });
 
         // The dark levels light the street ahead of the player with this lamp.
-        var spot = scene.CreateObject("Spot Light");
+        var spot = scene.CreateObject(ObjectNames.SpotLight);
         spot.Transform.Position = new System.Numerics.Vector3(0f, 14f, -10f);
         spot.Transform.Rotation = Rotation.Euler(60f, 0f, 0f);
         spot.AddComponent(new Light { Type = LightType.Spot, Intensity = 3f, Range = 60f, SpotAngle = 70f, Color = new Color(0.85f, 0.9f, 1f) });

@@ -6,6 +6,7 @@ using Outbreak.Engine.Navigation;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.UI;
+using Outbreak.Game.Names;
 
 namespace Outbreak.Game.Scenes;
 
@@ -18,6 +19,7 @@ public static class PlaceholderScene
 {
     public const string WalkerName = "Walker";
     public const string PanelName = "Panel";
+    public const string LampName = "Lamp";
 
     public static IEnumerable<float> Build(Scene scene)
     {
@@ -35,7 +37,7 @@ public static class PlaceholderScene
         render.FogStart = 25f;
         render.FogEnd = 90f;
 
-        var sun = scene.CreateObject("Sun");
+        var sun = scene.CreateObject(ObjectNames.Sun);
         sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
         var sunLight = sun.AddComponent<Light>();
         sunLight.Type = LightType.Directional;
@@ -54,7 +56,7 @@ public static class PlaceholderScene
         var postA = Solid(scene, "Post A", PrimitiveMesh.Cylinder, new Vector3(-2f, 1f, -6f), new Vector3(0.3f, 2f, 0.3f), new Color(0.9f, 0.85f, 0.3f));
         var postB = Solid(scene, "Post B", PrimitiveMesh.Cylinder, new Vector3(2f, 1f, 6f), new Vector3(0.3f, 2f, 0.3f), new Color(0.3f, 0.6f, 0.9f));
 
-        var lamp = scene.CreateObject("Lamp");
+        var lamp = scene.CreateObject(LampName);
         lamp.Transform.Position = new Vector3(-4f, 4f, -2f);
         var lampLight = lamp.AddComponent<Light>();
         lampLight.Type = LightType.Point;
@@ -103,7 +105,7 @@ public static class PlaceholderScene
 
         var controller = canvas.AddComponent(new PanelController { Status = status });
         UiFactory.Button(panel, "Turn Button", "Turn back", new Vector2(20f, 186f), new Vector2(150f, 44f), controller.TurnBack);
-        UiFactory.Button(panel, "Play Button", "Play", new Vector2(190f, 186f), new Vector2(150f, 44f), () => scene.Runtime.Scenes.Load(BuildIndex.Game));
+        UiFactory.Button(panel, ObjectNames.PlayButton, "Play", new Vector2(190f, 186f), new Vector2(150f, 44f), () => scene.Runtime.Scenes.Load(BuildIndex.Game));
         slider.AddListener(controller.SetSpeed);
         toggle.AddListener(controller.SetLamp);
     }
@@ -140,7 +142,7 @@ public static class PlaceholderScene
         protected override void Start()
         {
             _patrol = Scene.Find(WalkerName)?.GetComponent<Patrol>();
-            _lamp = Scene.Find("Lamp")?.GetComponent<Light>();
+            _lamp = Scene.Find(LampName)?.GetComponent<Light>();
         }
 
         public void SetSpeed(float speed)

@@ -1,10 +1,10 @@
 using Outbreak.Engine.Physics;
+using Outbreak.Game.Names;
 
 namespace Outbreak.Game.Weapons;
 
 public sealed partial class WeaponBehavior
 {
-    private const string ExplosiveBarrelName = "ExplosiveBarrel";
 
     /// <summary>
     /// With automatic firing on, holds fire down for as long as a zombie or an explosive barrel is
@@ -27,6 +27,6 @@ public sealed partial class WeaponBehavior
     private static bool IsAutoFireTarget(RaycastHit hit)
     {
         if (hit.Collider is not { } collider) return false;
-        return Zombies.CharacterDamage.IsLivingZombie(collider) || collider.SceneObject.Name == ExplosiveBarrelName;
+        return Zombies.CharacterDamage.IsLivingZombie(collider) || collider.SceneObject.Name == ObjectNames.ExplosiveBarrel;
     }
 }

@@ -76,9 +76,9 @@ public sealed partial class WeaponBehavior
         nextFireTime += fireRate;
         if (IsSingleBulletLoader) ForgetReloadProgress();
 
-        StopRoutine("FireOneShot");
-        StartRoutine("FireOneShot", FireOneShot());
-        StopRoutine("Reload");
+        StopRoutine(nameof(FireOneShot));
+        StartRoutine(nameof(FireOneShot), FireOneShot());
+        StopRoutine(nameof(Reload));
         Reloading = false;
         if (otherfx is not null) otherfx.Clip = null;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Mathematics;
 using Outbreak.Engine.Physics;
+using Outbreak.Game.Names;
 
 namespace Outbreak.Game.Weapons;
 
@@ -10,7 +11,6 @@ public sealed partial class WeaponBehavior
     private const float ChestHeight = 0.8f;
     private const float MissDistance = 20f;
     private const float MeleeSphereFactor = 0.3f;
-    private const string WaterTag = "Water";
 
     /// <summary>The shot itself: ammunition, the fire or swing animation, then every pellet's cast.</summary>
     private IEnumerator<Wait> FireOneShot()
@@ -33,21 +33,21 @@ public sealed partial class WeaponBehavior
         var clips = WeaponAnimationComponent;
         if ((!swingSide && !CanBackstab) || meleeActive)
         {
-            camera?.Rewind("CameraMeleeSwingLeft");
-            if (camera is not null) camera["CameraMeleeSwingLeft"].Speed = 1.6f;
-            camera?.CrossFade("CameraMeleeSwingLeft", 0.35f);
+            camera?.Rewind(ClipNames.CameraMeleeSwingLeft);
+            if (camera is not null) camera[ClipNames.CameraMeleeSwingLeft].Speed = 1.6f;
+            camera?.CrossFade(ClipNames.CameraMeleeSwingLeft, 0.35f);
             if (!meleeActive)
             {
-                PlaySwingClip("MeleeSwingLeft", fireAnimSpeed);
+                PlaySwingClip(ClipNames.MeleeSwingLeft, fireAnimSpeed);
                 swingSide = true;
             }
-            else if (clips is not null && clips.HasClip("Melee")) PlaySwingClip("Melee", meleeAnimSpeed);
+            else if (clips is not null && clips.HasClip(ClipNames.Melee)) PlaySwingClip(ClipNames.Melee, meleeAnimSpeed);
             return;
         }
-        camera?.Rewind("CameraMeleeSwingRight");
-        if (camera is not null) camera["CameraMeleeSwingRight"].Speed = 1.7f;
-        camera?.CrossFade("CameraMeleeSwingRight", 0.35f);
-        PlaySwingClip("MeleeSwingRight", fireAnimSpeed);
+        camera?.Rewind(ClipNames.CameraMeleeSwingRight);
+        if (camera is not null) camera[ClipNames.CameraMeleeSwingRight].Speed = 1.7f;
+        camera?.CrossFade(ClipNames.CameraMeleeSwingRight, 0.35f);
+        PlaySwingClip(ClipNames.MeleeSwingRight, fireAnimSpeed);
         swingSide = false;
     }
 
@@ -65,9 +65,9 @@ public sealed partial class WeaponBehavior
         {
             if (WeaponAnimationComponent is { } clips)
             {
-                clips.Rewind("Fire");
-                clips["Fire"].Speed = fireAnimSpeed;
-                clips.CrossFade("Fire", fireAnimFadeSpeed);
+                clips.Rewind(ClipNames.Fire);
+                clips[ClipNames.Fire].Speed = fireAnimSpeed;
+                clips.CrossFade(ClipNames.Fire, fireAnimFadeSpeed);
             }
             WeaponKick();
         }
@@ -135,7 +135,7 @@ public sealed partial class WeaponBehavior
 
     private void CastBelowWater(RaycastHit surface, Vector3 reported)
     {
-        if (surface.Collider is null || !surface.Collider.SceneObject.CompareTag(WaterTag)) return;
+        if (surface.Collider is null || !surface.Collider.SceneObject.CompareTag(Tags.Water)) return;
         if (Scene.Physics.Raycast(surface.Point, direction, out var below, range, liquidMask))
             HitObject(below, reported, true);
     }

@@ -1,4 +1,5 @@
 using Outbreak.Engine.Animation;
+using Outbreak.Game.Names;
 
 namespace Outbreak.Game.Weapons;
 
@@ -54,7 +55,7 @@ public sealed partial class WeaponBehavior
         clip.Speed = pistol ? 4f : 2f;
         own.CrossFade(SprintClip, SprintFade);
         sprintAnimState = true;
-        if (Switching && Reloading) WeaponAnimationComponent?.CrossFade("Reload", SprintFade);
+        if (Switching && Reloading) WeaponAnimationComponent?.CrossFade(ClipNames.Reload, SprintFade);
     }
 
     private void UpdateFiring()
@@ -77,8 +78,8 @@ public sealed partial class WeaponBehavior
     private void StopClipsOfTheDead()
     {
         if (WeaponAnimationComponent is not { } clips) return;
-        if (doReleaseFire) clips.Stop("Pull");
-        clips.Stop("Fire");
+        if (doReleaseFire) clips.Stop(ClipNames.Pull);
+        clips.Stop(ClipNames.Fire);
     }
 
     private void RunDrawAndRelease()
@@ -105,15 +106,15 @@ public sealed partial class WeaponBehavior
             fireHoldMult = fireHoldTimer / maxHoldTime;
         }
         if (pullAnimState || releaseAnimState) return;
-        if (WeaponAnimationComponent is { } clips && clips.HasClip("Pull"))
+        if (WeaponAnimationComponent is { } clips && clips.HasClip(ClipNames.Pull))
         {
-            clips["Pull"].Layer = 1;
-            clips.Rewind("Pull");
-            clips["Pull"].Speed = PullAnimSpeed * (OffhandThrowActive ? 1.25f : 1f);
-            clips.CrossFade("Pull", 0.35f);
+            clips[ClipNames.Pull].Layer = ClipLayers.Throw;
+            clips.Rewind(ClipNames.Pull);
+            clips[ClipNames.Pull].Speed = PullAnimSpeed * (OffhandThrowActive ? 1.25f : 1f);
+            clips.CrossFade(ClipNames.Pull, 0.35f);
         }
-        if (doCamPullAnim1) PlayCameraClip("CameraMeleeSwingRight", CamPullAnim1speed, 0.35f);
-        if (doCamPullAnim2) PlayCameraClip("CameraSwitch", CamPullAnim2speed, 0.1f);
+        if (doCamPullAnim1) PlayCameraClip(ClipNames.CameraMeleeSwingRight, CamPullAnim1speed, 0.35f);
+        if (doCamPullAnim2) PlayCameraClip(ClipNames.CameraSwitch, CamPullAnim2speed, 0.1f);
         if (pullSnd is not null && otherfx is not null)
         {
             otherfx.Volume = SoundVolume;
@@ -130,13 +131,13 @@ public sealed partial class WeaponBehavior
         releaseTimer = Now;
         if (!(Reloading && doReload) && WeaponAnimationComponent is { } clips)
         {
-            var fire = clips["Fire"];
+            var fire = clips[ClipNames.Fire];
             fire.Time = 0f;
-            fire.Layer = 1;
+            fire.Layer = ClipLayers.Throw;
             fire.Speed = fireAnimSpeed;
-            clips.CrossFade("Fire", 0.15f, PlayMode.StopAll);
-            if (doCamReleaseAnim1) PlayCameraClip("CameraMeleeSwingRight", CamReleaseAnim1speed, 0.35f);
-            if (doCamReleaseAnim2) PlayCameraClip("CameraSwitch", CamReleaseAnim2speed, 0.1f);
+            clips.CrossFade(ClipNames.Fire, 0.15f, PlayMode.StopAll);
+            if (doCamReleaseAnim1) PlayCameraClip(ClipNames.CameraMeleeSwingRight, CamReleaseAnim1speed, 0.35f);
+            if (doCamReleaseAnim2) PlayCameraClip(ClipNames.CameraSwitch, CamReleaseAnim2speed, 0.1f);
         }
         fireOnReleaseState = false;
     }
@@ -166,20 +167,20 @@ public sealed partial class WeaponBehavior
         lastMeleeTime = Now;
         meleeBlendState = true;
         lastFireTime = nextFireTime = 0;
-        StopRoutine("Reload");
+        StopRoutine(nameof(Reload));
         Reloading = false;
         if (otherfx is not null) otherfx.Clip = null;
-        CameraAnimationComponent?.Rewind("Reload");
+        CameraAnimationComponent?.Rewind(ClipNames.Reload);
         if (WeaponAnimationComponent is { } clips)
         {
-            clips["Reload"].NormalizedTime = 1f;
-            clips["Fire"].NormalizedTime = 1f;
+            clips[ClipNames.Reload].NormalizedTime = 1f;
+            clips[ClipNames.Fire].NormalizedTime = 1f;
         }
         if (CameraAnimationComponent is { } camera)
         {
-            camera.Rewind("CameraReloadAK47");
-            camera.Rewind("CameraReloadPistol");
-            camera.Rewind("CameraReloadMP5");
+            camera.Rewind(ClipNames.CameraReloadAK47);
+            camera.Rewind(ClipNames.CameraReloadPistol);
+            camera.Rewind(ClipNames.CameraReloadMP5);
         }
         Fire();
     }
@@ -188,8 +189,8 @@ public sealed partial class WeaponBehavior
     {
         meleeActive = false;
         if (!meleeBlendState || !IsSingleBulletLoader || WeaponAnimationComponent is not { } clips) return;
-        clips.CrossFade("Ready", 0.35f);
-        clips["Ready"].NormalizedTime = 1f;
+        clips.CrossFade(ClipNames.Ready, 0.35f);
+        clips[ClipNames.Ready].NormalizedTime = 1f;
         meleeBlendState = false;
     }
 
@@ -220,7 +221,7 @@ public sealed partial class WeaponBehavior
     private void ContinueBurst()
     {
         if (!burstState || !burstFire) return;
-        var rifleRaised = AnimationComponent is { } own && own["RifleSprinting"].NormalizedTime > SprintPoseThreshold;
+        var rifleRaised = AnimationComponent is { } own && own[ClipNames.RifleSprinting].NormalizedTime > SprintPoseThreshold;
         if (!canShoot || Reloading || Switching || rifleRaised || Now < startTime + readyTimeAmt)
         {
             burstState = false;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Mathematics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Game.Hud;
+using Outbreak.Game.Names;
 
 namespace Outbreak.Game.Weapons;
 
@@ -25,7 +26,7 @@ public sealed partial class WeaponBehavior
     private void HandOverCurrentWeapon()
     {
         TellInputCurrentWeapon();
-        if (weaponDropObj?.Name == Kit.InputControl.BowPickup) ShowFireButton(true);
+        if (weaponDropObj?.Name == ObjectNames.PickupBow) ShowFireButton(true);
     }
 
     private void UpdateWeaponState()
@@ -159,8 +160,8 @@ public sealed partial class WeaponBehavior
     {
         if (hideAnimState && WeaponAnimationComponent is { } clips)
         {
-            clips.CrossFade("Ready", 0.001f, Engine.Animation.PlayMode.StopAll);
-            clips["Ready"].NormalizedTime = 1f;
+            clips.CrossFade(ClipNames.Ready, 0.001f, Engine.Animation.PlayMode.StopAll);
+            clips[ClipNames.Ready].NormalizedTime = 1f;
             hideAnimState = false;
         }
     }
@@ -198,7 +199,7 @@ public sealed partial class WeaponBehavior
         canShoot = true;
     }
 
-    private string SprintClip => PistolSprintAnim ? "PistolSprinting" : "RifleSprinting";
+    private string SprintClip => PistolSprintAnim ? ClipNames.PistolSprinting : ClipNames.RifleSprinting;
 
     private bool SprintClipLowered => AnimationComponent is null || AnimationComponent[SprintClip].NormalizedTime < SprintPoseThreshold;
 

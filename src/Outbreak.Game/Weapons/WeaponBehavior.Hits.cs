@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outbreak.Engine.Physics;
+using Outbreak.Game.Names;
 using Outbreak.Game.Props;
 using Outbreak.Game.Zombies;
 
@@ -7,11 +8,6 @@ namespace Outbreak.Game.Weapons;
 
 public sealed partial class WeaponBehavior
 {
-    private const int CharacterLayer = 13;
-    private const int BreakableLayer = 1;
-    private const int PropLayer = 0;
-    private const string FleshTag = "Flesh";
-
     /// <summary>
     /// Resolves one hit of a bullet, pellet or swing: pushes a loose body, damages whatever the
     /// hit object's layer says can take damage, and raises the impact effect chosen by its tag.
@@ -39,7 +35,7 @@ public sealed partial class WeaponBehavior
         var target = collider.SceneObject;
         switch (target.Layer)
         {
-            case CharacterLayer:
+            case GameLayers.Character:
                 if (target.GetComponent<CharacterDamage>() is { } character)
                 {
                     character.ApplyDamage(damageAmt, directionArg, CameraPosition, Transform, true, false, null, 0f);
@@ -51,14 +47,14 @@ public sealed partial class WeaponBehavior
                     ReportHitToPlayer();
                 }
                 break;
-            case BreakableLayer:
+            case GameLayers.Breakable:
                 if (target.GetComponent<BreakableProp>() is { } crate)
                 {
                     crate.ApplyDamage(damageAmt);
                     ReportHitToPlayer();
                 }
                 break;
-            case PropLayer:
+            case GameLayers.Default:
                 DamageGroundProp(target);
                 break;
         }
@@ -85,7 +81,7 @@ public sealed partial class WeaponBehavior
     private void ShowImpact(RaycastHit hit, Collider collider)
     {
         var melee = meleeSwingDelay != 0f || meleeActive;
-        if (collider.SceneObject.CompareTag(FleshTag))
+        if (collider.SceneObject.CompareTag(Tags.Flesh))
         {
             hitCount++;
             if (hitCount != 1) return;

@@ -1,4 +1,5 @@
 using Outbreak.Engine.Core;
+using Outbreak.Game.Names;
 
 namespace Outbreak.Game.Weapons;
 
@@ -11,7 +12,7 @@ public sealed partial class WeaponBehavior
     {
         if (!CanRequestReload()) return false;
         sprintReloadState = true;
-        StartRoutine("Reload", Reload());
+        StartRoutine(nameof(Reload), Reload());
         return true;
     }
 
@@ -41,14 +42,14 @@ public sealed partial class WeaponBehavior
     {
         if (!Reloading) return;
         Reloading = false;
-        StopRoutine("Reload");
+        StopRoutine(nameof(Reload));
         if (IsSingleBulletLoader)
         {
             ForgetReloadProgress();
             if (WeaponAnimationComponent is { } clips)
             {
-                clips["Neutral"].Speed = 1.5f;
-                clips.Play("Neutral");
+                clips[ClipNames.Neutral].Speed = 1.5f;
+                clips.Play(ClipNames.Neutral);
             }
         }
         FinishCameraReloadClips();
@@ -62,19 +63,19 @@ public sealed partial class WeaponBehavior
         if (otherfx is not null) otherfx.Clip = null;
         if (!IsSingleBulletLoader && WeaponAnimationComponent is { } weapon)
         {
-            weapon["Reload"].Speed = -1.5f * reloadAnimSpeed;
-            weapon.CrossFade("Reload", ReloadFade);
+            weapon[ClipNames.Reload].Speed = -1.5f * reloadAnimSpeed;
+            weapon.CrossFade(ClipNames.Reload, ReloadFade);
         }
     }
 
     private void FinishCameraReloadClips()
     {
         if (CameraAnimationComponent is not { } camera) return;
-        camera["CameraReloadMP5"].NormalizedTime = 1f;
-        camera["CameraReloadAK47"].NormalizedTime = 1f;
-        camera["CameraReloadPistol"].NormalizedTime = 1f;
-        camera["CameraReloadSingle"].NormalizedTime = 1f;
-        camera["CameraSwitch"].NormalizedTime = 1f;
+        camera[ClipNames.CameraReloadMP5].NormalizedTime = 1f;
+        camera[ClipNames.CameraReloadAK47].NormalizedTime = 1f;
+        camera[ClipNames.CameraReloadPistol].NormalizedTime = 1f;
+        camera[ClipNames.CameraReloadSingle].NormalizedTime = 1f;
+        camera[ClipNames.CameraSwitch].NormalizedTime = 1f;
     }
 
     private bool ShouldReloadAutomatically() =>
@@ -83,10 +84,10 @@ public sealed partial class WeaponBehavior
 
     private void StartAutomaticReload()
     {
-        StartRoutine("Reload", Reload());
+        StartRoutine(nameof(Reload), Reload());
         if (WeaponAnimationComponent is not { } clips) return;
-        if (!IsSingleBulletLoader) clips["Reload"].Speed = reloadAnimSpeed;
-        clips["Ready"].Speed = readyAnimSpeed;
+        if (!IsSingleBulletLoader) clips[ClipNames.Reload].Speed = reloadAnimSpeed;
+        clips[ClipNames.Ready].Speed = readyAnimSpeed;
     }
 
     private void ReloadButton()
@@ -123,8 +124,8 @@ public sealed partial class WeaponBehavior
             otherfx.Clip = reloadSnd;
             otherfx.Play();
         }
-        var cameraClip = PistolSprintAnim ? "CameraReloadPistol"
-            : weaponNumber is 5 or 6 or 7 ? "CameraReloadAK47" : "CameraReloadMP5";
+        var cameraClip = PistolSprintAnim ? ClipNames.CameraReloadPistol
+            : weaponNumber is 5 or 6 or 7 ? ClipNames.CameraReloadAK47 : ClipNames.CameraReloadMP5;
         if (CameraAnimationComponent is { } camera)
         {
             camera.Rewind(cameraClip);
@@ -133,9 +134,9 @@ public sealed partial class WeaponBehavior
         }
         if (WeaponAnimationComponent is { } clips)
         {
-            clips.Rewind("Reload");
-            clips["Reload"].Speed = reloadAnimSpeed;
-            clips.CrossFade("Reload", ReloadFade);
+            clips.Rewind(ClipNames.Reload);
+            clips[ClipNames.Reload].Speed = reloadAnimSpeed;
+            clips.CrossFade(ClipNames.Reload, ReloadFade);
         }
     }
 
@@ -191,17 +192,17 @@ public sealed partial class WeaponBehavior
     private void ChainNextInsert()
     {
         var neededBefore = bulletsNeeded;
-        StartRoutine("Reload", Reload());
+        StartRoutine(nameof(Reload), Reload());
         var clips = WeaponAnimationComponent;
         if (neededBefore > bulletsToReload && ammo > 0)
         {
             if (otherfx is not null) otherfx.Clip = reloadSnd;
-            if (clips is not null) clips["Reload"].Speed = shellRldAnimSpeed;
+            if (clips is not null) clips[ClipNames.Reload].Speed = shellRldAnimSpeed;
         }
         else
         {
             if (otherfx is not null) otherfx.Clip = reloadLastSnd;
-            if (clips is not null) clips["Reload"].Speed = 1f;
+            if (clips is not null) clips[ClipNames.Reload].Speed = 1f;
             reloadLastStartTime = Now;
             Reloading = false;
         }
@@ -213,14 +214,14 @@ public sealed partial class WeaponBehavior
         }
         if (clips is not null)
         {
-            clips.Rewind("Reload");
-            clips.CrossFade("Reload", ReloadFade);
+            clips.Rewind(ClipNames.Reload);
+            clips.CrossFade(ClipNames.Reload, ReloadFade);
         }
         if (CameraAnimationComponent is { } camera)
         {
-            camera.Rewind("CameraReloadSingle");
-            camera["CameraReloadSingle"].Speed = 1f;
-            camera.CrossFade("CameraReloadSingle", ReloadFade);
+            camera.Rewind(ClipNames.CameraReloadSingle);
+            camera[ClipNames.CameraReloadSingle].Speed = 1f;
+            camera.CrossFade(ClipNames.CameraReloadSingle, ReloadFade);
         }
         reloadEndTime = Now;
     }

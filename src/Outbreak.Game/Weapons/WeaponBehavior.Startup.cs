@@ -4,6 +4,7 @@ using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Game.Hud;
 using Outbreak.Game.Kit;
+using Outbreak.Game.Names;
 
 namespace Outbreak.Game.Weapons;
 
@@ -25,7 +26,7 @@ public sealed partial class WeaponBehavior
         if (IsBowOrGrenade) ShowFireButton(true);
     }
 
-    private bool IsBowOrGrenade => weaponDropObj?.Name is InputControl.BowPickup or InputControl.GrenadePickup;
+    private bool IsBowOrGrenade => weaponDropObj?.Name is ObjectNames.PickupBow or ObjectNames.PickupGrenade;
 
     /// <summary>The inventory runs this each time it makes this weapon the current one.</summary>
     public void InitializeWeapon()
@@ -144,7 +145,7 @@ public sealed partial class WeaponBehavior
             bulletsLeft = Math.Clamp(bulletsLeft, 0, bulletsPerClip);
         }
         muzzleFlashReduction = projectileCount > 1 ? 2f : semiAuto ? 3.5f : 6.5f;
-        liquidMask = bulletMask & ~(1 << 18);
+        liquidMask = bulletMask & ~(1 << GameLayers.Water);
         shootStartTime = -1f;
         shotSpreadAmt = shotSpread;
         gunAngles = gunAnglesTarget;
@@ -162,14 +163,14 @@ public sealed partial class WeaponBehavior
         // The sprint clips start out running backwards: the weapon rests lowered, at ready.
         if (AnimationComponent is { } own)
         {
-            own["RifleSprinting"].Speed = -1.5f;
-            if (PistolSprintAnim) own["PistolSprinting"].Speed = -1.5f;
+            own[ClipNames.RifleSprinting].Speed = -1.5f;
+            if (PistolSprintAnim) own[ClipNames.PistolSprinting].Speed = -1.5f;
         }
         if (WeaponAnimationComponent is not { } clips) return;
-        clips["Fire"].Speed = fireAnimSpeed;
-        clips["Ready"].Speed = readyAnimSpeed;
-        if (clips.HasClip("Reload")) clips["Reload"].Speed = reloadAnimSpeed;
-        if (bulletsPerClip != bulletsToReload) clips["Neutral"].Speed = 1.5f;
+        clips[ClipNames.Fire].Speed = fireAnimSpeed;
+        clips[ClipNames.Ready].Speed = readyAnimSpeed;
+        if (clips.HasClip(ClipNames.Reload)) clips[ClipNames.Reload].Speed = reloadAnimSpeed;
+        if (bulletsPerClip != bulletsToReload) clips[ClipNames.Neutral].Speed = 1.5f;
     }
 
     private void ClearDrawState()
@@ -194,7 +195,7 @@ public sealed partial class WeaponBehavior
 
     private void PlayReadySequence()
     {
-        StopRoutine("Reload");
+        StopRoutine(nameof(Reload));
         Reloading = false;
         startTime = Now;
         _own = Transform;
@@ -204,8 +205,8 @@ public sealed partial class WeaponBehavior
         if (clips is not null && (fireOnRelease || bulletsPerClip != bulletsToReload))
         {
             clips.PlayAutomatically = true;
-            clips["Ready"].NormalizedTime = 1f;
-            clips["Fire"].NormalizedTime = 1f;
+            clips[ClipNames.Ready].NormalizedTime = 1f;
+            clips[ClipNames.Fire].NormalizedTime = 1f;
         }
         if (isOffhandThrow)
         {
@@ -221,8 +222,8 @@ public sealed partial class WeaponBehavior
             otherfx.PlayOneShot(readySnd);
         }
         if (OffhandThrowActive || clips is null) return;
-        clips.Rewind("Ready");
-        clips["Ready"].Speed = readyAnimSpeed;
-        clips.CrossFade("Ready", 0.35f);
+        clips.Rewind(ClipNames.Ready);
+        clips[ClipNames.Ready].Speed = readyAnimSpeed;
+        clips.CrossFade(ClipNames.Ready, 0.35f);
     }
 }

@@ -41,7 +41,7 @@ public sealed partial class WeaponBehavior : Behaviour
     public List<Material> materialList = new();
 
     // Identity and inventory.
-    /// <summary>The pick-up template that stands for this weapon; its name tells weapons apart ("Pickup_Bow", "Pickup_Grenade", "Pickup_Sniper", "Pickup_M1911").</summary>
+    /// <summary>The pick-up template that stands for this weapon; its name tells the bow and the grenade apart, and finds the weapon in the weapon table.</summary>
     public Template? weaponDropObj;
     public SceneObject? weaponMesh;
     public bool haveWeapon;

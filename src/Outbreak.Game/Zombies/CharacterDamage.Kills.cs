@@ -4,13 +4,13 @@ using Outbreak.Engine.Physics;
 using Outbreak.Engine.UI;
 using Outbreak.Game.Level;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Names;
 using Outbreak.Game.Player;
 
 namespace Outbreak.Game.Zombies;
 
 public sealed partial class CharacterDamage
 {
-    public const string TotalEnemiesTag = "TotalEnemies";
 
     /// <summary>Game seconds between the last kill and the mission-complete panel, so the body can fall first.</summary>
     public const float MissionCompleteDelay = 3f;
@@ -25,7 +25,7 @@ public sealed partial class CharacterDamage
     {
         CoinsPerHead = 150;
         FPSPlayerInstance = Scene.FindObjectOfType<FPSPlayer>();
-        TotalEnemiesTextInstance = Scene.FindWithTag(TotalEnemiesTag);
+        TotalEnemiesTextInstance = Scene.FindWithTag(Tags.TotalEnemies);
         _counterText = TotalEnemiesTextInstance?.GetComponent<Text>();
         _controller ??= GetComponent<ZombieController>();
     }
@@ -57,7 +57,7 @@ public sealed partial class CharacterDamage
         if (FPSPlayerInstance is null)
         {
             FPSPlayerInstance = Scene.FindObjectOfType<FPSPlayer>();
-            TotalEnemiesTextInstance ??= Scene.FindWithTag(TotalEnemiesTag);
+            TotalEnemiesTextInstance ??= Scene.FindWithTag(Tags.TotalEnemies);
             _counterText ??= TotalEnemiesTextInstance?.GetComponent<Text>();
         }
         var player = FPSPlayerInstance;

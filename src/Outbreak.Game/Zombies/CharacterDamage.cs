@@ -1,5 +1,6 @@
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Physics;
+using Outbreak.Game.Names;
 using Outbreak.Game.Player;
 
 namespace Outbreak.Game.Zombies;
@@ -20,6 +21,6 @@ public sealed partial class CharacterDamage : Behaviour
     public static bool IsLivingZombie(Collider collider)
     {
         var root = collider.Transform.Root.SceneObject;
-        return root.CompareTag(ZombieFigure.FleshTag) && root.GetComponent<CharacterDamage>() is not { hitPoints: <= 0f };
+        return root.CompareTag(Tags.Flesh) && root.GetComponent<CharacterDamage>() is not { hitPoints: <= 0f };
     }
 }

@@ -18,39 +18,36 @@ public static partial class ZombieAnimations
     public const string Eat = "Eat";
     public const string Shamble = "Shamble";
 
-    /// <summary>Parameter of the simpler walker.</summary>
-    public const string WalkerParameter = "Zombie1Animations";
-
     private const float Blend = 0.2f;
 
-    /// <summary>"ZombieParameter": 1 idle, 2 walk, 3 attack, 4 hit, 5 run, 6 dead, 7 eat.</summary>
+    /// <summary>The chasing zombie's, picking its state from <see cref="ZombieStates"/>.</summary>
     public static AnimatorController Main { get; } = BuildMain();
 
-    /// <summary>"Zombie1Animations": 0 idle, 1 walk, 2 run, 3 hit, 4 attack, 7 shamble on after a bite.</summary>
+    /// <summary>The simple walker's, picking its state from <see cref="WalkerStates"/>.</summary>
     public static AnimatorController Walker { get; } = BuildWalker();
 
     /// <summary>The state each value of "ZombieParameter" leads to.</summary>
     public static string MainStateFor(int value) => value switch
     {
-        1 => Idle,
-        2 => Walk,
-        3 => Attack,
-        4 => Hit,
-        5 => Run,
-        6 => Dead,
-        7 => Eat,
+        ZombieStates.Idle => Idle,
+        ZombieStates.Walk => Walk,
+        ZombieStates.Attack => Attack,
+        ZombieStates.Hit => Hit,
+        ZombieStates.Run => Run,
+        ZombieStates.Dead => Dead,
+        ZombieStates.Eat => Eat,
         _ => "",
     };
 
     /// <summary>The state each value of "Zombie1Animations" leads to.</summary>
     public static string WalkerStateFor(int value) => value switch
     {
-        0 => Idle,
-        1 => Walk,
-        2 => Run,
-        3 => Hit,
-        4 => Attack,
-        7 => Shamble,
+        WalkerStates.Idle => Idle,
+        WalkerStates.Walk => Walk,
+        WalkerStates.Run => Run,
+        WalkerStates.Hit => Hit,
+        WalkerStates.Attack => Attack,
+        WalkerStates.Shamble => Shamble,
         _ => "",
     };
 
@@ -59,13 +56,13 @@ public static partial class ZombieAnimations
         var c = new AnimatorController("Zombie");
         var idle = c.AddState(Idle, IdleClip());
         c.DefaultState = idle;
-        Bind(c, ZombieController.ParameterName, 1, idle);
-        Bind(c, ZombieController.ParameterName, 2, c.AddState(Walk, WalkClip()));
-        Bind(c, ZombieController.ParameterName, 3, c.AddState(Attack, AttackClip()));
-        Bind(c, ZombieController.ParameterName, 4, c.AddState(Hit, HitClip()));
-        Bind(c, ZombieController.ParameterName, 5, c.AddState(Run, RunClip()));
-        Bind(c, ZombieController.ParameterName, 6, c.AddState(Dead, DeadClip()));
-        Bind(c, ZombieController.ParameterName, 7, c.AddState(Eat, EatClip()));
+        Bind(c, ZombieController.ParameterName, ZombieStates.Idle, idle);
+        Bind(c, ZombieController.ParameterName, ZombieStates.Walk, c.AddState(Walk, WalkClip()));
+        Bind(c, ZombieController.ParameterName, ZombieStates.Attack, c.AddState(Attack, AttackClip()));
+        Bind(c, ZombieController.ParameterName, ZombieStates.Hit, c.AddState(Hit, HitClip()));
+        Bind(c, ZombieController.ParameterName, ZombieStates.Run, c.AddState(Run, RunClip()));
+        Bind(c, ZombieController.ParameterName, ZombieStates.Dead, c.AddState(Dead, DeadClip()));
+        Bind(c, ZombieController.ParameterName, ZombieStates.Eat, c.AddState(Eat, EatClip()));
         return c;
     }
 
@@ -74,13 +71,13 @@ public static partial class ZombieAnimations
         var c = new AnimatorController("Zombie Walker");
         var idle = c.AddState(Idle, IdleClip());
         c.DefaultState = idle;
-        Bind(c, WalkerParameter, 0, idle);
-        Bind(c, WalkerParameter, 1, c.AddState(Walk, WalkClip()));
-        Bind(c, WalkerParameter, 2, c.AddState(Run, RunClip()));
-        Bind(c, WalkerParameter, 3, c.AddState(Hit, HitClip()));
-        Bind(c, WalkerParameter, 4, c.AddState(Attack, AttackClip()));
+        Bind(c, ZombieMovement.ParameterName, WalkerStates.Idle, idle);
+        Bind(c, ZombieMovement.ParameterName, WalkerStates.Walk, c.AddState(Walk, WalkClip()));
+        Bind(c, ZombieMovement.ParameterName, WalkerStates.Run, c.AddState(Run, RunClip()));
+        Bind(c, ZombieMovement.ParameterName, WalkerStates.Hit, c.AddState(Hit, HitClip()));
+        Bind(c, ZombieMovement.ParameterName, WalkerStates.Attack, c.AddState(Attack, AttackClip()));
         // After a bite the walker limps on a little slower than it came.
-        Bind(c, WalkerParameter, 7, c.AddState(Shamble, WalkClip(), speed: 0.8f));
+        Bind(c, ZombieMovement.ParameterName, WalkerStates.Shamble, c.AddState(Shamble, WalkClip(), speed: 0.8f));
         return c;
     }
 

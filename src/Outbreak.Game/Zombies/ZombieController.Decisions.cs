@@ -25,7 +25,7 @@ public sealed partial class ZombieController
         ZombieAgent = ZombieType.GetComponent<NavAgent>();
         _health = ZombieType.GetComponent<CharacterDamage>();
         _capsule = ZombieType.GetComponent<CapsuleCollider>();
-        AnimationIndex = 1;
+        AnimationIndex = ZombieStates.Idle;
         petrollingdelay = petrollingdelayLimit;
         if (ZombieAnimatorController is null || ZombieAgent is null)
             Runtime.Log.Warning($"Zombie '{Name}' needs an Animator and a NavAgent on its object; it will stand still.");
@@ -64,7 +64,7 @@ public sealed partial class ZombieController
     private void IdleStep()
     {
         if (!Idle) return;
-        AnimationIndex = 1;
+        AnimationIndex = ZombieStates.Idle;
         SetSpeed(0f);
     }
 
@@ -73,12 +73,12 @@ public sealed partial class ZombieController
         if (!ZombieEatingMode) return;
         if (MoveTowards)
         {
-            AnimationIndex = 5;
+            AnimationIndex = ZombieStates.Run;
             SetSpeed(ZombieRunSpeed);
         }
         else
         {
-            AnimationIndex = 7;
+            AnimationIndex = ZombieStates.Eat;
             SetSpeed(0f);
         }
         ZombieMovement(AnimationIndex);
@@ -87,10 +87,10 @@ public sealed partial class ZombieController
     private void DeathStep()
     {
         if (_health is null || _health.hitPoints > 0f) return;
-        AnimationIndex = 6;
+        AnimationIndex = ZombieStates.Dead;
         SetSpeed(0f);
         Death = true;
-        ZombieMovement(6);
+        ZombieMovement(ZombieStates.Dead);
         // Laying the capsule down and asking for removal are the same every dead frame; doing them
         // once keeps the shape from being rebuilt and the removal list from growing.
         if (_removalRequested) return;
@@ -129,15 +129,15 @@ public sealed partial class ZombieController
     {
         // No death test here on purpose: the killing shot still shows its flinch over the fall.
         if (!HitedPlayer || delay <= 0f) return;
-        AnimationIndex = 4;
+        AnimationIndex = ZombieStates.Hit;
         Target = FpsPlayerObj;
-        ZombieMovement(4);
+        ZombieMovement(ZombieStates.Hit);
         Idle = false;
         petrolling = false;
         ZombieEatingMode = false;
         if (delay > 1f) return;
         HitedPlayer = false;
-        if (NearAnim is 2 or 5) AnimationIndex = NearAnim;
+        if (NearAnim is ZombieStates.Walk or ZombieStates.Run) AnimationIndex = NearAnim;
         delay = -5f;
     }
 
@@ -150,13 +150,13 @@ public sealed partial class ZombieController
         {
             if (ZombieAgent is not null) ZombieAgent.IsStopped = false;
             AnimationIndex = NearAnim;
-            if (NearAnim == 5) SetSpeed(ZombieRunSpeed);
-            else if (NearAnim == 2) SetSpeed(ZombieWalkSpeed);
+            if (NearAnim == ZombieStates.Run) SetSpeed(ZombieRunSpeed);
+            else if (NearAnim == ZombieStates.Walk) SetSpeed(ZombieWalkSpeed);
         }
         if (TargetDistance() >= AttackingDistance) return;
         if (ZombieAgent is not null) ZombieAgent.IsStopped = true;
         if (LookAtTarget is not null) Transform.LookAt(LookAtTarget.Position, Vector3.UnitY);
-        AnimationIndex = 3;
+        AnimationIndex = ZombieStates.Attack;
         SetSpeed(0f);
         DelayForPlayerHealthDecrease -= frameTime;
         if (DelayForPlayerHealthDecrease > 1f) return;
@@ -187,12 +187,12 @@ public sealed partial class ZombieController
         petrollingdelay = petrollingdelayLimit;
         if (roll >= 6)
         {
-            AnimationIndex = 5;
+            AnimationIndex = ZombieStates.Run;
             SetSpeed(ZombieRunSpeed);
         }
         else
         {
-            AnimationIndex = 2;
+            AnimationIndex = ZombieStates.Walk;
             SetSpeed(ZombieWalkSpeed);
         }
     }

@@ -35,7 +35,7 @@ public sealed partial class ZombieController : Behaviour
     public float petrollingdelay = 15f;
     public float NearDist = 15f;
     public float FarDist = 30f;
-    public int NearAnim = 5;
+    public int NearAnim = ZombieStates.Run;
     public float ZombieRunSpeed = 2f;
     public float ZombieWalkSpeed = 0.6f;
 }

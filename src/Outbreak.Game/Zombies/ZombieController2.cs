@@ -16,7 +16,7 @@ public sealed class ZombieController2 : Behaviour
     public SceneObject? ZombieType;
     public Animator? ZombieAnimatorController;
     public NavAgent? ZombieAgent;
-    public int AnimationIndex = 1;
+    public int AnimationIndex = ZombieStates.Idle;
     public SceneObject? Target;
 
     protected override void Start()
@@ -33,13 +33,13 @@ public sealed class ZombieController2 : Behaviour
         // With both flags set the run is applied last and wins.
         if (sit)
         {
-            AnimationIndex = 7;
+            AnimationIndex = ZombieStates.Eat;
             SetSpeed(0f);
             ZombieMovement(AnimationIndex);
         }
         if (ZombieMoveTowards)
         {
-            AnimationIndex = 5;
+            AnimationIndex = ZombieStates.Run;
             SetSpeed(RunToTargetSpeed);
             ZombieMovement(AnimationIndex);
         }

@@ -5,6 +5,7 @@ using Outbreak.Engine.Core;
 using Outbreak.Engine.Navigation;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
+using Outbreak.Game.Names;
 
 namespace Outbreak.Game.Zombies;
 
@@ -15,9 +16,6 @@ namespace Outbreak.Game.Zombies;
 /// </summary>
 public static partial class ZombieFigure
 {
-    /// <summary>Characters: the layer the weapons' rays classify as a body.</summary>
-    public const int Layer = 13;
-    public const string FleshTag = "Flesh";
 
     public const string Hips = "Hips";
     public const string Torso = "Hips/Torso";
@@ -48,8 +46,8 @@ public static partial class ZombieFigure
         var look = Look.FromSeed(seed);
         var s = look.Size;
         var root = scene.CreateObject(name);
-        root.Layer = Layer;
-        root.Tag = FleshTag;
+        root.Layer = GameLayers.Character;
+        root.Tag = Tags.Flesh;
         // The body capsule stops at the chin, so a shot at the face reaches the head zone.
         root.AddComponent(new CapsuleCollider { Radius = 0.35f * s, Height = 1.7f * s, Center = new Vector3(0f, 0.85f * s, 0f), Direction = 1 });
         root.AddComponent(new NavAgent { Radius = 0.4f, Speed = 0.6f, Acceleration = 12f, AngularSpeed = 240f });
@@ -105,7 +103,7 @@ public static partial class ZombieFigure
     private static SceneObject Bone(SceneObject parent, string name, Vector3 localPosition)
     {
         var bone = parent.CreateChild(name);
-        bone.Layer = Layer;
+        bone.Layer = GameLayers.Character;
         bone.Transform.LocalPosition = localPosition;
         return bone;
     }
@@ -113,7 +111,7 @@ public static partial class ZombieFigure
     private static void Part(SceneObject bone, string name, Vector3 localPosition, Vector3 size, PrimitiveMesh mesh, Material material)
     {
         var part = bone.CreateChild(name);
-        part.Layer = Layer;
+        part.Layer = GameLayers.Character;
         part.Transform.LocalPosition = localPosition;
         part.AddComponent(new MeshRenderer { Mesh = mesh, Size = size, Material = material });
     }
@@ -125,7 +123,7 @@ public static partial class ZombieFigure
     /// </summary>
     private static void HitZone(SceneObject bone, CharacterDamage health, Vector3 localCenter, Vector3 size, float multiplier)
     {
-        bone.Tag = FleshTag;
+        bone.Tag = Tags.Flesh;
         bone.AddComponent(new BoxCollider { Size = size, Center = localCenter });
         bone.AddComponent(new BodyPartDamage { characterDamage = health, damageMultiplier = multiplier });
     }

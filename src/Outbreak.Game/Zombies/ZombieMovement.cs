@@ -43,7 +43,7 @@ public sealed class ZombieMovement : Behaviour
         ZombieAgent = Zombie?.SceneObject.GetComponent<NavAgent>();
         ZombieController = Zombie?.SceneObject.GetComponent<Animator>();
         if (Zombie is null) Runtime.Log.Warning($"Walker '{Name}' has no zombie body set; it will not move.");
-        ZombieController?.SetInteger(ParameterName, 0);
+        ZombieController?.SetInteger(ParameterName, WalkerStates.Idle);
         ZombieMovementFunc(AnimationIndex);
         mainCamTransform = Scene.Render.MainCamera?.Transform;
         _body = GetComponent<Rigidbody>();
@@ -68,8 +68,8 @@ public sealed class ZombieMovement : Behaviour
     {
         if (ZombieAgent is not null) ZombieAgent.IsStopped = false;
         var shown = CurrentParameter();
-        if (shown == 0) AnimationIndex = 1;
-        else if (shown == 4) AnimationIndex = 7;
+        if (shown == WalkerStates.Idle) AnimationIndex = WalkerStates.Walk;
+        else if (shown == WalkerStates.Attack) AnimationIndex = WalkerStates.Shamble;
         if (ZombieAgent is not null) ZombieAgent.Speed = WalkSpeed;
         if (_body is not null) _body.IsKinematic = false;
     }
@@ -77,7 +77,7 @@ public sealed class ZombieMovement : Behaviour
     private void Bite(float frameTime)
     {
         var shown = CurrentParameter();
-        if (shown is 1 or 7) AnimationIndex = 4;
+        if (shown is WalkerStates.Walk or WalkerStates.Shamble) AnimationIndex = WalkerStates.Attack;
         if (ZombieAgent is not null)
         {
             ZombieAgent.IsStopped = true;
@@ -100,7 +100,7 @@ public sealed class ZombieMovement : Behaviour
         return whole + (Runtime.Random.Value < expected - whole ? 1 : 0);
     }
 
-    private int CurrentParameter() => ZombieController?.GetInteger(ParameterName) ?? 0;
+    private int CurrentParameter() => ZombieController?.GetInteger(ParameterName) ?? WalkerStates.Idle;
 
     private float TargetDistance() => Vector3.Distance(Transform.Position, Target!.Transform.Position);
 }

@@ -44,13 +44,13 @@ public sealed class ZombieVoice : Behaviour
         if (value != _lastValue)
         {
             _lastValue = value;
-            if (value == 6)
+            if (value == ZombieStates.Dead)
             {
                 _dead = true;
                 Say(ZombieSounds.Death);
                 return;
             }
-            if (value == 3) Say(ZombieSounds.Snarl);
+            if (value == ZombieStates.Attack) Say(ZombieSounds.Snarl);
         }
         if (!Groans(value)) return;
         _untilGroan -= Time.DeltaTime;
@@ -63,7 +63,7 @@ public sealed class ZombieVoice : Behaviour
     }
 
     /// <summary>Idle, walking, running and eating zombies groan; attacking, flinching and dead ones do not.</summary>
-    private static bool Groans(int value) => value is 0 or 1 or 2 or 5 or 7;
+    private static bool Groans(int value) => value is ZombieStates.Unset or ZombieStates.Idle or ZombieStates.Walk or ZombieStates.Run or ZombieStates.Eat;
 
     private void Say(AudioClip clip)
     {

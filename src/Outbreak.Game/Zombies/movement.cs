@@ -13,13 +13,13 @@ public sealed class movement : Behaviour
     protected override void Start()
     {
         Zombie1Controller = GetComponent<Animator>();
-        Set(0);
+        Set(WalkerStates.Idle);
     }
 
-    public void btn1() => Set(1);
-    public void btn2() => Set(2);
-    public void btn3() => Set(3);
-    public void btn4() => Set(4);
+    public void btn1() => Set(WalkerStates.Walk);
+    public void btn2() => Set(WalkerStates.Run);
+    public void btn3() => Set(WalkerStates.Hit);
+    public void btn4() => Set(WalkerStates.Attack);
 
     private void Set(int value) => Zombie1Controller?.SetInteger(ZombieMovement.ParameterName, value);
 }

@@ -2,9 +2,10 @@ using Outbreak.Engine.Animation;
 using Outbreak.Engine.Audio;
 using Outbreak.Engine.Rendering;
 using Outbreak.Game.Hud;
-using Outbreak.Game.Scenes;
+using Outbreak.Game.Names;
 using Outbreak.Game.Scenes.Art;
 using Outbreak.Game.Scenes.WeaponData;
+using Outbreak.Game.Scenes;
 using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Armoury;
@@ -82,7 +83,7 @@ public class WeaponBuildTests
     {
         var host = new Engine.Hosting.HeadlessHost();
         var weapon = host.Scene.CreateObject("Weapon");
-        var parts = WeaponModels.Build(weapon, shape, GameScene.WeaponLayer);
+        var parts = WeaponModels.Build(weapon, shape, GameLayers.Weapon);
         var player = parts.Mesh.AddComponent<ClipPlayer>();
         WeaponClips.AddAll(player, WeaponTable.All[3]);
         host.Step();

@@ -92,4 +92,35 @@ public class WeaponTableTests
         Assert.All(shots, s => Assert.True(s.Length > 0f));
         Assert.Equal(shots.Count, shots.Select(s => s.Name).Distinct().Count());
     }
+
+    [Theory]
+    [InlineData("M1911", 0.2f, false, true, true)]
+    [InlineData("Sniper", 1.5f, true, false, false)]
+    public void Automatic_firing_retunes_the_pistol_into_burst_and_auto_and_slows_the_sniper(string name, float fireRate, bool semiAuto, bool selectable, bool burstAndAuto)
+    {
+        var weapon = WeaponValues.From(W(name));
+
+        W(name).AutomaticFire!.ApplyTo(weapon);
+
+        Assert.Equal(fireRate, weapon.fireRate);
+        Assert.Equal(semiAuto, weapon.semiAuto);
+        Assert.Equal(selectable, weapon.fireModeSelectable);
+        Assert.Equal(burstAndAuto, weapon.burstAndAuto);
+        Assert.False(weapon.burstFire);
+    }
+
+    [Fact]
+    public void Automatic_firing_leaves_the_other_weapons_as_they_are()
+    {
+        var untouched = WeaponTable.All.Where(w => w.AutomaticFire is null).Select(w => w.Name);
+        Assert.Equal(new[] { "Shotgun", "MP5", "AK47", "M4", "Frag Grenade" }, untouched);
+    }
+
+    [Fact]
+    public void A_weapon_is_found_by_its_pick_up_name_and_an_unknown_name_finds_none()
+    {
+        Assert.Equal("Sniper", WeaponTable.ByPickupName("Pickup_Sniper")?.Name);
+        Assert.Null(WeaponTable.ByPickupName("Pickup_Bow"));
+        Assert.Null(WeaponTable.ByPickupName(null));
+    }
 }

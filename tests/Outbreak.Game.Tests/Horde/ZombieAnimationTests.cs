@@ -2,6 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Animation;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Hosting;
+using Outbreak.Game.Names;
 using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Tests.Horde;
@@ -88,9 +89,9 @@ public class ZombieAnimationTests
     public void The_walker_follows_its_own_parameter(int value, string state)
     {
         var (host, _, animator) = Puppet(ZombieAnimations.Walker);
-        animator.SetInteger(ZombieAnimations.WalkerParameter, value == 1 ? 2 : 1);
+        animator.SetInteger(ZombieMovement.ParameterName, value == 1 ? 2 : 1);
         host.Step(20);
-        animator.SetInteger(ZombieAnimations.WalkerParameter, value);
+        animator.SetInteger(ZombieMovement.ParameterName, value);
         host.Step(3);
         Assert.Equal(state, animator.CurrentStateName);
         Assert.Equal(state, ZombieAnimations.WalkerStateFor(value));
@@ -101,7 +102,7 @@ public class ZombieAnimationTests
     {
         var (host, _, animator) = Puppet();
         animator.SetInteger(ZombieController.ParameterName, 2);
-        animator.SetInteger(ZombieAnimations.WalkerParameter, 4);
+        animator.SetInteger(ZombieMovement.ParameterName, 4);
         host.Step(5);
         Assert.Equal(ZombieAnimations.Walk, animator.CurrentStateName);
     }

@@ -5,6 +5,7 @@ using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Navigation;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
+using Outbreak.Game.Names;
 using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Tests.Horde;
@@ -28,7 +29,7 @@ public class ZombieFigureTests
         {
             var bone = zombie.Transform.Find(path);
             Assert.True(bone is not null, $"no bone '{path}'");
-            Assert.Equal(ZombieFigure.Layer, bone!.SceneObject.Layer);
+            Assert.Equal(GameLayers.Character, bone!.SceneObject.Layer);
         }
     }
 

@@ -1,5 +1,6 @@
 using Outbreak.Engine.Input;
 using Outbreak.Game.Kit;
+using Outbreak.Game.Names;
 
 namespace Outbreak.Game.Tests.Input;
 
@@ -40,7 +41,7 @@ public class FireRuleTests
     [InlineData(false)]
     public void The_bow_follows_the_fire_button_in_both_modes(bool automaticFiring)
     {
-        var f = new InputFixture(automaticFiring, InputControl.BowPickup);
+        var f = new InputFixture(automaticFiring, ObjectNames.PickupBow);
         f.Hold(ControlNames.Fire, true);
         Assert.True(f.Input.fireHold);
         f.Hold(ControlNames.Fire, false);
@@ -54,7 +55,7 @@ public class FireRuleTests
     [InlineData(false, true)]
     public void The_fire_button_never_touches_fire_while_the_grenade_is_drawn(bool automaticFiring, bool heldByGrenadeButton)
     {
-        var f = new InputFixture(automaticFiring, InputControl.GrenadePickup);
+        var f = new InputFixture(automaticFiring, ObjectNames.PickupGrenade);
         f.Input.fireHold = heldByGrenadeButton;
         f.Hold(ControlNames.Fire, true);
         Assert.Equal(heldByGrenadeButton, f.Input.fireHold);
@@ -64,9 +65,9 @@ public class FireRuleTests
 
     [Theory]
     [InlineData(false, Rifle, false)]
-    [InlineData(false, InputControl.GrenadePickup, false)]
-    [InlineData(true, InputControl.BowPickup, false)]
-    [InlineData(true, InputControl.GrenadePickup, false)]
+    [InlineData(false, ObjectNames.PickupGrenade, false)]
+    [InlineData(true, ObjectNames.PickupBow, false)]
+    [InlineData(true, ObjectNames.PickupGrenade, false)]
     [InlineData(true, Rifle, true)]   // the aiming ray owns fire then, so it is kept
     public void While_restarting_only_fire_may_change_and_nothing_else_is_read(bool automaticFiring, string weapon, bool fireKept)
     {

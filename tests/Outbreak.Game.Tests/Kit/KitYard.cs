@@ -4,6 +4,7 @@ using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Game.Effects;
+using Outbreak.Game.Names;
 using Outbreak.Game.Props;
 using Outbreak.Game.Zombies;
 
@@ -36,7 +37,7 @@ internal sealed class KitYard
     public CharacterDamage Zombie(Vector3 at, float hitPoints = 1000f)
     {
         var obj = Scene.CreateObject("Zombie");
-        obj.Layer = ZombieFigure.Layer;
+        obj.Layer = GameLayers.Character;
         obj.Transform.Position = at;
         obj.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 1.8f, 0.6f) });
         return obj.AddComponent(new CharacterDamage { hitPoints = hitPoints });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outbreak.Engine.Physics;
+using Outbreak.Game.Names;
 using Outbreak.Game.Npc;
 using Outbreak.Game.Player;
 using Outbreak.Game.Zombies;
@@ -45,12 +46,12 @@ public class BackstabTests
         var yard = new UseYard();
         yard.Weapons[0].meleeSwingDelay = 0.3f;
         var body = yard.Scene.CreateObject("Zombie");
-        body.Layer = FPSPlayer.CharacterLayer;
+        body.Layer = GameLayers.Character;
         body.Transform.Position = new Vector3(0f, 0f, 1.5f);
         var health = body.AddComponent(new CharacterDamage { hitPoints = 100f });
         if (withBrain) body.AddComponent<NpcBrain>(); // facing +Z, away from the player
         var chest = body.CreateChild("Chest");
-        chest.Layer = FPSPlayer.CharacterLayer;
+        chest.Layer = GameLayers.Character;
         chest.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
         chest.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.6f, 0.3f) });
         chest.AddComponent(new BodyPartDamage { characterDamage = health });

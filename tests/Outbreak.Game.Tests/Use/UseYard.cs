@@ -5,6 +5,7 @@ using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.UI;
 using Outbreak.Game.Kit;
+using Outbreak.Game.Names;
 using Outbreak.Game.Npc;
 using Outbreak.Game.Pickups;
 using Outbreak.Game.Player;
@@ -30,7 +31,7 @@ public sealed class UseYard
     {
         Host = new HeadlessHost();
         var scene = Host.Scene;
-        Registry = scene.CreateObject(NpcRegistry.ObjectName).AddComponent<NpcRegistry>();
+        Registry = scene.CreateObject(ObjectNames.NpcManager).AddComponent<NpcRegistry>();
 
         var playerObject = scene.CreateObject("Player");
         playerObject.Layer = PlayerLayer;
@@ -123,7 +124,7 @@ public sealed class UseYard
     public SceneObject AddUsable(string name, float distance = 1.5f, int layer = 0)
     {
         var obj = Scene.CreateObject(name);
-        obj.Tag = FPSPlayer.UsableTag;
+        obj.Tag = Tags.Usable;
         obj.Layer = layer;
         obj.Transform.Position = Eye + new Vector3(0f, 0f, distance);
         obj.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
@@ -136,7 +137,7 @@ public sealed class UseYard
     public NpcBrain AddCharacter(float distance, bool facingPlayer, int faction = 1, bool followOnUse = true, float? health = null)
     {
         var obj = Scene.CreateObject("Character");
-        obj.Layer = FPSPlayer.CharacterLayer;
+        obj.Layer = GameLayers.Character;
         obj.Transform.Position = new Vector3(0f, 0f, distance);
         obj.Transform.Rotation = Engine.Mathematics.Rotation.Euler(0f, facingPlayer ? 180f : 0f, 0f);
         obj.AddComponent(new BoxCollider { Size = new Vector3(0.6f, 2f, 0.6f), Center = new Vector3(0f, 1f, 0f) });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outbreak.Engine.Animation;
+using Outbreak.Game.Names;
 using Outbreak.Game.Scenes.WeaponData;
 
 namespace Outbreak.Game.Scenes.Art;
@@ -11,16 +12,16 @@ namespace Outbreak.Game.Scenes.Art;
 /// </summary>
 public static class WeaponClips
 {
-    /// <summary>Above the layer the weapons put "Pull" on, so a throw's pull does not cut off a camera sway.</summary>
-    public const int CameraLayer = 2;
-
     public static readonly string[] WeaponClipNames =
-        { "Ready", "Fire", "Reload", "Neutral", "Pull", "RifleSprinting", "PistolSprinting", "Melee", "MeleeSwingLeft", "MeleeSwingRight" };
+    {
+        ClipNames.Ready, ClipNames.Fire, ClipNames.Reload, ClipNames.Neutral, ClipNames.Pull, ClipNames.RifleSprinting,
+        ClipNames.PistolSprinting, ClipNames.Melee, ClipNames.MeleeSwingLeft, ClipNames.MeleeSwingRight,
+    };
 
     public static readonly string[] CameraClipNames =
     {
-        "CameraSwitch", "CameraReloadMP5", "CameraReloadAK47", "CameraReloadPistol", "CameraReloadSingle",
-        "CameraMeleeSwingLeft", "CameraMeleeSwingRight",
+        ClipNames.CameraSwitch, ClipNames.CameraReloadMP5, ClipNames.CameraReloadAK47, ClipNames.CameraReloadPistol,
+        ClipNames.CameraReloadSingle, ClipNames.CameraMeleeSwingLeft, ClipNames.CameraMeleeSwingRight,
     };
 
     private const string Model = WeaponModels.ModelName;
@@ -33,22 +34,22 @@ public static class WeaponClips
         player.AddClip(Reload(entry));
         player.AddClip(Neutral());
         player.AddClip(Pull());
-        player.AddClip(Sprint("RifleSprinting", 45f, 12f));
-        player.AddClip(Sprint("PistolSprinting", 15f, 35f));
-        player.AddClip(Swing("Melee", 0f));
-        player.AddClip(Swing("MeleeSwingLeft", -1f));
-        player.AddClip(Swing("MeleeSwingRight", 1f));
+        player.AddClip(Sprint(ClipNames.RifleSprinting, 45f, 12f));
+        player.AddClip(Sprint(ClipNames.PistolSprinting, 15f, 35f));
+        player.AddClip(Swing(ClipNames.Melee, 0f));
+        player.AddClip(Swing(ClipNames.MeleeSwingLeft, -1f));
+        player.AddClip(Swing(ClipNames.MeleeSwingRight, 1f));
         foreach (var name in CameraClipNames)
         {
             var state = player.AddClip(CameraSway(name, CameraClipLength(name, entry)));
-            state.Layer = CameraLayer;
+            state.Layer = ClipLayers.Camera;
         }
-        player.DefaultClip = "Neutral";
+        player.DefaultClip = ClipNames.Neutral;
         player.PlayAutomatically = true;
     }
 
     /// <summary>Comes up from below with the muzzle low, settling into the hold.</summary>
-    private static AnimationClip Ready(float length) => new AnimationClip("Ready", length)
+    private static AnimationClip Ready(float length) => new AnimationClip(ClipNames.Ready, length)
         .AddKeys(Model, KeyInterpolation.Linear,
             new PoseKey(0f, new Pose(new Vector3(0.02f, -0.12f, -0.05f), new Vector3(35f, -10f, 20f))),
             new PoseKey(length * 0.7f, new Pose(new Vector3(0f, 0.005f, 0f), new Vector3(-3f, 0f, 0f))),
@@ -59,7 +60,7 @@ public static class WeaponClips
     {
         var length = Math.Clamp(entry.FireRate * 0.9f, 0.06f, 0.45f);
         var weight = 0.5f + entry.ShotWeight;
-        return new AnimationClip("Fire", length)
+        return new AnimationClip(ClipNames.Fire, length)
             .AddKeys(Model, KeyInterpolation.Linear,
                 new PoseKey(0f, Pose.Rest),
                 new PoseKey(length * 0.2f, new Pose(new Vector3(0f, 0.006f * weight, -0.035f * weight), new Vector3(-7f * weight, 0f, 1.5f))),
@@ -72,7 +73,7 @@ public static class WeaponClips
         var length = entry.ReloadTime;
         var single = entry.BulletsToReload < entry.BulletsPerClip;
         var down = new Pose(new Vector3(-0.03f, -0.07f, -0.02f), new Vector3(20f, 10f, single ? 10f : 35f));
-        return new AnimationClip("Reload", length)
+        return new AnimationClip(ClipNames.Reload, length)
             .AddKeys(Model, KeyInterpolation.Linear,
                 new PoseKey(0f, Pose.Rest),
                 new PoseKey(length * 0.25f, down),
@@ -85,12 +86,12 @@ public static class WeaponClips
     private static AnimationClip Neutral()
     {
         const float length = 3f;
-        return new AnimationClip("Neutral", length, WrapMode.Loop)
+        return new AnimationClip(ClipNames.Neutral, length, WrapMode.Loop)
             .AddFunction(Model, t => new Pose(new Vector3(0f, 0.002f * MathF.Sin(Tau * t / length), 0f), new Vector3(0.4f * MathF.Sin(Tau * t / length), 0f, 0f)));
     }
 
     /// <summary>The arm draws back to throw.</summary>
-    private static AnimationClip Pull() => new AnimationClip("Pull", 0.5f, WrapMode.ClampForever)
+    private static AnimationClip Pull() => new AnimationClip(ClipNames.Pull, 0.5f, WrapMode.ClampForever)
         .AddKeys(Model, KeyInterpolation.Linear,
             new PoseKey(0f, Pose.Rest),
             new PoseKey(0.5f, new Pose(new Vector3(0.04f, 0.08f, -0.12f), new Vector3(-25f, 0f, -10f))));
@@ -125,7 +126,7 @@ public static class WeaponClips
     /// <summary>A sway of the whole hold that goes with a switch or a reload.</summary>
     private static AnimationClip CameraSway(string name, float length)
     {
-        var depth = name == "CameraSwitch" ? 3f : 5f;
+        var depth = name == ClipNames.CameraSwitch ? 3f : 5f;
         return new AnimationClip(name, length)
             .AddFunction("", t =>
             {
@@ -137,9 +138,9 @@ public static class WeaponClips
 
     private static float CameraClipLength(string name, WeaponStats entry) => name switch
     {
-        "CameraSwitch" => 0.5f,
-        "CameraMeleeSwingLeft" or "CameraMeleeSwingRight" => 0.4f,
-        "CameraReloadSingle" => entry.ReloadTime,
+        ClipNames.CameraSwitch => 0.5f,
+        ClipNames.CameraMeleeSwingLeft or ClipNames.CameraMeleeSwingRight => 0.4f,
+        ClipNames.CameraReloadSingle => entry.ReloadTime,
         _ => MathF.Max(0.5f, entry.ReloadTime),
     };
 }

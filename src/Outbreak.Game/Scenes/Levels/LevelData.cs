@@ -1,12 +1,15 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.RegularExpressions;
 
 namespace Outbreak.Game.Scenes.Levels;
 
 /// <summary>
 /// The levels of the game scene, as written in Levels.json: for each level its countdown, the
-/// number of zombies to kill, where the player starts and what the level's environment holds.
+/// number of zombies to kill, whether it is played at night, where the player starts and what
+/// the level's environment holds.
 /// Level numbers start at 1 and run without gaps.
 /// </summary>
 public sealed class LevelData
@@ -17,6 +20,9 @@ public sealed class LevelData
     public LevelDefinition this[int number] => Levels[number - 1];
 
     public int Count => Levels.Count;
+
+    /// <summary>Whether level n is played at night; a number with no level is played by day.</summary>
+    public bool IsNight(int number) => number >= 1 && number <= Levels.Count && this[number].Night;
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -49,7 +55,7 @@ public sealed class LevelData
             }
             catch (JsonException e)
             {
-                throw new LevelDataException($"the level file is not valid: {e.Message}");
+                throw new LevelDataException($"{Where(e.Path)}the level file is not valid: {e.Message}");
             }
             if (data is null) throw new LevelDataException("the level file is empty");
             data.Validate();
@@ -60,6 +66,17 @@ public sealed class LevelData
             throw new LevelDataException($"{fileName}: {e.Message}");
         }
     }
+
+    /// <summary>"level n: field 'f': " for a fault inside a level's own field, so a value of the wrong type is named like any other fault.</summary>
+    private static string Where(string? path)
+    {
+        var match = path is null ? null : LevelFieldPath.Match(path);
+        if (match is not { Success: true }) return "";
+        var level = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) + 1;
+        return $"level {level}: field '{match.Groups[2].Value}': ";
+    }
+
+    private static readonly Regex LevelFieldPath = new(@"^\$\.levels\[(\d+)\]\.(\w+)$", RegexOptions.CultureInvariant);
 
     private void Validate()
     {
@@ -78,6 +95,9 @@ public sealed class LevelDefinition
 
     /// <summary>Zombies to kill to win.</summary>
     public int Zombies { get; init; }
+
+    /// <summary>Played in the dark: night lighting, lit street lamps and the spot light; left out, the level is played by day.</summary>
+    public bool Night { get; init; }
 
     public float[] Spawn { get; init; } = Array.Empty<float>();
     public float SpawnYaw { get; init; }

@@ -3,6 +3,7 @@ using Outbreak.Engine.Core;
 using Outbreak.Engine.Mathematics;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
+using Outbreak.Game.Names;
 using Outbreak.Game.Props;
 
 namespace Outbreak.Game.Scenes.Levels;
@@ -14,9 +15,6 @@ namespace Outbreak.Game.Scenes.Levels;
 /// </summary>
 public static class LevelEnvironment
 {
-    /// <summary>Walkable ground; followers can be sent onto it.</summary>
-    public const int GroundLayer = 10;
-
     private static readonly Dictionary<string, Material> Materials = new();
 
     public static SceneObject Build(Scene scene, LevelDefinition level)
@@ -25,9 +23,9 @@ public static class LevelEnvironment
         root.SetActive(false);
         var ground = Block(root, "Ground", new Vector3(0f, -0.25f, 0f), new Vector3(level.Ground.X, 0.5f, level.Ground.Y), 0f,
             ColorCode.Parse(level.GroundColor, "groundColor"));
-        ground.Layer = GroundLayer;
+        ground.Layer = GameLayers.Ground;
         var road = Block(root, "Road", new Vector3(0f, 0.01f, 0f), new Vector3(10f, 0.02f, level.Ground.Y), 0f, new Color(0.2f, 0.2f, 0.22f), collide: false);
-        road.Layer = GroundLayer;
+        road.Layer = GameLayers.Ground;
         BuildBoundary(root, level.Ground);
 
         for (var i = 0; i < level.Buildings.Count; i++)
@@ -38,8 +36,7 @@ public static class LevelEnvironment
             AddWindows(building, size);
         }
         // By day the lamps stand unlit: a lit one would paint a glowing patch on every wall near it.
-        var night = Level.ExtraWork.IsNightLevel(level.Number);
-        foreach (var prop in level.Props) BuildProp(root, prop, night);
+        foreach (var prop in level.Props) BuildProp(root, prop, level.Night);
         return root;
     }
 
@@ -88,8 +85,8 @@ public static class LevelEnvironment
                 break;
             case "barrel":
                 // Named for the weapons: shots and the aiming ray treat it as an explosive barrel.
-                var barrel = Block(root, "ExplosiveBarrel", at + new Vector3(0f, 0.6f, 0f), new Vector3(0.8f, 1.2f, 0.8f), prop.Yaw, new Color(0.7f, 0.08f, 0.06f), PrimitiveMesh.Cylinder);
-                barrel.Tag = "Metal";
+                var barrel = Block(root, ObjectNames.ExplosiveBarrel, at + new Vector3(0f, 0.6f, 0f), new Vector3(0.8f, 1.2f, 0.8f), prop.Yaw, new Color(0.7f, 0.08f, 0.06f), PrimitiveMesh.Cylinder);
+                barrel.Tag = Tags.Metal;
                 // It blows up and vanishes, so it stays out of the static batch.
                 barrel.GetComponent<MeshRenderer>()!.IsStatic = false;
                 barrel.AddComponent<ExplosiveProp>();

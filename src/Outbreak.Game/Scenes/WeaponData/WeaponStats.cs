@@ -56,6 +56,9 @@ public sealed record WeaponStats
     public float FuseTime { get; init; }
     public int Price { get; init; }
 
+    /// <summary>What switching automatic firing on changes in the weapon; null, nothing.</summary>
+    public AutomaticFireChanges? AutomaticFire { get; init; }
+
     /// <summary>Store bars: x bullets, y ammunition, z speed, each 0..1.</summary>
     public required Vector3 InfoBars { get; init; }
 

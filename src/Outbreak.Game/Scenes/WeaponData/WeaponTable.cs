@@ -1,5 +1,6 @@
 using System.Numerics;
 using Outbreak.Game.Level;
+using Outbreak.Game.Names;
 
 namespace Outbreak.Game.Scenes.WeaponData;
 
@@ -19,6 +20,7 @@ public static class WeaponTable
             FireRate = 0.25f, Damage = 28, Force = 150, Range = 60f, BulletsPerClip = 8, BulletsToReload = 8, Ammo = 160, MaxAmmo = 240,
             ReadyTime = 0.45f, ReloadTime = 1.4f, ReloadLastTime = 0.6f, ProjectileCount = 1, Spread = 0.02f, KickUp = 4f, KickSide = 1f, ZoomFov = 50f,
             SemiAuto = true, PistolSprint = true, Price = 0, InfoBars = new Vector3(0.3f, 0.35f, 0.55f), ShotWeight = 0.35f,
+            AutomaticFire = new AutomaticFireChanges { FireRate = 0.2f, SelectableBurstAndAuto = true },
         },
         new WeaponStats
         {
@@ -54,15 +56,24 @@ public static class WeaponTable
             FireRate = 1.2f, Damage = 120, Force = 400, Range = 300f, BulletsPerClip = 5, BulletsToReload = 5, Ammo = 30, MaxAmmo = 50,
             ReadyTime = 0.6f, ReloadTime = 2.4f, ReloadLastTime = 0.9f, ProjectileCount = 1, Spread = 0.004f, KickUp = 12f, KickSide = 2f, ZoomFov = 14f,
             SemiAuto = true, ShowZoomedCrosshair = true, Price = 3500, InfoBars = new Vector3(1f, 0.25f, 0.15f), ShotWeight = 1f,
+            AutomaticFire = new AutomaticFireChanges { FireRate = 1.5f },
         },
         new WeaponStats
         {
-            Name = "Frag Grenade", PickupName = "Pickup_Grenade", Shape = WeaponShape.Grenade,
+            Name = "Frag Grenade", PickupName = ObjectNames.PickupGrenade, Shape = WeaponShape.Grenade,
             FireRate = 1.2f, Damage = 200, Force = 14, Range = 8f, BulletsPerClip = 1, BulletsToReload = 1, Ammo = 3, MaxAmmo = 3,
             ReadyTime = 0.3f, ReloadTime = 0.6f, ReloadLastTime = 0.6f, ProjectileCount = 1, Spread = 0f, KickUp = 0f, KickSide = 0f, ZoomFov = 55f,
             CanZoom = false, ProjectileForce = 6f, FuseTime = 2.5f, Price = 900, InfoBars = new Vector3(1f, 0.1f, 0.1f), ShotWeight = 0.8f,
         },
     };
+
+    /// <summary>The weapon whose pick-up template has this name, or null.</summary>
+    public static WeaponStats? ByPickupName(string? pickupName)
+    {
+        foreach (var w in All)
+            if (w.PickupName == pickupName) return w;
+        return null;
+    }
 
     /// <summary>Checks the sheet against the weapon index and the behaviour's invariants; every fault names the weapon and the field.</summary>
     public static List<string> Check(IReadOnlyList<WeaponStats> table)

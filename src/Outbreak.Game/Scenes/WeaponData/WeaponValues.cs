@@ -1,3 +1,4 @@
+using Outbreak.Game.Kit;
 using Outbreak.Game.Weapons;
 
 namespace Outbreak.Game.Scenes.WeaponData;
@@ -31,7 +32,7 @@ public static class WeaponValues
             canZoom = entry.CanZoom,
             zoomFOV = entry.ZoomFov,
             zoomFOVDz = entry.ZoomFov,
-            zoomSensitivity = entry.ZoomFov < 25f ? 0.15f : 0.3f,
+            zoomSensitivity = entry.ZoomFov < AimController.ScopeFov ? 0.15f : 0.3f,
             showZoomedCrosshair = entry.ShowZoomedCrosshair,
             PistolSprintAnim = entry.PistolSprint,
             // A thrown grenade takes from the pile, not from a magazine, and leaves the hand on release.

@@ -1,0 +1,38 @@
+namespace Outbreak.Game.Names;
+
+/// <summary>
+/// Names the game gives objects and finds them by again: the lookups at start-up, the pick-ups
+/// that weapons and hits are told apart by, and the buttons of the panels.
+/// </summary>
+public static class ObjectNames
+{
+    /// <summary>Holds the registry of the non-player characters.</summary>
+    public const string NpcManager = "NPC Manager";
+
+    /// <summary>Just ahead of the camera, where the automatic-fire ray starts.</summary>
+    public const string AutomaticFireAim = "Automatic Fire Aim";
+
+    /// <summary>The scene's directional light, which the weapons' lighting reads.</summary>
+    public const string Sun = "Sun";
+
+    /// <summary>The lamp the dark levels switch on over the street.</summary>
+    public const string SpotLight = "Spot Light";
+
+    /// <summary>A barrel that bursts when shot; automatic fire opens up on it as on a zombie.</summary>
+    public const string ExplosiveBarrel = "ExplosiveBarrel";
+
+    public const string PickupBow = "Pickup_Bow";
+    public const string PickupGrenade = "Pickup_Grenade";
+
+    public const string ResumeButton = "Resume";
+    public const string SettingsButton = "Settings";
+    public const string RestartButton = "Restart";
+    public const string HomeButton = "Home";
+    public const string BackButton = "Back";
+    public const string NextButton = "Next";
+    public const string ReplayButton = "Replay";
+    public const string DefaultsButton = "Defaults";
+
+    /// <summary>The menu's play button.</summary>
+    public const string PlayButton = "Play Button";
+}
