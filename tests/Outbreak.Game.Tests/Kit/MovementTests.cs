@@ -14,7 +14,7 @@ public class MovementTests
     public void Holding_forward_walks_the_player_at_the_speed_of_the_stance(string? modifier, float metresPerSecond)
     {
         using var _ = new LevelNoScope(1);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 1);
         if (modifier is not null) game.Runtime.Input.SetButton(modifier, true);
         game.Runtime.Input.SetButton(ControlNames.Forward, true);
         game.Host.Step(6);
@@ -29,7 +29,7 @@ public class MovementTests
     public void A_dead_player_stands_still()
     {
         using var _ = new LevelNoScope(1);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 1);
         game.Player.ApplyDamage(500f, null, false);
         game.Runtime.Input.SetButton(ControlNames.Forward, true);
         var start = game.Player.Transform.Position;

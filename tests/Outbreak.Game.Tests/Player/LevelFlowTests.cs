@@ -50,7 +50,7 @@ public class LevelFlowTests
     public void Restart_keeps_the_level_and_home_goes_to_the_menu_scene(string panel, string button, int scene, int level)
     {
         using var _ = new LevelNoScope(level);
-        var game = new GameFixture();
+        var game = new GameFixture(level: level);
         if (panel == "Pause Panel") game.Player.PauseFunc();
         else game.Player.GameOverFunc();
 
@@ -66,7 +66,7 @@ public class LevelFlowTests
     public void Escape_on_the_game_over_panel_opens_the_pause_panel_over_it()
     {
         using var _ = new LevelNoScope(1);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 1);
         game.Player.GameOverFunc();
         game.Press(ControlNames.Escape);
         Assert.True(game.Panel("Pause Panel").ActiveSelf);
@@ -94,7 +94,7 @@ public class LevelFlowTests
     public void Escape_pauses_and_the_resume_button_plays_on()
     {
         using var _ = new LevelNoScope(1);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 1);
         game.Press(ControlNames.Escape);
         Assert.True(game.Panel("Pause Panel").ActiveSelf);
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
@@ -113,7 +113,7 @@ public class LevelFlowTests
     public void The_kit_pause_input_with_nothing_saved_leaves_the_clock_stopped()
     {
         using var _ = new LevelNoScope(1);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 1);
         game.Runtime.Time.TimeScale = 0f;
         game.Player.paused = true;
         game.Press(ControlNames.Pause);
@@ -125,7 +125,7 @@ public class LevelFlowTests
     public void The_defaults_button_sets_the_sliders_and_stores_automatic_firing_off_at_once()
     {
         using var _ = new LevelNoScope(1);
-        var game = new GameFixture(store => store.SetInt(StoredKeys.AutomaticFiringbool, 1));
+        var game = new GameFixture(store => store.SetInt(StoredKeys.AutomaticFiringbool, 1), level: 1);
         game.Click("Pause Button");
         game.Click("Settings");
         game.Click("Defaults");
@@ -143,7 +143,7 @@ public class LevelFlowTests
     public void A_first_game_with_nothing_stored_is_heard_and_can_look_around()
     {
         using var _ = new LevelNoScope(1);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 1);
         Assert.Equal(1f, game.Player.otherfx!.Volume);
         Assert.Equal(1f, game.Player.SoundMusicAudioSource[0].Volume);
         Assert.Equal(1f, game.Runtime.Settings.GetFloat(StoredKeys.SoundValue, 0f));
@@ -166,7 +166,7 @@ public class LevelFlowTests
     public void Closing_the_settings_opened_from_the_pause_panel_keeps_the_clock_stopped()
     {
         using var _ = new LevelNoScope(1);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 1);
         game.Press(ControlNames.Escape);
         game.Click("Settings");
         game.Click("Back");
@@ -182,7 +182,7 @@ public class LevelFlowTests
     public void Running_out_of_time_kills_the_player_and_opens_game_over_two_seconds_later()
     {
         using var _ = new LevelNoScope(1);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 1);
         var countdown = game.Scene.FindObjectOfType<TimeScript>()!;
         countdown.totalTime = 0.5f;
 

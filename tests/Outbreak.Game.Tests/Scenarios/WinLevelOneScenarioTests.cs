@@ -12,7 +12,7 @@ public class WinLevelOneScenarioTests
     public void Killing_every_zombie_of_level_one_pays_for_each_and_completes_the_mission_three_seconds_later()
     {
         using var _ = new LevelNoScope(1);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 1);
         game.Host.Step();
         var zombies = game.Scene.FindObjectsOfType<CharacterDamage>();
         Assert.Equal(game.Player.TotalEnemies, zombies.Count);

@@ -30,7 +30,7 @@ public class GameSceneUseTests
     public void On_a_level_the_medkit_shows_its_reticle_and_a_tap_of_use_heals()
     {
         using var level = new LevelNoScope(1);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 1);
         game.Host.StepSeconds(2.5f); // past the fade-in and the first weapon draw
         LookAtMedkit(game);
         var player = game.Player;
@@ -62,7 +62,7 @@ public class GameSceneUseTests
     public void A_weapon_pick_up_gives_a_weapon_not_carried_for_this_level_only()
     {
         using var level = new LevelNoScope(2); // level 2 has an MP5 lying about
-        var game = new GameFixture();
+        var game = new GameFixture(level: 2);
         game.Host.StepSeconds(2.5f);
         var inventory = game.Scene.FindObjectOfType<PlayerWeapons>()!;
         var pickup = game.Scene.FindObjectOfType<WeaponPickupItem>()!;
@@ -85,7 +85,7 @@ public class GameSceneUseTests
     public void The_survivor_on_level_one_follows_the_player_once_used()
     {
         using var level = new LevelNoScope(1);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 1);
         game.Host.StepSeconds(2.5f);
         var survivor = game.Scene.FindObjectOfType<NpcBrain>()!;
         var player = game.Player;
@@ -109,7 +109,7 @@ public class GameSceneUseTests
     public void With_the_inventory_full_a_new_weapon_takes_the_place_of_the_one_in_hand()
     {
         using var level = new LevelNoScope(2);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 2);
         game.Host.StepSeconds(2.5f);
         var inventory = game.Scene.FindObjectOfType<PlayerWeapons>()!;
         var pickup = game.Scene.FindObjectOfType<WeaponPickupItem>()!;

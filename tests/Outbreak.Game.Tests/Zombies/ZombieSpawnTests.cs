@@ -43,7 +43,7 @@ public class ZombieSpawnTests
     public void Each_zombie_of_the_level_stands_where_its_data_puts_it_in_its_mode()
     {
         using var _ = new LevelNoScope(1);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 1);
         var level = LevelData.LoadBuiltIn()[1];
         var player = game.Player.SceneObject;
 
@@ -88,7 +88,7 @@ public class ZombieSpawnTests
     public void The_grid_is_baked_over_the_level_once_it_has_started()
     {
         using var _ = new LevelNoScope(2);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 2);
         game.Host.Step(2);
         var level = LevelData.LoadBuiltIn()[2];
         var navigation = game.Scene.Navigation;
@@ -108,7 +108,7 @@ public class ZombieSpawnTests
     public void The_zombies_bodies_are_solid_again_after_the_bake()
     {
         using var _ = new LevelNoScope(1);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 1);
         game.Host.Step(2);
         Assert.True(game.Scene.Navigation.IsBaked);
         foreach (var zombie in game.Scene.FindObjectsOfType<ZombieController>())
@@ -120,7 +120,7 @@ public class ZombieSpawnTests
     public void A_zombie_of_the_level_can_walk_the_baked_streets_to_the_player()
     {
         using var _ = new LevelNoScope(2);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 2);
         game.Host.Step(2);
         var zombie = game.Scene.Find("Zombie 2.1")!;
         // Driven by hand here, so the walk is the agent's and the grid's alone.
