@@ -11,7 +11,8 @@ public class MoveOrderTests
     {
         var yard = new UseYard();
         yard.AddGround(groundLayer);
-        var friend = yard.AddCharacter(0f, facingPlayer: true);
+        // Made ahead, clear of the player's capsule, then stood off to the side.
+        var friend = yard.AddCharacter(4f, facingPlayer: true);
         friend.Transform.Position = new Vector3(4f, 0f, 0f);
         friend.CommandFollow();
         friend.followDistance = 100f; // keep it standing where it is

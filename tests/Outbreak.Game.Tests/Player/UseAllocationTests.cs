@@ -18,7 +18,8 @@ public class UseAllocationTests
         var yard = new UseYard();
         yard.AddGround();
         yard.AddMedkit();
-        var friend = yard.AddCharacter(0f, facingPlayer: true);
+        // Made clear of the player's capsule, then stood where the view finds it.
+        var friend = yard.AddCharacter(4f, facingPlayer: true);
         friend.Transform.Position = new Vector3(-1.5f, 0f, 1.5f);
         yard.Host.StepSeconds(0.6f);
         var views = new[]

@@ -15,8 +15,8 @@ public class UseRayBlockTests
             case "switching": yard.Inventory.switching = true; break;
             case "carrying": yard.Movement.holdingObject = true; break;
             case "running forward":
-                yard.Movement.sprintActive = true;
-                yard.Movement.inputY = 1f;
+                yard.Input.sprintHold = true;
+                yard.Input.moveY = 1f;
                 yard.Host.Step(); // the feet report the run at the end of the frame
                 break;
         }
@@ -48,9 +48,12 @@ public class UseRayBlockTests
     {
         var yard = new UseYard();
         yard.AddMedkit();
-        yard.Movement.sprintActive = true;
+        yard.Input.sprintHold = true;
+        yard.Input.moveY = 1f;
         yard.Host.Step();
-        yard.Movement.sprintActive = false;
+        Assert.True(yard.Movement.sprintActive);
+        yard.Input.sprintHold = false;
+        yard.Input.moveY = 0f;
         yard.Host.Step();
         var stopped = yard.Movement.sprintStopTime;
 
