@@ -40,6 +40,7 @@ public static partial class GameScene
         {
             var level = levels[n];
             var root = environments[n];
+            if (root is null) continue;
             var facing = Rotation.Euler(0f, level.SpawnYaw, 0f);
             var table = level.SpawnPosition + Rotation.Rotate(facing, SupplyTableOffset);
             Box(root, SupplyTableName, table + new Vector3(0f, SupplyTableHeight / 2f, 0f), new Vector3(1.4f, SupplyTableHeight, 0.6f), level.SpawnYaw, Wood);

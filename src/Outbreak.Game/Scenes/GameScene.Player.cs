@@ -20,6 +20,12 @@ public static partial class GameScene
     public const string WeaponPivotName = "Weapon Pivot";
 
     /// <summary>
+    /// The player as the game scene builds it, with the interface it is wired to, in a scene of
+    /// the caller's own: a test yard with a ground needs no levels round it.
+    /// </summary>
+    internal static FPSPlayer BuildPlayer(Scene scene) => BuildPlayer(scene, BuildInterface(scene));
+
+    /// <summary>
     /// Builds the player template and places one. The template root holds the player and its
     /// camera pivot side by side; the player's start-up takes the root apart, so both become
     /// top-level objects and the camera follows the player rather than inheriting its rotation.

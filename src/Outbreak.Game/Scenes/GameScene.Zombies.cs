@@ -24,6 +24,7 @@ public static partial class GameScene
         {
             var level = levels[n];
             var root = environments[n];
+            if (root is null) continue;
             var zombies = new SceneObject[level.ZombieSpawns.Count];
             for (var i = 0; i < zombies.Length; i++)
                 zombies[i] = SpawnZombie(scene, level, i, root, player.SceneObject);

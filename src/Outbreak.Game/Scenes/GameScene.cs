@@ -19,11 +19,15 @@ public static partial class GameScene
 {
     public const string LevelManagerName = "Level Manager";
 
-    public static IEnumerable<float> Build(Scene scene, LevelData levels)
+    /// <param name="onlyLevel">
+    /// Builds that level alone. The game builds them all and the level set-up picks the current
+    /// one when it starts; a test that plays one level has no use for the other nineteen.
+    /// </param>
+    public static IEnumerable<float> Build(Scene scene, LevelData levels, int? onlyLevel = null)
     {
         // The player looks with the mouse: the host captures it whenever the clock runs.
         scene.Runtime.Screen.CaptureCursorWhilePlaying = true;
-        var total = levels.Count + 2f;
+        var total = (onlyLevel is null ? levels.Count : 1) + 2f;
         var lighting = BuildLighting(scene, levels);
         yield return 1f / total;
 
@@ -32,8 +36,10 @@ public static partial class GameScene
         var times = new float[levels.Count + 1];
         var zombies = new int[levels.Count + 1];
         var nights = new bool[levels.Count + 1];
+        var built = 0;
         for (var n = 1; n <= levels.Count; n++)
         {
+            if (onlyLevel is { } only && n != only) continue;
             var level = levels[n];
             environments[n] = LevelEnvironment.Build(scene, level);
             spawns[n] = scene.CreateObject($"Spawn {n}");
@@ -42,7 +48,8 @@ public static partial class GameScene
             times[n] = level.Countdown;
             zombies[n] = level.Zombies;
             nights[n] = level.Night;
-            yield return (n + 1f) / total;
+            built++;
+            yield return (built + 1f) / total;
         }
         // Entry 0 stands for no level; it points at level 1 so a stray 0 still has something to show.
         environments[0] = environments[1];

@@ -12,10 +12,11 @@ public static class SceneRegistry
     /// <summary>The level table, read and checked once per run.</summary>
     public static LevelData LevelTable => Levels.Value;
 
-    public static void Register(Runtime runtime)
+    /// <param name="onlyLevel">Builds the game scene with that level alone, as a test playing one level wants it.</param>
+    public static void Register(Runtime runtime, int? onlyLevel = null)
     {
         runtime.Scenes.Register(BuildIndex.Menu, "Placeholder", PlaceholderScene.Build);
-        runtime.Scenes.Register(BuildIndex.Game, "Game", scene => GameScene.Build(scene, LevelTable));
+        runtime.Scenes.Register(BuildIndex.Game, "Game", scene => GameScene.Build(scene, LevelTable, onlyLevel));
     }
 
     /// <summary>

@@ -28,7 +28,7 @@ public class AutoplayAllocationTests
     public void A_frame_of_hunting_walking_and_shooting_allocates_nothing()
     {
         using var level = new LevelNoScope(1);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 1);
         var bot = new AutoplayBot(game.Runtime);
         var metered = new Metered(bot);
         game.Runtime.Input.AddSource(metered);

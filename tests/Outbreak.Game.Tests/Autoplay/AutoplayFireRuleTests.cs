@@ -1,5 +1,4 @@
 using Outbreak.Engine.Input;
-using Outbreak.Game.Tests.Armoury;
 using Outbreak.Game.Tests.Scenarios;
 using Outbreak.Game.Tests.Support;
 
@@ -23,7 +22,7 @@ public class AutoplayFireRuleTests
         game.Host.StepSeconds(1.5f);
         var weapon = armoury.Inventory.weaponBehaviors[armoury.Inventory.currentWeapon];
         Assert.Equal(weaponName, weapon.SceneObject.Name);
-        var zombie = ShootZombieScenario.PlaceZombieAhead(game, 7f);
+        var zombie = ShootZombieScenarioTests.PlaceZombieAhead(game, 7f);
         var health = zombie.hitPoints;
         BotGame.Attach(game);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Outbreak.Game.Tests.Armoury;
 using Outbreak.Game.Tests.Support;
 using Outbreak.Game.Zombies;
 

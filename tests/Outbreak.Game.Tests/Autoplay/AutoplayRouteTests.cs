@@ -12,7 +12,7 @@ public class AutoplayRouteTests
     public void A_zombie_behind_a_building_is_reached_round_the_building_and_killed()
     {
         using var level = new LevelNoScope(1);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 1);
         game.Host.Step(30);
         // Level one's second building on the right stands on x 9.6..17.2, z -35.8..-28.3.
         var player = game.Player;

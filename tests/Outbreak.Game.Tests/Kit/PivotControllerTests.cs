@@ -1,7 +1,8 @@
 using System.Numerics;
 using Outbreak.Game.Kit;
+using Outbreak.Game.Tests.Support;
 
-namespace Outbreak.Game.Tests.KitTests;
+namespace Outbreak.Game.Tests.Kit;
 
 public class PivotControllerTests
 {

@@ -18,7 +18,7 @@ public class LevelSetupTests
     public void The_dark_levels_switch_the_spot_light_on(int level, bool lit)
     {
         using var _ = new LevelNoScope(level);
-        var game = new GameFixture();
+        var game = new GameFixture(level: level);
         Assert.Equal(lit, game.Scene.FindIncludingInactive("Spot Light")!.ActiveSelf);
         Assert.Equal(lit, game.Scene.Render.Sun!.Intensity < 0.5f); // played at night
     }
@@ -44,7 +44,7 @@ public class LevelSetupTests
     public void The_countdown_stands_still_while_the_clock_is_stopped()
     {
         using var _ = new LevelNoScope(1);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 1);
         var countdown = game.Scene.FindObjectOfType<TimeScript>()!;
         game.Runtime.Time.TimeScale = 0f;
         var before = countdown.totalTime;
@@ -58,7 +58,7 @@ public class LevelSetupTests
     public void Exactly_zero_seconds_left_ends_the_attempt(float remaining, bool ends)
     {
         using var _ = new LevelNoScope(1);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 1);
         game.Runtime.Time.TimeScale = 0f; // hold the countdown where the test puts it
         game.Scene.FindObjectOfType<TimeScript>()!.totalTime = remaining;
         game.Host.Step();

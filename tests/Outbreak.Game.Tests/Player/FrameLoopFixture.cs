@@ -19,7 +19,7 @@ public sealed class FrameLoopFixture : IDisposable
 
     public FrameLoopFixture()
     {
-        Game = new GameFixture(store => store.SetInt(StoredKeys.AutomaticFiringbool, 0));
+        Game = new GameFixture(store => store.SetInt(StoredKeys.AutomaticFiringbool, 0), level: 1);
         // The automatic-firing preference lands a second in; let it, so it cannot change anything mid-test.
         Game.Host.StepSeconds(1.1f);
     }

@@ -38,7 +38,7 @@ public class HitMarkerTests
     {
         using var f = new FrameLoopFixture();
         f.StepSeconds(1f); // past the weapon's ready time after the level loads
-        var zombie = ShootZombieScenario.PlaceZombieAhead(f.Game, 5f);
+        var zombie = ShootZombieScenarioTests.PlaceZombieAhead(f.Game, 5f);
         var health = zombie.hitPoints;
         var shownWhileHit = false;
 

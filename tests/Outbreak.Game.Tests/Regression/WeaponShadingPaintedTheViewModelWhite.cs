@@ -11,7 +11,7 @@ public class WeaponShadingPaintedTheViewModelWhite
     public void The_drawn_weapon_keeps_its_own_colours_in_daylight()
     {
         using var _ = new LevelNoScope(1);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 1);
         game.Host.StepSeconds(2f);
         var weapon = game.Scene.FindObjectOfType<PlayerWeapons>()!.CurrentWeaponBehaviorComponent!;
 

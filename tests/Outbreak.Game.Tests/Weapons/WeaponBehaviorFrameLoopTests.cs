@@ -1,6 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Game.Hud;
+using Outbreak.Game.Kit;
 
 namespace Outbreak.Game.Tests.Weapons;
 
@@ -47,7 +48,7 @@ public class WeaponBehaviorFrameLoopTests
     public void The_third_person_view_shrinks_the_model_and_restores_its_exact_scale()
     {
         var f = new WeaponFixture(w => w.weaponMesh!.Transform.LocalScale = new Vector3(1.25f, 0.8f, 1f));
-        var rig = f.CameraObject.GetComponent<Kit.CameraRig>()!;
+        var rig = f.CameraObject.GetComponent<CameraRig>()!;
         rig.thirdPersonActive = true;
         f.Host.Step();
         Assert.Equal(new Vector3(0.001f), f.Mesh.Transform.LocalScale);

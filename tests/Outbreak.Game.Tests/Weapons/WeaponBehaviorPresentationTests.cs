@@ -4,7 +4,7 @@ using Outbreak.Engine.Rendering;
 using Outbreak.Game.Effects;
 using Outbreak.Game.Kit;
 using Outbreak.Game.Scenes.WeaponData;
-using Outbreak.Game.Tests.KitTests;
+using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Weapons;
 

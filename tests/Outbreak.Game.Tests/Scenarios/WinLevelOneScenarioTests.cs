@@ -1,0 +1,43 @@
+using Outbreak.Game.Level;
+using Outbreak.Game.Menu;
+using Outbreak.Game.Tests.Support;
+using Outbreak.Game.Zombies;
+
+namespace Outbreak.Game.Tests.Scenarios;
+
+[Collection(LevelNoCollection.Name)]
+public class WinLevelOneScenarioTests
+{
+    [Fact]
+    public void Killing_every_zombie_of_level_one_pays_for_each_and_completes_the_mission_three_seconds_later()
+    {
+        using var _ = new LevelNoScope(1);
+        var game = new GameFixture(level: 1);
+        game.Host.Step();
+        var zombies = game.Scene.FindObjectsOfType<CharacterDamage>();
+        Assert.Equal(game.Player.TotalEnemies, zombies.Count);
+
+        foreach (var zombie in zombies)
+        {
+            zombie.ApplyDamage(1000f);
+            game.Host.Step();
+        }
+
+        Assert.Equal(0, game.Player.TotalEnemies);
+        Assert.Equal(150 * zombies.Count, game.Player.PlayerCoins);
+        Assert.Equal(150 * zombies.Count, game.Runtime.Settings.GetInt(StoredKeys.PlayerCoins));
+        Assert.Equal("0", game.TextOf("Zombies Left"));
+
+        game.Host.StepSeconds(2.9f);
+        Assert.False(game.Panel("Mission Complete Panel").ActiveSelf);
+        game.Host.StepSeconds(0.2f);
+        Assert.True(game.Panel("Mission Complete Panel").ActiveSelf);
+        Assert.Equal(2, MainMenue.LevelNo);
+        Assert.Equal(2, game.Runtime.Settings.GetInt(StoredKeys.LevelCompletes, 1));
+
+        // The bodies lie where they fell for five seconds of game time; the clock is stopped now.
+        game.Runtime.Time.TimeScale = 1f;
+        game.Host.StepSeconds(5.5f);
+        Assert.Empty(game.Scene.FindObjectsOfType<CharacterDamage>());
+    }
+}
