@@ -17,6 +17,11 @@ public sealed class Runtime : IPlatformServices
     private readonly RuntimeOptions _options;
     private readonly LinkOpener _links;
     private readonly List<(Scene Scene, SceneObject Target, float DueAt)> _timedRemovals = new();
+    private readonly OwnedObjects _owned = new();
+
+    // Which runtime this thread is stepping, if any. Not shared state: each thread sees only the
+    // runtime it is running itself, and the value is put back when that call ends.
+    [ThreadStatic] private static Runtime? _running;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -43,9 +48,22 @@ public sealed class Runtime : IPlatformServices
     public Scene Scene => Scenes.Current;
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// The runtime stepping a frame or building a scene on this thread: the way in for game code
+    /// that keeps per-run state behind a static name. Outside those calls no runtime is running,
+    /// and asking is a mistake in the caller, so there is no shared default to fall back on.
+    /// </summary>
+    public static Runtime Current => _running ?? throw new InvalidOperationException(
+        "No runtime is running on this thread: per-run state can only be reached during a frame or a scene build; " +
+        "outside them, go through the runtime itself.");
+
+    /// <summary>This runtime's own instance of <typeparamref name="T"/>, made on first ask and kept for the run.</summary>
+    public T Own<T>() where T : class, new() => _owned.Get<T>();
+
     /// <summary>Frame hooks of the game itself, run in this order.</summary>
     public void Update(float rawDeltaSeconds)
     {
+        using var running = Enter();
         Input.NextFrame(Time.FrameCount + 1);
         Time.Advance(rawDeltaSeconds);
         var scene = Scene;
@@ -64,6 +82,7 @@ public sealed class Runtime : IPlatformServices
     /// <summary>After drawing: removals, then a requested scene swap, then settings write-out.</summary>
     public void EndFrame()
     {
+        using var running = Enter();
         RunTimedRemovals();
         Scene.Lifecycle.ProcessRemovals();
         Scenes.EndOfFrame();
@@ -82,6 +101,23 @@ public sealed class Runtime : IPlatformServices
     public void Quit() => QuitRequested = true;
 
     public bool OpenUrl(string url) => _links.Open(url);
+
+    /// <summary>Makes this the current runtime of the thread until the scope ends; the previous one comes back after, so calls nest.</summary>
+    internal RunningScope Enter()
+    {
+        var scope = new RunningScope(_running);
+        _running = this;
+        return scope;
+    }
+
+    internal readonly struct RunningScope : IDisposable
+    {
+        private readonly Runtime? _previous;
+
+        public RunningScope(Runtime? previous) => _previous = previous;
+
+        public void Dispose() => _running = _previous;
+    }
 
     internal void ReportFault(Behaviour behaviour, Exception exception)
     {
