@@ -19,9 +19,9 @@ public sealed class Runtime : IPlatformServices
     private readonly List<(Scene Scene, SceneObject Target, float DueAt)> _timedRemovals = new();
     private readonly OwnedObjects _owned = new();
 
-    // Which runtime this thread is stepping, if any. Not shared state: each thread sees only the
-    // runtime it is running itself, and the value is put back when that call ends.
-    [ThreadStatic] private static Runtime? _running;
+    // The runtime this thread last stepped or built a scene with. Not shared state: each thread
+    // sees only the runtime it runs itself.
+    [ThreadStatic] private static Runtime? _current;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -34,6 +34,7 @@ public sealed class Runtime : IPlatformServices
         Settings = new SettingsStore(_options.SettingsPath, Log);
         Audio = new AudioMixer(AudioClock, Log);
         Scenes = new SceneManager(this);
+        MakeCurrent();
     }
 
     public GameClock Time { get; } = new();
@@ -49,13 +50,15 @@ public sealed class Runtime : IPlatformServices
     public bool QuitRequested { get; private set; }
 
     /// <summary>
-    /// The runtime stepping a frame or building a scene on this thread: the way in for game code
-    /// that keeps per-run state behind a static name. Outside those calls no runtime is running,
-    /// and asking is a mistake in the caller, so there is no shared default to fall back on.
+    /// The runtime that was last made, built a scene or stepped a frame on this thread: the way in
+    /// for game code that keeps per-run state behind a static name. A runtime takes the thread
+    /// over as it does any of these, and keeps it between frames, so a call into the game between two frames (a
+    /// test's, a host's) still finds its run. On a thread that has run no runtime there is none,
+    /// and asking is a mistake in the caller: there is no shared default to fall back on.
     /// </summary>
-    public static Runtime Current => _running ?? throw new InvalidOperationException(
-        "No runtime is running on this thread: per-run state can only be reached during a frame or a scene build; " +
-        "outside them, go through the runtime itself.");
+    public static Runtime Current => _current ?? throw new InvalidOperationException(
+        "No runtime has run on this thread: per-run state is reached through a runtime that builds its scenes " +
+        "and steps its frames here, or through the runtime itself.");
 
     /// <summary>This runtime's own instance of <typeparamref name="T"/>, made on first ask and kept for the run.</summary>
     public T Own<T>() where T : class, new() => _owned.Get<T>();
@@ -63,7 +66,7 @@ public sealed class Runtime : IPlatformServices
     /// <summary>Frame hooks of the game itself, run in this order.</summary>
     public void Update(float rawDeltaSeconds)
     {
-        using var running = Enter();
+        MakeCurrent();
         Input.NextFrame(Time.FrameCount + 1);
         Time.Advance(rawDeltaSeconds);
         var scene = Scene;
@@ -82,7 +85,7 @@ public sealed class Runtime : IPlatformServices
     /// <summary>After drawing: removals, then a requested scene swap, then settings write-out.</summary>
     public void EndFrame()
     {
-        using var running = Enter();
+        MakeCurrent();
         RunTimedRemovals();
         Scene.Lifecycle.ProcessRemovals();
         Scenes.EndOfFrame();
@@ -102,22 +105,7 @@ public sealed class Runtime : IPlatformServices
 
     public bool OpenUrl(string url) => _links.Open(url);
 
-    /// <summary>Makes this the current runtime of the thread until the scope ends; the previous one comes back after, so calls nest.</summary>
-    internal RunningScope Enter()
-    {
-        var scope = new RunningScope(_running);
-        _running = this;
-        return scope;
-    }
-
-    internal readonly struct RunningScope : IDisposable
-    {
-        private readonly Runtime? _previous;
-
-        public RunningScope(Runtime? previous) => _previous = previous;
-
-        public void Dispose() => _running = _previous;
-    }
+    internal void MakeCurrent() => _current = this;
 
     internal void ReportFault(Behaviour behaviour, Exception exception)
     {

@@ -9,7 +9,6 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Armoury;
 
-[Collection(LevelNoCollection.Name)]
 public class WeaponBuildTests
 {
     [Fact]

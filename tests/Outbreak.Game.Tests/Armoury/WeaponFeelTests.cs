@@ -3,7 +3,6 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Armoury;
 
-[Collection(LevelNoCollection.Name)]
 public class WeaponFeelTests
 {
     [Theory]

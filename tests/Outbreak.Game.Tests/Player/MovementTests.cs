@@ -4,7 +4,6 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Player;
 
-[Collection(LevelNoCollection.Name)]
 public class MovementTests
 {
     [Theory]
@@ -13,7 +12,6 @@ public class MovementTests
     [InlineData(ControlNames.Crouch, 2.2f)]
     public void Holding_forward_walks_the_player_at_the_speed_of_the_stance(string? modifier, float metresPerSecond)
     {
-        using var _ = new LevelNoScope(1);
         var game = new GameFixture();
         if (modifier is not null) game.Runtime.Input.SetButton(modifier, true);
         game.Runtime.Input.SetButton(ControlNames.Forward, true);
@@ -28,7 +26,6 @@ public class MovementTests
     [Fact]
     public void A_dead_player_stands_still()
     {
-        using var _ = new LevelNoScope(1);
         var game = new GameFixture();
         game.Player.ApplyDamage(500f, null, false);
         game.Runtime.Input.SetButton(ControlNames.Forward, true);

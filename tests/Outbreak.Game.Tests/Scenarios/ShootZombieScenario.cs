@@ -11,7 +11,6 @@ using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Tests.Scenarios;
 
-[Collection(LevelNoCollection.Name)]
 public class ShootZombieScenario
 {
     [Fact]
