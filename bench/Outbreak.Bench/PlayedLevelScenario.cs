@@ -17,8 +17,8 @@ public static class PlayedLevelScenario
 
     public static Result Run(int level, int frames)
     {
-        MainMenue.LevelNo = level;
         var runtime = new Runtime(new RuntimeOptions { Seed = 11, RethrowFaults = true });
+        MainMenue.SetLevel(runtime, level);
         SceneRegistry.Register(runtime);
         runtime.Scenes.LoadNow(BuildIndex.Game);
         var host = new HeadlessHost(runtime);
@@ -38,7 +38,7 @@ public static class PlayedLevelScenario
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         var kills = bot.Kills;
-        var levelAtEnd = MainMenue.LevelNo;
+        var levelAtEnd = MainMenue.LevelOf(runtime);
         runtime.Shutdown();
         return new Result(stats.Summarise(), bytes, kills, levelAtEnd);
     }

@@ -36,7 +36,7 @@ public abstract class Behaviour : Component
     internal bool IsStarted { get; set; }
     internal bool EnableCalled { get; set; }
     internal bool QueuedForStart { get; set; }
-    internal HookSet Hooks => HookSet.For(GetType());
+    internal HookSet Hooks => Runtime.Own<HookSet.Cache>().For(GetType());
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
@@ -69,35 +69,36 @@ public abstract class Behaviour : Component
     public void StopAllRoutines() => Scene.Scheduler.StopAll(this);
     public bool IsRoutineRunning(string name) => Scene.Scheduler.IsRunning(this, name);
 
-    /// <summary>Which hooks a behaviour type overrides, found once per type.</summary>
+    /// <summary>Which hooks a behaviour type overrides, found once per type and runtime.</summary>
     internal sealed class HookSet
     {
-        private static readonly Dictionary<Type, HookSet> Cache = new();
-
         public bool FixedUpdate { get; private init; }
         public bool Update { get; private init; }
         public bool LateUpdate { get; private init; }
 
-        public static HookSet For(Type type)
+        private static HookSet Find(Type type) => new()
         {
-            lock (Cache)
-            {
-                if (Cache.TryGetValue(type, out var set)) return set;
-                set = new HookSet
-                {
-                    FixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate)),
-                    Update = Overrides(type, nameof(Behaviour.Update)),
-                    LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
-                };
-                Cache[type] = set;
-                return set;
-            }
-        }
+            FixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate)),
+            Update = Overrides(type, nameof(Behaviour.Update)),
+            LateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
+        };
 
         private static bool Overrides(Type type, string name)
         {
             var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
             return method is not null && method.DeclaringType != typeof(Behaviour);
+        }
+
+        /// <summary>Kept by each runtime, which steps on one thread, so the lookup needs no lock.</summary>
+        internal sealed class Cache
+        {
+            private readonly Dictionary<Type, HookSet> _byType = new();
+
+            public HookSet For(Type type)
+            {
+                if (!_byType.TryGetValue(type, out var set)) _byType[type] = set = Find(type);
+                return set;
+            }
         }
     }
 }

@@ -17,6 +17,11 @@ public sealed class Runtime : IPlatformServices
     private readonly RuntimeOptions _options;
     private readonly LinkOpener _links;
     private readonly List<(Scene Scene, SceneObject Target, float DueAt)> _timedRemovals = new();
+    private readonly OwnedObjects _owned = new();
+
+    // The runtime this thread last stepped or built a scene with. Not shared state: each thread
+    // sees only the runtime it runs itself.
+    [ThreadStatic] private static Runtime? _current;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -29,6 +34,7 @@ public sealed class Runtime : IPlatformServices
         Settings = new SettingsStore(_options.SettingsPath, Log);
         Audio = new AudioMixer(AudioClock, Log);
         Scenes = new SceneManager(this);
+        MakeCurrent();
     }
 
     public GameClock Time { get; } = new();
@@ -43,9 +49,24 @@ public sealed class Runtime : IPlatformServices
     public Scene Scene => Scenes.Current;
     public bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// The runtime that was last made, built a scene or stepped a frame on this thread: the way in
+    /// for game code that keeps per-run state behind a static name. A runtime takes the thread
+    /// over as it does any of these, and keeps it between frames, so a call into the game between two frames (a
+    /// test's, a host's) still finds its run. On a thread that has run no runtime there is none,
+    /// and asking is a mistake in the caller: there is no shared default to fall back on.
+    /// </summary>
+    public static Runtime Current => _current ?? throw new InvalidOperationException(
+        "No runtime has run on this thread: per-run state is reached through a runtime that builds its scenes " +
+        "and steps its frames here, or through the runtime itself.");
+
+    /// <summary>This runtime's own instance of <typeparamref name="T"/>, made on first ask and kept for the run.</summary>
+    public T Own<T>() where T : class, new() => _owned.Get<T>();
+
     /// <summary>Frame hooks of the game itself, run in this order.</summary>
     public void Update(float rawDeltaSeconds)
     {
+        MakeCurrent();
         Input.NextFrame(Time.FrameCount + 1);
         Time.Advance(rawDeltaSeconds);
         var scene = Scene;
@@ -64,6 +85,7 @@ public sealed class Runtime : IPlatformServices
     /// <summary>After drawing: removals, then a requested scene swap, then settings write-out.</summary>
     public void EndFrame()
     {
+        MakeCurrent();
         RunTimedRemovals();
         Scene.Lifecycle.ProcessRemovals();
         Scenes.EndOfFrame();
@@ -82,6 +104,8 @@ public sealed class Runtime : IPlatformServices
     public void Quit() => QuitRequested = true;
 
     public bool OpenUrl(string url) => _links.Open(url);
+
+    internal void MakeCurrent() => _current = this;
 
     internal void ReportFault(Behaviour behaviour, Exception exception)
     {

@@ -15,6 +15,7 @@ namespace Outbreak.Engine.Core;
 public sealed class Scene
 {
     private readonly List<SceneObject> _objects = new();
+    private readonly OwnedObjects _owned = new();
 
     internal Scene(Runtime runtime, int buildIndex, string name)
     {
@@ -42,6 +43,9 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> AllObjects => _objects;
 
     internal Lifecycle Lifecycle { get; }
+
+    /// <summary>This scene's own instance of <typeparamref name="T"/>, made on first ask; it goes with the scene.</summary>
+    public T Own<T>() where T : class, new() => _owned.Get<T>();
 
     public SceneObject CreateObject(string name)
     {

@@ -52,6 +52,7 @@ public sealed class SceneManager
     public Scene LoadNow(int buildIndex)
     {
         EnsureRegistered(buildIndex);
+        _runtime.MakeCurrent();
         var (name, build) = _builders[buildIndex];
         var scene = new Scene(_runtime, buildIndex, name);
         scene.Lifecycle.BeginBatch();

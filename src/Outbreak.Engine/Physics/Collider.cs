@@ -13,12 +13,18 @@ namespace Outbreak.Engine.Physics;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    private static int _nextId;
+    private int _id;
     private Vector3 _center;
     private RigidBodyShape? _keptPlain;
     private TransformedShape? _keptPlaced;
 
-    internal int Id { get; } = Interlocked.Increment(ref _nextId);
+    /// <summary>
+    /// Tells colliders apart in the pair keys of triggers and ignored pairs. Handed out by the
+    /// runtime on first use rather than from a process-wide count, so a run numbers its colliders
+    /// the same way whatever else runs beside it; unique across the run's scenes, which objects
+    /// marked persistent move between.
+    /// </summary>
+    internal int Id => _id != 0 ? _id : _id = Runtime.Own<IdCount>().Next();
     internal PhysicsWorld? World { get; set; }
     internal RigidBodyShape? Shape { get; set; }
 
@@ -130,5 +136,13 @@ public abstract class Collider : Behaviour
     {
         World?.Remove(this);
         if (EnableCalled) to.Physics.Add(this);
+    }
+
+    /// <summary>The running count behind <see cref="Id"/>, one per runtime.</summary>
+    private sealed class IdCount
+    {
+        private int _last;
+
+        public int Next() => ++_last;
     }
 }

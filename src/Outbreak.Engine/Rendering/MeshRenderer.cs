@@ -12,11 +12,8 @@ public sealed class MeshRenderer : SceneListedBehaviour
 {
     private PrimitiveMesh _mesh = PrimitiveMesh.Box;
     private Vector3 _size = Vector3.One;
-    private Material _material = DefaultMaterial;
+    private Material? _material;
     private bool _isStatic;
-
-    /// <summary>Shared by renderers nobody gave a material; a light grey that reads as "unpainted".</summary>
-    public static Material DefaultMaterial { get; } = new("Default", new Color(0.8f, 0.8f, 0.8f));
 
     public PrimitiveMesh Mesh
     {
@@ -31,10 +28,11 @@ public sealed class MeshRenderer : SceneListedBehaviour
         set { if (_size != value) { _size = value; StaticContentChanged(); } }
     }
 
+    /// <summary>Until one is given (or after null), the scene's <see cref="RenderSettings.DefaultMaterial"/>.</summary>
     public Material Material
     {
-        get => _material;
-        set { if (!ReferenceEquals(_material, value)) { _material = value ?? DefaultMaterial; StaticContentChanged(); } }
+        get => _material ?? SceneObject.Scene.Render.DefaultMaterial;
+        set { if (!ReferenceEquals(_material, value)) { _material = value; StaticContentChanged(); } }
     }
 
     /// <summary>Level geometry that never moves once the scene is built.</summary>

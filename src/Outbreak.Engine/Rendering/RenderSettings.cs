@@ -24,6 +24,9 @@ public sealed class RenderSettings
     public float FogEnd { get; set; } = 250f;
     public float FogDensity { get; set; } = 0.01f;
 
+    /// <summary>Shared by the scene's renderers nobody gave a material; a light grey that reads as "unpainted".</summary>
+    public Material DefaultMaterial { get; } = new("Default", new Color(0.8f, 0.8f, 0.8f));
+
     public IReadOnlyList<Camera> Cameras => _cameras;
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
     public IReadOnlyList<Light> Lights => _lights;

@@ -58,7 +58,7 @@ public sealed class BulletMark : Behaviour
         var material = new Material("Bullet Mark " + kind, glass ? new Color(0.9f, 0.95f, 1f, 0.8f) : new Color(0.06f, 0.05f, 0.04f, 0.9f))
         {
             Transparent = true,
-            Texture = MarkTexture.Get(glass),
+            Texture = scene.Runtime.Own<MarkTexture>().Get(glass),
         };
         obj.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Plane, Size = new Vector3(size, 1f, size), Material = material });
         obj.AddComponent<BulletMark>();

@@ -15,14 +15,16 @@ public sealed class ExplosionFlash : Behaviour
     public const float Lifetime = 0.5f;
     public const float PeakIntensity = 8f;
 
-    private static readonly Lazy<AudioClip> BoomClip = new(MakeBoom);
-
     private Light? _light;
     private MeshRenderer? _ball;
     private float _age;
     private float _size;
 
-    public static AudioClip Boom => BoomClip.Value;
+    /// <summary>The blast's sound, synthesised once per runtime and shared by its flashes.</summary>
+    private sealed class BoomSound
+    {
+        public AudioClip Clip { get; } = MakeBoom();
+    }
 
     public const string TemplateName = "Explosion";
 
@@ -48,7 +50,7 @@ public sealed class ExplosionFlash : Behaviour
     {
         // The boom is synthesised on first use; a scene that prewarms its flashes makes it now,
         // not in the frame of the first blast.
-        if (prewarm > 0) _ = Boom;
+        if (prewarm > 0) _ = pool.Runtime.Own<BoomSound>();
         var index = pool.IndexOf(TemplateName);
         return index >= 0 ? index : pool.AddTemplate(FlashTemplate, prewarm);
     }
@@ -76,7 +78,7 @@ public sealed class ExplosionFlash : Behaviour
             _ball.Size = new Vector3(size * 0.2f);
             _ball.Material.Color = _ball.Material.Color with { A = 0.9f };
         }
-        _audio?.PlayOneShot(Boom, SoundVolume.Read(Runtime));
+        _audio?.PlayOneShot(Runtime.Own<BoomSound>().Clip, SoundVolume.Read(Runtime));
     }
 
     public float Intensity => _light?.Intensity ?? 0f;

@@ -4,12 +4,17 @@ namespace Outbreak.Game.Effects;
 
 public sealed partial class ImpactEffects
 {
-    private static readonly Lazy<AudioClip[]> BulletSounds = new(() => MakeSet(melee: false));
-    private static readonly Lazy<AudioClip[]> MeleeSounds = new(() => MakeSet(melee: true));
-
     /// <summary>The sound of a hit on a surface; blades and fists have their own, duller set.</summary>
-    public static AudioClip SoundFor(SurfaceKind kind, bool melee) =>
-        (melee ? MeleeSounds : BulletSounds).Value[(int)kind];
+    public AudioClip SoundFor(SurfaceKind kind, bool melee) => Runtime.Own<SoundSets>().For(kind, melee);
+
+    /// <summary>Both sets, each synthesised on its first hit and kept by the runtime.</summary>
+    private sealed class SoundSets
+    {
+        private AudioClip[]? _bullet, _melee;
+
+        public AudioClip For(SurfaceKind kind, bool melee) =>
+            (melee ? (_melee ??= MakeSet(melee: true)) : (_bullet ??= MakeSet(melee: false)))[(int)kind];
+    }
 
     private static AudioClip[] MakeSet(bool melee)
     {

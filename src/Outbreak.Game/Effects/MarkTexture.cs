@@ -4,15 +4,15 @@ namespace Outbreak.Game.Effects;
 
 /// <summary>
 /// The bullet-mark pictures, drawn once: a round hole with a soft scorched rim, and for glass a
-/// small star of cracks. White with alpha, so each mark's material colour tints it.
+/// small star of cracks. White with alpha, so each mark's material colour tints it. Kept by the
+/// runtime (<c>runtime.Own&lt;MarkTexture&gt;()</c>), so its marks share the pixels.
 /// </summary>
-public static class MarkTexture
+public sealed class MarkTexture
 {
     private const int Size = 32;
-    private static readonly Lazy<Texture2D> Hole = new(() => Draw(glass: false));
-    private static readonly Lazy<Texture2D> Crack = new(() => Draw(glass: true));
+    private Texture2D? _hole, _crack;
 
-    public static Texture2D Get(bool glass) => glass ? Crack.Value : Hole.Value;
+    public Texture2D Get(bool glass) => glass ? (_crack ??= Draw(glass: true)) : (_hole ??= Draw(glass: false));
 
     private static Texture2D Draw(bool glass)
     {

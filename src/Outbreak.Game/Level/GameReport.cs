@@ -11,7 +11,7 @@ public static class GameReport
     public static void Write(Runtime runtime, Utf8JsonWriter json)
     {
         var scene = runtime.Scene;
-        json.WriteNumber("level", MainMenue.LevelNo);
+        json.WriteNumber("level", MainMenue.LevelOf(runtime));
         json.WriteNumber("timeScale", runtime.Time.TimeScale);
         var player = scene.FindObjectOfType<FPSPlayer>();
         if (player is null) return;

@@ -13,9 +13,6 @@ namespace Outbreak.Game.Scenes;
 
 public static partial class GameScene
 {
-    private static readonly Material Brass = new("Brass Casing", new Color(0.78f, 0.6f, 0.25f));
-    private static readonly Material ShotShell = new("Shotgun Shell", new Color(0.7f, 0.1f, 0.08f));
-
     /// <summary>
     /// Gives a gun an ejection port just behind the middle of its barrel and a pool entry of
     /// casings shaped for it: long red hulls for the shotgun, brass for the rest.
@@ -27,12 +24,13 @@ public static partial class GameScene
         port.Transform.LocalPosition = new Vector3(parts.Muzzle.X + 0.02f, parts.Muzzle.Y + 0.03f, parts.Muzzle.Z * 0.4f);
         weapon.shellEjectPosition = port.Transform;
         weapon.spawnShell = true;
+        var materials = port.Scene.Own<CasingMaterials>();
         var (size, material) = entry.Shape switch
         {
-            WeaponShape.Shotgun => (new Vector3(0.022f, 0.022f, 0.07f), ShotShell),
-            WeaponShape.Sniper => (new Vector3(0.012f, 0.012f, 0.07f), Brass),
-            WeaponShape.Pistol => (new Vector3(0.01f, 0.01f, 0.022f), Brass),
-            _ => (new Vector3(0.01f, 0.01f, 0.045f), Brass),
+            WeaponShape.Shotgun => (new Vector3(0.022f, 0.022f, 0.07f), materials.ShotShell),
+            WeaponShape.Sniper => (new Vector3(0.012f, 0.012f, 0.07f), materials.Brass),
+            WeaponShape.Pistol => (new Vector3(0.01f, 0.01f, 0.022f), materials.Brass),
+            _ => (new Vector3(0.01f, 0.01f, 0.045f), materials.Brass),
         };
         weapon.shellRBPoolIndex = pool.AddTemplate(CasingTemplate(entry.Name + " Casing", size, material), 4);
     }
@@ -48,4 +46,11 @@ public static partial class GameScene
         obj.AddComponent<ShellCasing>();
         return obj;
     });
+
+    /// <summary>The casings of a scene's guns share these.</summary>
+    private sealed class CasingMaterials
+    {
+        public Material Brass { get; } = new("Brass Casing", new Color(0.78f, 0.6f, 0.25f));
+        public Material ShotShell { get; } = new("Shotgun Shell", new Color(0.7f, 0.1f, 0.08f));
+    }
 }

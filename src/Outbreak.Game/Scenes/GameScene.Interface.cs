@@ -65,7 +65,7 @@ public static partial class GameScene
     private static void BuildAudio(Scene scene, Interface ui)
     {
         var audio = scene.CreateObject("Game Audio");
-        var music = audio.AddComponent(new AudioSource { Clip = GameSounds.BackgroundMusic, Loop = true, PlayOnAwake = true, SpatialBlend = 0f });
+        var music = audio.AddComponent(new AudioSource { Clip = scene.Runtime.Own<GameSounds>().BackgroundMusic, Loop = true, PlayOnAwake = true, SpatialBlend = 0f });
         var interfaceSounds = audio.AddComponent(new AudioSource { SpatialBlend = 0f });
         ui.AudioSources = new[] { music, interfaceSounds };
     }

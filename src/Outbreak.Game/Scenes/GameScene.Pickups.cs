@@ -69,7 +69,7 @@ public static partial class GameScene
     private static void Medkit(SceneObject root, Vector3 floor, float yaw, Icons icons)
     {
         var kit = Usable(root, MedkitName, floor, new Vector3(0.42f, 0.22f, 0.3f), yaw, White);
-        kit.AddComponent(new HealthPickupItem { healthToAdd = 40f, healthPickupReticle = icons.Medkit, pickupSound = GameSounds.Click });
+        kit.AddComponent(new HealthPickupItem { healthToAdd = 40f, healthPickupReticle = icons.Medkit, pickupSound = kit.Scene.Runtime.Own<GameSounds>().Click });
         Detail(kit, new Vector3(0f, 0.111f, 0f), new Vector3(0.26f, 0.005f, 0.07f), Red);
         Detail(kit, new Vector3(0f, 0.111f, 0f), new Vector3(0.07f, 0.005f, 0.22f), Red);
     }
@@ -77,7 +77,7 @@ public static partial class GameScene
     private static void AmmoBox(SceneObject root, Vector3 floor, float yaw, Icons icons)
     {
         var box = Usable(root, AmmoBoxName, floor, new Vector3(0.45f, 0.24f, 0.26f), yaw, Olive);
-        box.AddComponent(new AmmoPickupItem { ammoPickupReticle = icons.Ammo, pickupSound = GameSounds.Click });
+        box.AddComponent(new AmmoPickupItem { ammoPickupReticle = icons.Ammo, pickupSound = box.Scene.Runtime.Own<GameSounds>().Click });
         Detail(box, new Vector3(0f, 0.06f, 0.131f), new Vector3(0.3f, 0.05f, 0.005f), CartridgeBrass);
     }
 
@@ -89,7 +89,7 @@ public static partial class GameScene
     {
         Box(root, "Weapon Crate", item.At + new Vector3(0f, 0.35f, 0f), new Vector3(1.1f, 0.7f, 0.6f), item.Yaw, Wood);
         var gun = Usable(root, "Weapon Pickup " + item.Weapon, item.At + new Vector3(0f, 0.7f, 0f), new Vector3(0.85f, 0.1f, 0.22f), item.Yaw, Gunmetal);
-        gun.AddComponent(new WeaponPickupItem { weaponNumber = item.WeaponIndex, removeOnUse = true, weaponPickupReticle = icons.Weapon, pickupSound = GameSounds.Click });
+        gun.AddComponent(new WeaponPickupItem { weaponNumber = item.WeaponIndex, removeOnUse = true, weaponPickupReticle = icons.Weapon, pickupSound = gun.Scene.Runtime.Own<GameSounds>().Click });
     }
 
     private static readonly Color FenceWood = new(0.45f, 0.36f, 0.26f);
@@ -128,7 +128,7 @@ public static partial class GameScene
         var handle = box.CreateChild("Switch Handle");
         handle.Transform.LocalPosition = new Vector3(0f, 0.15f, 0.06f);
         handle.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Box, Size = new Vector3(0.04f, 0.14f, 0.04f), Material = new Material("Switch Handle", Red) });
-        box.AddComponent(new WallSwitch { lamp = lamp, handle = handle.Transform, clickSound = GameSounds.Click });
+        box.AddComponent(new WallSwitch { lamp = lamp, handle = handle.Transform, clickSound = box.Scene.Runtime.Own<GameSounds>().Click });
         box.AddComponent<Engine.Audio.AudioSource>();
     }
 

@@ -75,6 +75,7 @@ public static partial class GameScene
             input.PlayerWeaponsComponent = weaponRoot.GetComponent<PlayerWeapons>();
             cameraObject.AddComponent(new CameraRig { playerObj = player, weaponObj = weaponRoot });
 
+            var sounds = s.Runtime.Own<GameSounds>();
             made = player.AddComponent(new FPSPlayer
             {
                 FPSWeaponObj = weaponRoot,
@@ -93,12 +94,12 @@ public static partial class GameScene
                 // The HUD's health text is the one on show; the kit's readout is kept filled but hidden.
                 showHealth = false,
                 rayMask = GameLayers.ViewMask,
-                painLittle = GameSounds.PainLittle,
-                painBig = GameSounds.PainBig,
-                die = GameSounds.Die,
-                hitMarker = GameSounds.HitMarker,
-                enterBulletTimeFx = GameSounds.EnterBulletTime,
-                exitBulletTimeFx = GameSounds.ExitBulletTime,
+                painLittle = sounds.PainLittle,
+                painBig = sounds.PainBig,
+                die = sounds.Die,
+                hitMarker = sounds.HitMarker,
+                enterBulletTimeFx = sounds.EnterBulletTime,
+                exitBulletTimeFx = sounds.ExitBulletTime,
                 PausePanel = hud.Pause,
                 SettingPanel = hud.Settings,
                 GameOverPanelInstace = hud.GameOver,
@@ -112,7 +113,7 @@ public static partial class GameScene
                 SensitivitySlider = hud.Sensitivity,
                 PlayerCoinsText = hud.Coins,
                 SoundMusicAudioSource = hud.AudioSources,
-                SoundMusicAudioClip = new[] { GameSounds.Click },
+                SoundMusicAudioClip = new[] { sounds.Click },
             });
             BuildArmoury(s, weaponRoot, made);
             return root;

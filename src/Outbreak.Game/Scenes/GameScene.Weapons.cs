@@ -144,15 +144,13 @@ public static partial class GameScene
         return (obj, weapon);
     }
 
-    private static readonly Lazy<Texture2D> FlashTexture = new(EffectTextures.MuzzleFlash);
-
     /// <summary>An additive quad at the muzzle with a warm light beside it; both stay dark until a shot.</summary>
     private static void AddMuzzleFlash(WeaponModels.Parts parts, WeaponBehavior weapon)
     {
         var flash = parts.Model.CreateChild("Muzzle Flash");
         flash.Layer = GameLayers.Weapon;
         flash.Transform.LocalPosition = parts.Muzzle + new Vector3(0f, 0f, 0.03f);
-        var material = new Material("Muzzle Flash", new Color(1f, 0.85f, 0.55f)) { Additive = true, Unlit = true, Texture = FlashTexture.Value };
+        var material = new Material("Muzzle Flash", new Color(1f, 0.85f, 0.55f)) { Additive = true, Unlit = true, Texture = flash.Scene.Runtime.Own<FlashPicture>().Texture };
         material.SetColor(Material.TintColorProperty, new Color(1f, 1f, 1f, 0f));
         var renderer = flash.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Box, Size = new Vector3(0.16f, 0.16f, 0.002f), Material = material });
         renderer.Enabled = false;
@@ -176,7 +174,7 @@ public static partial class GameScene
     private static Template PickupTemplate(string name) => new(name, s =>
     {
         var pickup = s.CreateObject(name);
-        pickup.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Box, Size = new Vector3(0.1f, 0.1f, 0.4f), Material = MeshRenderer.DefaultMaterial });
+        pickup.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Box, Size = new Vector3(0.1f, 0.1f, 0.4f), Material = s.Render.DefaultMaterial });
         return pickup;
     });
 
@@ -207,5 +205,11 @@ public static partial class GameScene
             new Vector2(-6f, 4f), new Vector2(40f, 24f), 18f, TextAnchor.UpperRight, new Color(1f, 0.85f, 0.3f), anchor: new Vector2(1f, 0f));
         inventory.GrenadeCounterText = counter;
         if (input is not null) input.Grenade = button.SceneObject;
+    }
+
+    /// <summary>The flash picture every muzzle of a run shows, drawn once by the runtime.</summary>
+    private sealed class FlashPicture
+    {
+        public Texture2D Texture { get; } = EffectTextures.MuzzleFlash();
     }
 }

@@ -10,9 +10,6 @@ namespace Outbreak.Game.Scenes;
 
 public static partial class GameScene
 {
-    private static readonly Material MealCloth = new("Meal Cloth", new Color(0.3f, 0.27f, 0.22f));
-    private static readonly Material MealBlood = new("Meal Blood", new Color(0.35f, 0.03f, 0.03f));
-
     /// <summary>
     /// Puts every level's zombies, with their meals and waypoints, under that level's environment
     /// root, so they wake and are set loose with their level and sleep with the others. Needs the
@@ -87,14 +84,22 @@ public static partial class GameScene
     /// <summary>What an eating zombie kneels over: a body in rags, no collider, so it blocks nobody.</summary>
     private static SceneObject Meal(SceneObject root, string name, Vector3 at)
     {
+        var materials = root.Scene.Own<MealMaterials>();
         var meal = Marker(root, name, at);
         var body = meal.CreateChild("Body");
         body.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
         body.Transform.LocalRotation = Rotation.Euler(0f, 35f, 0f);
-        body.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Box, Size = new Vector3(0.5f, 0.22f, 1.5f), Material = MealCloth });
+        body.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Box, Size = new Vector3(0.5f, 0.22f, 1.5f), Material = materials.Cloth });
         var blood = meal.CreateChild("Blood");
         blood.Transform.LocalPosition = new Vector3(0.1f, 0.01f, 0.2f);
-        blood.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Cylinder, Size = new Vector3(1.6f, 0.02f, 1.3f), Material = MealBlood });
+        blood.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Cylinder, Size = new Vector3(1.6f, 0.02f, 1.3f), Material = materials.Blood });
         return meal;
+    }
+
+    /// <summary>The meals of a scene share one cloth and one blood.</summary>
+    private sealed class MealMaterials
+    {
+        public Material Cloth { get; } = new("Meal Cloth", new Color(0.3f, 0.27f, 0.22f));
+        public Material Blood { get; } = new("Meal Blood", new Color(0.35f, 0.03f, 0.03f));
     }
 }

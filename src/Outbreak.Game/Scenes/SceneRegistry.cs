@@ -26,7 +26,7 @@ public static class SceneRegistry
     public static void Boot(Runtime runtime, int? level = null)
     {
         Register(runtime);
-        if (level is { } n) MainMenue.LevelNo = n;
+        if (level is { } n) MainMenue.SetLevel(runtime, n);
         runtime.Scenes.LoadNow(BuildIndex.Game);
     }
 }

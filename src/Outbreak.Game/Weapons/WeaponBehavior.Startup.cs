@@ -5,6 +5,7 @@ using Outbreak.Engine.Rendering;
 using Outbreak.Game.Hud;
 using Outbreak.Game.Kit;
 using Outbreak.Game.Names;
+using Outbreak.Game.Scenes.Art;
 
 namespace Outbreak.Game.Weapons;
 
@@ -110,18 +111,17 @@ public sealed partial class WeaponBehavior
         materialList.Clear();
         weaponMesh?.GetComponentsInChildren(meshRenderers, true);
         _baseColours.Clear();
+        // The scene's weapons share their palette, and another one may have left it shaded: the
+        // palette knows the colours it made, and shading multiplies those.
+        var palette = Scene.Own<WeaponPalette>();
         foreach (var renderer in meshRenderers)
         {
             if (renderer == ignoreMeshShading) continue;
             materialList.Add(renderer.Material);
-            _baseColours.Add(BaseColours.GetOrAdd(renderer.Material, m => m.Color));
+            _baseColours.Add(palette.ColourMadeWith(renderer.Material));
         }
     }
 
-    // The view models share their materials, so the colour a material was made with is kept once
-    // for all weapons; shading multiplies it, and a weapon drawn in shade never takes a darkened
-    // colour for its own.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Material, Color> BaseColours = new();
     private readonly List<Color> _baseColours = new();
 
     private void CacheMuzzleParts()

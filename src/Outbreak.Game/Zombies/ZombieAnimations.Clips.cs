@@ -4,7 +4,7 @@ using B = Outbreak.Game.Zombies.ZombieFigure;
 
 namespace Outbreak.Game.Zombies;
 
-public static partial class ZombieAnimations
+public sealed partial class ZombieAnimations
 {
     // Angles are offsets over the rest pose, in degrees: a negative X swings a hanging limb
     // forward, a positive X bends a knee back or leans the body forward.

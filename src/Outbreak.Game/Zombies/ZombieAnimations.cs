@@ -5,9 +5,10 @@ namespace Outbreak.Game.Zombies;
 /// <summary>
 /// The zombies' animator controllers. Both pick their state from one integer parameter through
 /// any-state transitions, so whatever the zombie was doing, a new value shows within a short blend.
-/// Built once and shared: each animator keeps its own parameters and playback.
+/// Built once per runtime (<c>runtime.Own&lt;ZombieAnimations&gt;()</c>) and shared by its zombies:
+/// each animator keeps its own parameters and playback.
 /// </summary>
-public static partial class ZombieAnimations
+public sealed partial class ZombieAnimations
 {
     public const string Idle = "Idle";
     public const string Walk = "Walk";
@@ -21,10 +22,10 @@ public static partial class ZombieAnimations
     private const float Blend = 0.2f;
 
     /// <summary>The chasing zombie's, picking its state from <see cref="ZombieStates"/>.</summary>
-    public static AnimatorController Main { get; } = BuildMain();
+    public AnimatorController Main { get; } = BuildMain();
 
     /// <summary>The simple walker's, picking its state from <see cref="WalkerStates"/>.</summary>
-    public static AnimatorController Walker { get; } = BuildWalker();
+    public AnimatorController Walker { get; } = BuildWalker();
 
     /// <summary>The state each value of "ZombieParameter" leads to.</summary>
     public static string MainStateFor(int value) => value switch

@@ -43,7 +43,8 @@ public static partial class ZombieFigure
 
     private static SceneObject Build(Scene scene, string name, int seed, float hitPoints, Action<ZombieController>? configure)
     {
-        var look = Look.FromSeed(seed);
+        var palette = scene.Own<Palette>();
+        var look = Look.FromSeed(seed, palette);
         var s = look.Size;
         var root = scene.CreateObject(name);
         root.Layer = GameLayers.Character;
@@ -51,7 +52,7 @@ public static partial class ZombieFigure
         // The body capsule stops at the chin, so a shot at the face reaches the head zone.
         root.AddComponent(new CapsuleCollider { Radius = 0.35f * s, Height = 1.7f * s, Center = new Vector3(0f, 0.85f * s, 0f), Direction = 1 });
         root.AddComponent(new NavAgent { Radius = 0.4f, Speed = 0.6f, Acceleration = 12f, AngularSpeed = 240f });
-        root.AddComponent(new Animator { Controller = ZombieAnimations.Main });
+        root.AddComponent(new Animator { Controller = scene.Runtime.Own<ZombieAnimations>().Main });
         var health = root.AddComponent(new CharacterDamage { hitPoints = hitPoints });
         var controller = new ZombieController();
         configure?.Invoke(controller);
@@ -72,7 +73,7 @@ public static partial class ZombieFigure
         Part(head, "Skull", new Vector3(0f, 0.13f * s, 0.02f * s), new Vector3(0.24f, 0.27f, 0.25f) * s, PrimitiveMesh.Sphere, look.Skin);
         Part(head, "Jaw", new Vector3(0f, 0.03f * s, 0.09f * s), new Vector3(0.15f, 0.06f, 0.07f) * s, PrimitiveMesh.Box, look.Wound);
         foreach (var side in new[] { -1f, 1f })
-            Part(head, "Eye", new Vector3(side * 0.055f * s, 0.15f * s, 0.13f * s), new Vector3(0.045f, 0.035f, 0.02f) * s, PrimitiveMesh.Sphere, Look.Eyes);
+            Part(head, "Eye", new Vector3(side * 0.055f * s, 0.15f * s, 0.13f * s), new Vector3(0.045f, 0.035f, 0.02f) * s, PrimitiveMesh.Sphere, palette.Eyes);
         HitZone(head, health, new Vector3(0f, 0.13f * s, 0.02f * s), new Vector3(0.26f, 0.28f, 0.26f) * s, HeadMultiplier);
 
         BuildArm(torso, "L", -1f, s, look);

@@ -2,11 +2,11 @@ using Outbreak.Engine.Audio;
 
 namespace Outbreak.Game.Zombies;
 
-/// <summary>The zombies' voices, synthesised once and shared by every zombie.</summary>
-public static class ZombieSounds
+/// <summary>The zombies' voices, synthesised once per runtime (<c>runtime.Own&lt;ZombieSounds&gt;()</c>) and shared by its zombies.</summary>
+public sealed class ZombieSounds
 {
     /// <summary>A handful of groans of different pitch and length, so a crowd does not drone in unison.</summary>
-    public static AudioClip[] Groans { get; } =
+    public AudioClip[] Groans { get; } =
     {
         SoundSynth.Groan("Zombie Groan 1", 1.4f, 95f, seed: 11),
         SoundSynth.Groan("Zombie Groan 2", 1.9f, 78f, seed: 12),
@@ -14,9 +14,9 @@ public static class ZombieSounds
         Moan("Zombie Groan 4", 2.3f, 70f, seed: 14),
     };
 
-    public static AudioClip Snarl { get; } = BuildSnarl();
+    public AudioClip Snarl { get; } = BuildSnarl();
 
-    public static AudioClip Death { get; } = BuildDeath();
+    public AudioClip Death { get; } = BuildDeath();
 
     /// <summary>A long moan that rises and sinks again, with a breathy rasp under it.</summary>
     private static AudioClip Moan(string name, float seconds, float baseHz, int seed)

@@ -22,6 +22,7 @@ public sealed class ZombieVoice : Behaviour
     private Animator? _animator;
     private int _lastValue = -1;
     private float _untilGroan;
+    private ZombieSounds? _sounds;
     private int _nextGroan;
     private bool _dead;
 
@@ -32,14 +33,15 @@ public sealed class ZombieVoice : Behaviour
     {
         _source = GetComponent<AudioSource>();
         _animator = GetComponent<Animator>();
-        _nextGroan = (int)((uint)Seed % (uint)ZombieSounds.Groans.Length);
+        _sounds = Runtime.Own<ZombieSounds>();
+        _nextGroan = (int)((uint)Seed % (uint)_sounds.Groans.Length);
         // Spread the first groans so a level does not open with a chorus.
         _untilGroan = Runtime.Random.Range(0.5f, MaximumGap);
     }
 
     protected override void Update()
     {
-        if (_source is null || _animator is null || _dead) return;
+        if (_source is null || _animator is null || _sounds is null || _dead) return;
         var value = _animator.GetInteger(ZombieController.ParameterName);
         if (value != _lastValue)
         {
@@ -47,10 +49,10 @@ public sealed class ZombieVoice : Behaviour
             if (value == ZombieStates.Dead)
             {
                 _dead = true;
-                Say(ZombieSounds.Death);
+                Say(_sounds.Death);
                 return;
             }
-            if (value == ZombieStates.Attack) Say(ZombieSounds.Snarl);
+            if (value == ZombieStates.Attack) Say(_sounds.Snarl);
         }
         if (!Groans(value)) return;
         _untilGroan -= Time.DeltaTime;
@@ -58,8 +60,8 @@ public sealed class ZombieVoice : Behaviour
         _untilGroan = Runtime.Random.Range(MinimumGap, MaximumGap);
         // A snarl or the death cry is not cut short by a groan.
         if (_source.IsPlaying) return;
-        Say(ZombieSounds.Groans[_nextGroan]);
-        _nextGroan = (_nextGroan + 1) % ZombieSounds.Groans.Length;
+        Say(_sounds.Groans[_nextGroan]);
+        _nextGroan = (_nextGroan + 1) % _sounds.Groans.Length;
     }
 
     /// <summary>Idle, walking, running and eating zombies groan; attacking, flinching and dead ones do not.</summary>

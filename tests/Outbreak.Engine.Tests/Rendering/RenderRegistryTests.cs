@@ -108,7 +108,7 @@ public class RenderRegistryTests
 
         renderer.Material = null!;
 
-        Assert.Same(MeshRenderer.DefaultMaterial, renderer.Material);
+        Assert.Same(host.Scene.Render.DefaultMaterial, renderer.Material);
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Autoplay;
 
-[Collection(LevelNoCollection.Name)]
 public class AutoplayAllocationTests
 {
     /// <summary>Stands in for the bot in the input chain and counts what the bot's own frame allocates.</summary>
@@ -27,8 +26,7 @@ public class AutoplayAllocationTests
     [Fact]
     public void A_frame_of_hunting_walking_and_shooting_allocates_nothing()
     {
-        using var level = new LevelNoScope(1);
-        var game = new GameFixture(level: 1);
+        var game = new GameFixture(level: 1, levelAlone: true);
         var bot = new AutoplayBot(game.Runtime);
         var metered = new Metered(bot);
         game.Runtime.Input.AddSource(metered);

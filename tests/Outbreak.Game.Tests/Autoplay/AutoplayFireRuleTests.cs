@@ -5,7 +5,6 @@ using Outbreak.Game.Tests.Support;
 namespace Outbreak.Game.Tests.Autoplay;
 
 /// <summary>The bot pulls the trigger the way the input component wants it pulled for the gun in hand.</summary>
-[Collection(LevelNoCollection.Name)]
 public class AutoplayFireRuleTests
 {
     public enum Trigger { Tapped, Held, LeftToTheWeapon }

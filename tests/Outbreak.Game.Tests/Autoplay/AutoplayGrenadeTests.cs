@@ -4,7 +4,6 @@ using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Tests.Autoplay;
 
-[Collection(LevelNoCollection.Name)]
 public class AutoplayGrenadeTests
 {
     [Theory]

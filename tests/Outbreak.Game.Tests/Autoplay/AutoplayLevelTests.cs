@@ -7,7 +7,6 @@ using Outbreak.Game.Tests.Support;
 namespace Outbreak.Game.Tests.Autoplay;
 
 /// <summary>The bot let loose on the real game scene, headless, with nothing but its own input.</summary>
-[Collection(LevelNoCollection.Name)]
 public class AutoplayLevelTests
 {
     private const int OneMinute = 60 * 60;
@@ -15,7 +14,6 @@ public class AutoplayLevelTests
     [Fact]
     public void On_level_one_the_bot_kills_a_zombie_within_a_minute_and_is_paid_for_it()
     {
-        using var level = new LevelNoScope(1);
         var (game, bot) = BotGame.Start();
         var player = game.Player;
         var zombiesAtStart = player.TotalEnemies;
@@ -34,7 +32,6 @@ public class AutoplayLevelTests
     [Fact]
     public void The_bot_clears_level_one_presses_next_and_plays_on_in_level_two()
     {
-        using var level = new LevelNoScope(1);
         var (game, bot) = BotGame.Start();
         var firstScene = game.Scene;
         var zombies = game.Player.TotalEnemies;
@@ -43,7 +40,7 @@ public class AutoplayLevelTests
         game.Host.StepUntil(() => !ReferenceEquals(game.Scene, firstScene), 2 * OneMinute);
 
         Assert.Equal("Next", bot.LastPanelButton);
-        Assert.Equal(2, MainMenue.LevelNo);
+        Assert.Equal(2, MainMenue.LevelOf(game.Runtime));
         Assert.Equal(2, game.Runtime.Settings.GetInt(StoredKeys.LevelCompletes, 1));
         Assert.Equal(zombies, bot.Kills);
 
@@ -73,7 +70,6 @@ public class AutoplayLevelTests
 
     private static (string Hash, int Kills) RunFor(int frames)
     {
-        using var level = new LevelNoScope(1);
         var (game, bot) = BotGame.Start();
         game.Host.Step(frames);
         return (WorldHash.Compute(game.Scene), bot.Kills);

@@ -6,13 +6,11 @@ using Outbreak.Game.Tests.Support;
 namespace Outbreak.Game.Tests.Autoplay;
 
 /// <summary>What the bot does when a panel has stopped the game: it reads for a moment, then presses the button that goes on.</summary>
-[Collection(LevelNoCollection.Name)]
 public class AutoplayPanelTests
 {
     [Fact]
     public void After_dying_the_bot_tries_the_level_again()
     {
-        using var level = new LevelNoScope(1);
         var (game, bot) = Start();
         var firstScene = game.Scene;
 
@@ -26,7 +24,7 @@ public class AutoplayPanelTests
 
         Assert.Equal("Restart", bot.LastPanelButton);
         Assert.Equal(1, bot.PanelButtonsPressed);
-        Assert.Equal(1, MainMenue.LevelNo);
+        Assert.Equal(1, MainMenue.LevelOf(game.Runtime));
         game.Host.Step(5);
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
         Assert.True(game.Player.hitPoints >= 100f, "the new attempt should start at full health");
@@ -37,7 +35,6 @@ public class AutoplayPanelTests
     [InlineData("Setting Panel", "Back")]
     public void An_open_pause_or_settings_panel_is_closed_and_play_goes_on(string panelName, string button)
     {
-        using var level = new LevelNoScope(1);
         var (game, bot) = Start();
         var scene = game.Scene;
         if (panelName == "Pause Panel") game.Player.PauseFunc();
@@ -55,7 +52,6 @@ public class AutoplayPanelTests
     [Fact]
     public void From_the_menu_scene_the_bot_presses_play()
     {
-        using var level = new LevelNoScope(1);
         var (game, bot) = Start();
         game.Runtime.Scenes.LoadNow(BuildIndex.Menu);
         game.Host.Step(30);

@@ -5,14 +5,12 @@ using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Tests.Autoplay;
 
-[Collection(LevelNoCollection.Name)]
 public class AutoplayRouteTests
 {
     [Fact]
     public void A_zombie_behind_a_building_is_reached_round_the_building_and_killed()
     {
-        using var level = new LevelNoScope(1);
-        var game = new GameFixture(level: 1);
+        var game = new GameFixture(level: 1, levelAlone: true);
         game.Host.Step(30);
         // Level one's second building on the right stands on x 9.6..17.2, z -35.8..-28.3.
         var player = game.Player;

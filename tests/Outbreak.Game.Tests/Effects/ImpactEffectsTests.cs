@@ -45,21 +45,22 @@ public class ImpactEffectsTests
         Assert.Equal("Impact " + kind, burst.SceneObject.Name);
         Assert.True(burst.SceneObject.ActiveInHierarchy);
         Assert.Equal(point, burst.Transform.Position);
-        Assert.Same(ImpactEffects.SoundFor(kind, melee: false), burst.Audio!.LastStartedClip);
+        Assert.Same(effects.SoundFor(kind, melee: false), burst.Audio!.LastStartedClip);
 
         effects.ImpactEffect(wall, point, false, true, -Vector3.UnitZ);
         Assert.NotSame(burst, effects.LastBurst);
-        Assert.Same(ImpactEffects.SoundFor(kind, melee: true), effects.LastBurst!.Audio!.LastStartedClip);
+        Assert.Same(effects.SoundFor(kind, melee: true), effects.LastBurst!.Audio!.LastStartedClip);
     }
 
     [Fact]
     public void Every_surface_has_its_own_bullet_and_melee_sound()
     {
+        var (_, effects) = Setup();
         var clips = new HashSet<Engine.Audio.AudioClip>();
         for (var i = 0; i < ImpactEffects.SurfaceCount; i++)
         {
-            Assert.True(clips.Add(ImpactEffects.SoundFor((SurfaceKind)i, false)));
-            Assert.True(clips.Add(ImpactEffects.SoundFor((SurfaceKind)i, true)));
+            Assert.True(clips.Add(effects.SoundFor((SurfaceKind)i, false)));
+            Assert.True(clips.Add(effects.SoundFor((SurfaceKind)i, true)));
         }
         Assert.All(clips, c => Assert.True(c.Length > 0.1f && c.Samples.Length > 0));
     }

@@ -7,7 +7,6 @@ using Outbreak.Game.Tests.Support;
 namespace Outbreak.Game.Tests.Kit;
 
 /// <summary>Aiming down the sights in the game scene: the view narrows to the gun's own field of view and its sights come to the middle.</summary>
-[Collection(LevelNoCollection.Name)]
 public class AimTests
 {
     private static (ArmouryFixture Armoury, AimController Aim) Aimed(string weapon)

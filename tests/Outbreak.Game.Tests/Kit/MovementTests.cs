@@ -4,7 +4,6 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Kit;
 
-[Collection(LevelNoCollection.Name)]
 public class MovementTests
 {
     [Theory]
@@ -13,8 +12,7 @@ public class MovementTests
     [InlineData(ControlNames.Crouch, 2.2f)]
     public void Holding_forward_walks_the_player_at_the_speed_of_the_stance(string? modifier, float metresPerSecond)
     {
-        using var _ = new LevelNoScope(1);
-        var game = new GameFixture(level: 1);
+        var game = new GameFixture(level: 1, levelAlone: true);
         if (modifier is not null) game.Runtime.Input.SetButton(modifier, true);
         game.Runtime.Input.SetButton(ControlNames.Forward, true);
         game.Host.Step(6);
@@ -28,8 +26,7 @@ public class MovementTests
     [Fact]
     public void A_dead_player_stands_still()
     {
-        using var _ = new LevelNoScope(1);
-        var game = new GameFixture(level: 1);
+        var game = new GameFixture(level: 1, levelAlone: true);
         game.Player.ApplyDamage(500f, null, false);
         game.Runtime.Input.SetButton(ControlNames.Forward, true);
         var start = game.Player.Transform.Position;

@@ -4,7 +4,6 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Level;
 
-[Collection(LevelNoCollection.Name)]
 public class LevelSetupTests
 {
     [Theory]
@@ -17,8 +16,7 @@ public class LevelSetupTests
     [InlineData(13, false)]
     public void The_dark_levels_switch_the_spot_light_on(int level, bool lit)
     {
-        using var _ = new LevelNoScope(level);
-        var game = new GameFixture(level: level);
+        var game = new GameFixture(level: level, levelAlone: true);
         Assert.Equal(lit, game.Scene.FindIncludingInactive("Spot Light")!.ActiveSelf);
         Assert.Equal(lit, game.Scene.Render.Sun!.Intensity < 0.5f); // played at night
     }
@@ -26,8 +24,7 @@ public class LevelSetupTests
     [Fact]
     public void A_level_places_the_player_shows_its_environment_and_sets_its_countdown_and_count()
     {
-        using var _ = new LevelNoScope(2);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 2);
         var level = LevelData.LoadBuiltIn()[2];
 
         var start = level.SpawnPosition;
@@ -43,8 +40,7 @@ public class LevelSetupTests
     [Fact]
     public void The_countdown_stands_still_while_the_clock_is_stopped()
     {
-        using var _ = new LevelNoScope(1);
-        var game = new GameFixture(level: 1);
+        var game = new GameFixture(level: 1, levelAlone: true);
         var countdown = game.Scene.FindObjectOfType<TimeScript>()!;
         game.Runtime.Time.TimeScale = 0f;
         var before = countdown.totalTime;
@@ -57,8 +53,7 @@ public class LevelSetupTests
     [InlineData(0.001f, false)]
     public void Exactly_zero_seconds_left_ends_the_attempt(float remaining, bool ends)
     {
-        using var _ = new LevelNoScope(1);
-        var game = new GameFixture(level: 1);
+        var game = new GameFixture(level: 1, levelAlone: true);
         game.Runtime.Time.TimeScale = 0f; // hold the countdown where the test puts it
         game.Scene.FindObjectOfType<TimeScript>()!.totalTime = remaining;
         game.Host.Step();
@@ -68,8 +63,7 @@ public class LevelSetupTests
     [Fact]
     public void Levels_past_the_last_play_the_last_one_rather_than_break()
     {
-        using var _ = new LevelNoScope(21);
-        var game = new GameFixture();
+        var game = new GameFixture(level: 21);
         Assert.True(game.Scene.FindIncludingInactive("Level 20 Environment")!.ActiveSelf);
         Assert.True(game.Runtime.Log.Contains("Level 21 has no set-up"));
     }

@@ -8,7 +8,6 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Player;
 
-[Collection(LevelNoCollection.Name)]
 public class CrosshairTests
 {
     [Theory]

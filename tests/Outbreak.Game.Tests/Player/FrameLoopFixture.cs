@@ -15,11 +15,9 @@ namespace Outbreak.Game.Tests.Player;
 /// </summary>
 public sealed class FrameLoopFixture : IDisposable
 {
-    private readonly LevelNoScope _level = new(1);
-
     public FrameLoopFixture()
     {
-        Game = new GameFixture(store => store.SetInt(StoredKeys.AutomaticFiringbool, 0), level: 1);
+        Game = new GameFixture(store => store.SetInt(StoredKeys.AutomaticFiringbool, 0), level: 1, levelAlone: true);
         // The automatic-firing preference lands a second in; let it, so it cannot change anything mid-test.
         Game.Host.StepSeconds(1.1f);
     }
@@ -71,5 +69,6 @@ public sealed class FrameLoopFixture : IDisposable
         return starts;
     }
 
-    public void Dispose() => _level.Dispose();
+    /// <summary>Ends the run as the game does when it closes.</summary>
+    public void Dispose() => Game.Runtime.Shutdown();
 }

@@ -5,7 +5,6 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Player;
 
-[Collection(LevelNoCollection.Name)]
 public class HitMarkerTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Player;
 
-[Collection(LevelNoCollection.Name)]
 public class LevelFlowTests
 {
     [Theory]
@@ -15,12 +14,11 @@ public class LevelFlowTests
     [InlineData(5, 5, 6, 6)]
     public void Mission_complete_advances_the_level_and_unlocks_only_from_the_highest(int level, int? stored, int nextLevel, int storedAfter)
     {
-        using var _ = new LevelNoScope(level);
-        var game = new GameFixture(store => { if (stored is { } s) store.SetInt(StoredKeys.LevelCompletes, s); });
+        var game = new GameFixture(store => { if (stored is { } s) store.SetInt(StoredKeys.LevelCompletes, s); }, level: level);
 
         game.Player.MissionCompleteFunc();
 
-        Assert.Equal(nextLevel, MainMenue.LevelNo);
+        Assert.Equal(nextLevel, MainMenue.LevelOf(game.Runtime));
         Assert.Equal(storedAfter, game.Runtime.Settings.GetInt(StoredKeys.LevelCompletes, 1));
         Assert.True(game.Panel("Mission Complete Panel").ActiveSelf);
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
@@ -29,7 +27,6 @@ public class LevelFlowTests
     [Fact]
     public void Winning_level_one_on_a_fresh_store_writes_the_unlock_to_disk_and_next_sets_up_level_two()
     {
-        using var _ = new LevelNoScope(1);
         var path = Path.Combine(Directory.CreateTempSubdirectory("outbreak-flow-").FullName, "settings.json");
         var game = new GameFixture(settingsPath: path);
 
@@ -49,8 +46,7 @@ public class LevelFlowTests
     [InlineData("Pause Panel", "Home", 0, 3)]
     public void Restart_keeps_the_level_and_home_goes_to_the_menu_scene(string panel, string button, int scene, int level)
     {
-        using var _ = new LevelNoScope(level);
-        var game = new GameFixture(level: level);
+        var game = new GameFixture(level: level, levelAlone: true);
         if (panel == "Pause Panel") game.Player.PauseFunc();
         else game.Player.GameOverFunc();
 
@@ -58,15 +54,14 @@ public class LevelFlowTests
         game.Host.Step(2);
 
         Assert.Equal(scene, game.Scene.BuildIndex);
-        Assert.Equal(level, MainMenue.LevelNo);
+        Assert.Equal(level, MainMenue.LevelOf(game.Runtime));
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
     }
 
     [Fact]
     public void Escape_on_the_game_over_panel_opens_the_pause_panel_over_it()
     {
-        using var _ = new LevelNoScope(1);
-        var game = new GameFixture(level: 1);
+        var game = new GameFixture(level: 1, levelAlone: true);
         game.Player.GameOverFunc();
         game.Press(ControlNames.Escape);
         Assert.True(game.Panel("Pause Panel").ActiveSelf);
@@ -76,15 +71,14 @@ public class LevelFlowTests
     [Fact]
     public void Replaying_after_a_win_sets_the_same_level_up_again()
     {
-        using var _ = new LevelNoScope(4);
-        var game = new GameFixture(store => store.SetInt(StoredKeys.LevelCompletes, 4));
+        var game = new GameFixture(store => store.SetInt(StoredKeys.LevelCompletes, 4), level: 4);
         game.Player.MissionCompleteFunc();
-        Assert.Equal(5, MainMenue.LevelNo);
+        Assert.Equal(5, MainMenue.LevelOf(game.Runtime));
 
         game.Click("Replay");
         game.Host.Step(2); // the load happens at the end of the first frame, the set-up in the next
 
-        Assert.Equal(4, MainMenue.LevelNo);
+        Assert.Equal(4, MainMenue.LevelOf(game.Runtime));
         Assert.Equal(5, game.Runtime.Settings.GetInt(StoredKeys.LevelCompletes, 1));
         Assert.True(game.Scene.FindIncludingInactive("Level 4 Environment")!.ActiveSelf);
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
@@ -93,8 +87,7 @@ public class LevelFlowTests
     [Fact]
     public void Escape_pauses_and_the_resume_button_plays_on()
     {
-        using var _ = new LevelNoScope(1);
-        var game = new GameFixture(level: 1);
+        var game = new GameFixture(level: 1, levelAlone: true);
         game.Press(ControlNames.Escape);
         Assert.True(game.Panel("Pause Panel").ActiveSelf);
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
@@ -112,8 +105,7 @@ public class LevelFlowTests
     [Fact]
     public void The_kit_pause_input_with_nothing_saved_leaves_the_clock_stopped()
     {
-        using var _ = new LevelNoScope(1);
-        var game = new GameFixture(level: 1);
+        var game = new GameFixture(level: 1, levelAlone: true);
         game.Runtime.Time.TimeScale = 0f;
         game.Player.paused = true;
         game.Press(ControlNames.Pause);
@@ -124,8 +116,7 @@ public class LevelFlowTests
     [Fact]
     public void The_defaults_button_sets_the_sliders_and_stores_automatic_firing_off_at_once()
     {
-        using var _ = new LevelNoScope(1);
-        var game = new GameFixture(store => store.SetInt(StoredKeys.AutomaticFiringbool, 1), level: 1);
+        var game = new GameFixture(store => store.SetInt(StoredKeys.AutomaticFiringbool, 1), level: 1, levelAlone: true);
         game.Click("Pause Button");
         game.Click("Settings");
         game.Click("Defaults");
@@ -142,8 +133,7 @@ public class LevelFlowTests
     [Fact]
     public void A_first_game_with_nothing_stored_is_heard_and_can_look_around()
     {
-        using var _ = new LevelNoScope(1);
-        var game = new GameFixture(level: 1);
+        var game = new GameFixture(level: 1, levelAlone: true);
         Assert.Equal(1f, game.Player.otherfx!.Volume);
         Assert.Equal(1f, game.Player.SoundMusicAudioSource[0].Volume);
         Assert.Equal(1f, game.Runtime.Settings.GetFloat(StoredKeys.SoundValue, 0f));
@@ -153,20 +143,18 @@ public class LevelFlowTests
     [Fact]
     public void Two_last_kills_in_one_blast_advance_the_level_once()
     {
-        using var _ = new LevelNoScope(1);
         var game = new GameFixture();
         game.Player.Invoke(game.Player.MissionCompleteFunc, 3f);
         game.Player.Invoke(game.Player.MissionCompleteFunc, 3f);
         game.Host.StepSeconds(3.1f);
-        Assert.Equal(2, MainMenue.LevelNo);
+        Assert.Equal(2, MainMenue.LevelOf(game.Runtime));
         Assert.Equal(2, game.Runtime.Settings.GetInt(StoredKeys.LevelCompletes, 1));
     }
 
     [Fact]
     public void Closing_the_settings_opened_from_the_pause_panel_keeps_the_clock_stopped()
     {
-        using var _ = new LevelNoScope(1);
-        var game = new GameFixture(level: 1);
+        var game = new GameFixture(level: 1, levelAlone: true);
         game.Press(ControlNames.Escape);
         game.Click("Settings");
         game.Click("Back");
@@ -181,8 +169,7 @@ public class LevelFlowTests
     [Fact]
     public void Running_out_of_time_kills_the_player_and_opens_game_over_two_seconds_later()
     {
-        using var _ = new LevelNoScope(1);
-        var game = new GameFixture(level: 1);
+        var game = new GameFixture(level: 1, levelAlone: true);
         var countdown = game.Scene.FindObjectOfType<TimeScript>()!;
         countdown.totalTime = 0.5f;
 

@@ -4,7 +4,6 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Player;
 
-[Collection(LevelNoCollection.Name)]
 public class SlowMotionTests
 {
     private const float NormalStep = 1f / 60f;

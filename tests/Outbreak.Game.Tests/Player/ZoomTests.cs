@@ -3,7 +3,6 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Player;
 
-[Collection(LevelNoCollection.Name)]
 public class ZoomTests
 {
     [Theory]

@@ -10,7 +10,6 @@ namespace Outbreak.Game.Tests.Scenarios;
 /// Recorded bot runs played back frame by frame: the world they end in must be exactly the one
 /// the recording ended in, so a refactoring that changes play anywhere shows here.
 /// </summary>
-[Collection(LevelNoCollection.Name)]
 public sealed class RecordedRunTests
 {
     private const int Frames = 3000;
@@ -22,7 +21,6 @@ public sealed class RecordedRunTests
     [InlineData(20, "b49fcdd8b085ac03")]
     public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)
     {
-        using var _ = new LevelNoScope(level);
         var runtime = new Runtime(new RuntimeOptions { Seed = level, RethrowFaults = true });
         runtime.Input.AddSource(InputPlayback.Load(Path.Combine(AppContext.BaseDirectory, "Scenarios", "Recordings", $"level-{level}.rec")));
         SceneRegistry.Boot(runtime, level);

@@ -10,7 +10,6 @@ using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Tests.Scenarios;
 
-[Collection(LevelNoCollection.Name)]
 public class ShootZombieScenarioTests
 {
     [Fact]

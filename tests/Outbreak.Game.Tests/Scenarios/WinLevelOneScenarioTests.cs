@@ -5,14 +5,12 @@ using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Tests.Scenarios;
 
-[Collection(LevelNoCollection.Name)]
 public class WinLevelOneScenarioTests
 {
     [Fact]
     public void Killing_every_zombie_of_level_one_pays_for_each_and_completes_the_mission_three_seconds_later()
     {
-        using var _ = new LevelNoScope(1);
-        var game = new GameFixture(level: 1);
+        var game = new GameFixture(level: 1, levelAlone: true);
         game.Host.Step();
         var zombies = game.Scene.FindObjectsOfType<CharacterDamage>();
         Assert.Equal(game.Player.TotalEnemies, zombies.Count);
@@ -32,7 +30,7 @@ public class WinLevelOneScenarioTests
         Assert.False(game.Panel("Mission Complete Panel").ActiveSelf);
         game.Host.StepSeconds(0.2f);
         Assert.True(game.Panel("Mission Complete Panel").ActiveSelf);
-        Assert.Equal(2, MainMenue.LevelNo);
+        Assert.Equal(2, MainMenue.LevelOf(game.Runtime));
         Assert.Equal(2, game.Runtime.Settings.GetInt(StoredKeys.LevelCompletes, 1));
 
         // The bodies lie where they fell for five seconds of game time; the clock is stopped now.

@@ -10,7 +10,6 @@ using Outbreak.Game.Weapons;
 
 namespace Outbreak.Game.Tests.Scenes;
 
-[Collection(LevelNoCollection.Name)]
 public class GameSceneUseTests
 {
     /// <summary>Stands the player square in front of the level's medkit and tilts the view down until it rests on it.</summary>
@@ -29,8 +28,7 @@ public class GameSceneUseTests
     [Fact]
     public void On_a_level_the_medkit_shows_its_reticle_and_a_tap_of_use_heals()
     {
-        using var level = new LevelNoScope(1);
-        var game = new GameFixture(level: 1);
+        var game = new GameFixture(level: 1, levelAlone: true);
         game.Host.StepSeconds(2.5f); // past the fade-in and the first weapon draw
         LookAtMedkit(game);
         var player = game.Player;
@@ -50,7 +48,6 @@ public class GameSceneUseTests
     public void Every_level_has_a_medkit_and_an_ammo_box_on_its_supply_table()
     {
         var levels = LevelData.LoadBuiltIn();
-        using var level = new LevelNoScope(1);
         var game = new GameFixture();
         var medkits = game.Scene.FindObjectsOfType<HealthPickupItem>(includeInactive: true);
         var ammo = game.Scene.FindObjectsOfType<AmmoPickupItem>(includeInactive: true);
@@ -61,8 +58,7 @@ public class GameSceneUseTests
     [Fact]
     public void A_weapon_pick_up_gives_a_weapon_not_carried_for_this_level_only()
     {
-        using var level = new LevelNoScope(2); // level 2 has an MP5 lying about
-        var game = new GameFixture(level: 2);
+        var game = new GameFixture(level: 2, levelAlone: true);
         game.Host.StepSeconds(2.5f);
         var inventory = game.Scene.FindObjectOfType<PlayerWeapons>()!;
         var pickup = game.Scene.FindObjectOfType<WeaponPickupItem>()!;
@@ -84,8 +80,7 @@ public class GameSceneUseTests
     [Fact]
     public void The_survivor_on_level_one_follows_the_player_once_used()
     {
-        using var level = new LevelNoScope(1);
-        var game = new GameFixture(level: 1);
+        var game = new GameFixture(level: 1, levelAlone: true);
         game.Host.StepSeconds(2.5f);
         var survivor = game.Scene.FindObjectOfType<NpcBrain>()!;
         var player = game.Player;
@@ -108,8 +103,7 @@ public class GameSceneUseTests
     [Fact]
     public void With_the_inventory_full_a_new_weapon_takes_the_place_of_the_one_in_hand()
     {
-        using var level = new LevelNoScope(2);
-        var game = new GameFixture(level: 2);
+        var game = new GameFixture(level: 2, levelAlone: true);
         game.Host.StepSeconds(2.5f);
         var inventory = game.Scene.FindObjectOfType<PlayerWeapons>()!;
         var pickup = game.Scene.FindObjectOfType<WeaponPickupItem>()!;

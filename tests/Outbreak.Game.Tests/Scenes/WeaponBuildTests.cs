@@ -10,7 +10,6 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Scenes;
 
-[Collection(LevelNoCollection.Name)]
 public class WeaponBuildTests
 {
     [Fact]

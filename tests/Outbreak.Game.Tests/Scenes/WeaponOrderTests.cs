@@ -4,7 +4,6 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Scenes;
 
-[Collection(LevelNoCollection.Name)]
 public class WeaponOrderTests
 {
     [Fact]

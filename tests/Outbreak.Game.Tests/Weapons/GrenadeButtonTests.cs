@@ -4,7 +4,6 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Weapons;
 
-[Collection(LevelNoCollection.Name)]
 public class GrenadeButtonTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Outbreak.Game.Weapons;
 
 namespace Outbreak.Game.Tests.Weapons;
 
-[Collection(LevelNoCollection.Name)]
 public class WeaponSelectionTests
 {
     [Theory]

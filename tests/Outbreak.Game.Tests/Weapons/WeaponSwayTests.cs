@@ -5,7 +5,6 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Weapons;
 
-[Collection(LevelNoCollection.Name)]
 public class WeaponSwayTests
 {
     [Fact]

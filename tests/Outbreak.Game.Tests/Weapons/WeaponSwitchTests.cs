@@ -3,7 +3,6 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Weapons;
 
-[Collection(LevelNoCollection.Name)]
 public class WeaponSwitchTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Tests.Zombies;
 
-[Collection(LevelNoCollection.Name)]
 public class BodyPartDamageTests
 {
     [Theory]
@@ -14,7 +13,6 @@ public class BodyPartDamageTests
     [InlineData(0.5f, 10f, 95f)]
     public void A_hit_zone_passes_the_damage_times_its_multiplier_to_the_health_above_it(float multiplier, float damage, float left)
     {
-        using var level = new LevelNoScope(1);
         var yard = new ZombieFixture();
         var zombie = yard.AddZombie(new Vector3(0f, 0f, 10f));
         var head = new BodyPartDamage { damageMultiplier = multiplier };
@@ -30,7 +28,6 @@ public class BodyPartDamageTests
     [Fact]
     public void A_hit_zone_set_to_another_health_keeps_it()
     {
-        using var level = new LevelNoScope(1);
         var yard = new ZombieFixture();
         var mine = yard.AddZombie(new Vector3(0f, 0f, 10f), name: "Mine");
         var other = yard.AddZombie(new Vector3(5f, 0f, 10f), name: "Other");

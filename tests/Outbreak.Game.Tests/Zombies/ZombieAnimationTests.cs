@@ -88,7 +88,7 @@ public class ZombieAnimationTests
     [InlineData(7, ZombieAnimations.Shamble)]
     public void The_walker_follows_its_own_parameter(int value, string state)
     {
-        var (host, _, animator) = Puppet(ZombieAnimations.Walker);
+        var (host, _, animator) = Puppet(new ZombieAnimations().Walker);
         animator.SetInteger(ZombieMovement.ParameterName, value == 1 ? 2 : 1);
         host.Step(20);
         animator.SetInteger(ZombieMovement.ParameterName, value);

@@ -7,13 +7,11 @@ using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Tests.Zombies;
 
-[Collection(LevelNoCollection.Name)]
 public class ZombieDeathTests
 {
     [Fact]
     public void A_killed_zombie_lies_down_in_its_first_dead_frame_and_is_gone_five_seconds_later()
     {
-        using var level = new LevelNoScope(1);
         var yard = new ZombieFixture();
         var zombie = yard.AddZombie(new Vector3(0f, 0f, 10f), hitPoints: 10f);
         yard.Step();

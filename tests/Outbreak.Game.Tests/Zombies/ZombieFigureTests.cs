@@ -52,7 +52,7 @@ public class ZombieFigureTests
     [Fact]
     public void The_root_carries_the_body_capsule_agent_animator_health_controller_and_voice()
     {
-        var (_, zombie) = Make(hitPoints: 150f);
+        var (host, zombie) = Make(hitPoints: 150f);
         Assert.Equal(13, zombie.Layer);
         Assert.Equal("Flesh", zombie.Tag);
         var capsule = zombie.GetComponent<CapsuleCollider>()!;
@@ -60,7 +60,7 @@ public class ZombieFigureTests
         Assert.InRange(capsule.Height, 1.5f, 2f);
         Assert.Equal(capsule.Height / 2f, capsule.Center.Y, 3);
         Assert.Equal(0.4f, zombie.GetComponent<NavAgent>()!.Radius);
-        Assert.Same(ZombieAnimations.Main, zombie.GetComponent<Animator>()!.Controller);
+        Assert.Same(host.Runtime.Own<ZombieAnimations>().Main, zombie.GetComponent<Animator>()!.Controller);
         Assert.Equal(150f, zombie.GetComponent<CharacterDamage>()!.hitPoints);
         Assert.NotNull(zombie.GetComponent<ZombieController>());
         Assert.Equal(1f, zombie.GetComponent<AudioSource>()!.SpatialBlend);
@@ -107,9 +107,10 @@ public class ZombieFigureTests
         var sizes = new HashSet<float>();
         var skins = new HashSet<string>();
         var shirts = new HashSet<string>();
+        var palette = new ZombieFigure.Palette();
         for (var seed = 0; seed < 40; seed++)
         {
-            var look = ZombieFigure.Look.FromSeed(seed);
+            var look = ZombieFigure.Look.FromSeed(seed, palette);
             Assert.InRange(look.Size, 0.9f, 1.1f);
             sizes.Add(look.Size);
             skins.Add(look.Skin.Name);
@@ -118,6 +119,6 @@ public class ZombieFigureTests
         Assert.True(sizes.Count > 10);
         Assert.True(skins.Count >= 3);
         Assert.True(shirts.Count >= 3);
-        Assert.Equal(ZombieFigure.Look.FromSeed(5), ZombieFigure.Look.FromSeed(5));
+        Assert.Equal(ZombieFigure.Look.FromSeed(5, palette), ZombieFigure.Look.FromSeed(5, palette));
     }
 }

@@ -7,14 +7,12 @@ using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Tests.Zombies;
 
-[Collection(LevelNoCollection.Name)]
 public class ZombieInGameSceneTests
 {
     [Fact]
     public void A_kill_in_the_game_scene_updates_the_zombies_left_on_the_hud()
     {
-        using var level = new LevelNoScope(1);
-        var game = new GameFixture(level: 1);
+        var game = new GameFixture(level: 1, levelAlone: true);
         var player = game.Player;
         var zombie = new ZombieController { FpsPlayerObj = player.SceneObject, Target = player.SceneObject, LookAtTarget = player.Transform };
         var health = new CharacterDamage { hitPoints = 30f };

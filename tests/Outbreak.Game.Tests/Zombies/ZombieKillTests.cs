@@ -9,7 +9,6 @@ using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Tests.Zombies;
 
-[Collection(LevelNoCollection.Name)]
 public class ZombieKillTests
 {
     private static (ZombieFixture Yard, CharacterDamage Health) OneZombie(int enemiesLeft, float hitPoints = 100f)
@@ -24,7 +23,6 @@ public class ZombieKillTests
     [Fact]
     public void Only_the_killing_shot_counts_and_shots_at_the_body_change_nothing()
     {
-        using var level = new LevelNoScope(1);
         var yard = new ZombieFixture();
         var counter = yard.AddEnemyCounter();
         var zombie = yard.AddZombie(new Vector3(0f, 0f, 10f));
@@ -56,7 +54,6 @@ public class ZombieKillTests
     [Fact]
     public void A_zombie_killed_before_it_has_started_is_still_counted()
     {
-        using var level = new LevelNoScope(1);
         var yard = new ZombieFixture();
         yard.Step();
         yard.Player.TotalEnemies = 4;
@@ -70,7 +67,6 @@ public class ZombieKillTests
     [Fact]
     public void A_kill_in_a_scene_without_a_player_is_logged_and_the_game_goes_on()
     {
-        using var level = new LevelNoScope(1);
         var host = new HeadlessHost();
         var health = new CharacterDamage { hitPoints = 10f };
         ObjectBuilder.In(host.Scene, "Stray").With(health).Build();
@@ -89,8 +85,8 @@ public class ZombieKillTests
     [InlineData(2, 3, false)]
     public void A_kill_pays_only_on_the_highest_unlocked_level_and_stores_the_coins_at_once(int levelNo, int? levelCompletes, bool pays)
     {
-        using var level = new LevelNoScope(levelNo);
         var (yard, health) = OneZombie(enemiesLeft: 5);
+        MainMenue.SetLevel(yard.Host.Runtime, levelNo);
         var store = yard.Host.Runtime.Settings;
         if (levelCompletes is { } highest) store.SetInt(StoredKeys.LevelCompletes, highest);
         store.DeleteKey(StoredKeys.PlayerCoins);
@@ -112,7 +108,6 @@ public class ZombieKillTests
     [Fact]
     public void A_designer_value_for_the_coins_per_kill_is_replaced_at_start_up()
     {
-        using var level = new LevelNoScope(1);
         var yard = new ZombieFixture();
         var zombie = yard.AddZombie(new Vector3(0f, 0f, 10f));
         zombie.GetComponent<CharacterDamage>()!.CoinsPerHead = 999;
@@ -127,7 +122,6 @@ public class ZombieKillTests
     [InlineData(2, false)]
     public void The_last_kill_completes_the_mission_three_seconds_of_game_time_later(int enemiesBefore, bool completes)
     {
-        using var level = new LevelNoScope(1);
         var (yard, health) = OneZombie(enemiesBefore);
         var time = yard.Host.Runtime.Time;
 
@@ -139,10 +133,10 @@ public class ZombieKillTests
         time.TimeScale = 1f;
         yard.StepSeconds(1.9f);
         Assert.Equal(1f, time.TimeScale);
-        Assert.Equal(1, MainMenue.LevelNo);
+        Assert.Equal(1, MainMenue.LevelOf(yard.Host.Runtime));
 
         yard.StepSeconds(0.2f);
         Assert.Equal(completes ? 0f : 1f, time.TimeScale);
-        Assert.Equal(completes ? 2 : 1, MainMenue.LevelNo);
+        Assert.Equal(completes ? 2 : 1, MainMenue.LevelOf(yard.Host.Runtime));
     }
 }

@@ -5,7 +5,6 @@ using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Tests.Zombies;
 
-[Collection(LevelNoCollection.Name)]
 public class ZombieSpawnTests
 {
     private static List<ZombieController> Awake(GameFixture game) => game.Scene.FindObjectsOfType<ZombieController>();
@@ -15,8 +14,7 @@ public class ZombieSpawnTests
     [InlineData(12)]
     public void Only_the_level_being_played_has_zombies_awake_and_as_many_as_there_are_to_kill(int number)
     {
-        using var _ = new LevelNoScope(number);
-        var game = new GameFixture();
+        var game = new GameFixture(level: number);
         var level = LevelData.LoadBuiltIn()[number];
 
         var awake = Awake(game);
@@ -42,8 +40,7 @@ public class ZombieSpawnTests
     [Fact]
     public void Each_zombie_of_the_level_stands_where_its_data_puts_it_in_its_mode()
     {
-        using var _ = new LevelNoScope(1);
-        var game = new GameFixture(level: 1);
+        var game = new GameFixture(level: 1, levelAlone: true);
         var level = LevelData.LoadBuiltIn()[1];
         var player = game.Player.SceneObject;
 
@@ -87,8 +84,7 @@ public class ZombieSpawnTests
     [Fact]
     public void The_grid_is_baked_over_the_level_once_it_has_started()
     {
-        using var _ = new LevelNoScope(2);
-        var game = new GameFixture(level: 2);
+        var game = new GameFixture(level: 2, levelAlone: true);
         game.Host.Step(2);
         var level = LevelData.LoadBuiltIn()[2];
         var navigation = game.Scene.Navigation;
@@ -107,8 +103,7 @@ public class ZombieSpawnTests
     [Fact]
     public void The_zombies_bodies_are_solid_again_after_the_bake()
     {
-        using var _ = new LevelNoScope(1);
-        var game = new GameFixture(level: 1);
+        var game = new GameFixture(level: 1, levelAlone: true);
         game.Host.Step(2);
         Assert.True(game.Scene.Navigation.IsBaked);
         foreach (var zombie in game.Scene.FindObjectsOfType<ZombieController>())
@@ -119,8 +114,7 @@ public class ZombieSpawnTests
     [Fact]
     public void A_zombie_of_the_level_can_walk_the_baked_streets_to_the_player()
     {
-        using var _ = new LevelNoScope(2);
-        var game = new GameFixture(level: 2);
+        var game = new GameFixture(level: 2, levelAlone: true);
         game.Host.Step(2);
         var zombie = game.Scene.Find("Zombie 2.1")!;
         // Driven by hand here, so the walk is the agent's and the grid's alone.

@@ -32,7 +32,7 @@ public class ZombieVoiceTests
             if (voice.LastSound is { } clip) groans.Add(clip);
         }
         Assert.NotEmpty(groans);
-        foreach (var clip in groans) Assert.Contains(clip, ZombieSounds.Groans);
+        foreach (var clip in groans) Assert.Contains(clip, host.Runtime.Own<ZombieSounds>().Groans);
         Assert.True(groans.Count >= 2, "the groans vary");
     }
 
@@ -40,19 +40,20 @@ public class ZombieVoiceTests
     public void Attacking_snarls_once_as_the_attack_starts_and_dying_cries_once()
     {
         var (host, animator, voice, source) = Zombie();
+        var sounds = host.Runtime.Own<ZombieSounds>();
         animator.SetInteger(ZombieController.ParameterName, 2);
         host.Step(2);
         animator.SetInteger(ZombieController.ParameterName, 3);
         host.Step(1);
-        Assert.Same(ZombieSounds.Snarl, voice.LastSound);
+        Assert.Same(sounds.Snarl, voice.LastSound);
 
         animator.SetInteger(ZombieController.ParameterName, 6);
         host.Step(1);
-        Assert.Same(ZombieSounds.Death, voice.LastSound);
-        Assert.Same(ZombieSounds.Death, source.Clip);
+        Assert.Same(sounds.Death, voice.LastSound);
+        Assert.Same(sounds.Death, source.Clip);
         // The dead are quiet for good.
         host.StepSeconds(30f);
-        Assert.Same(ZombieSounds.Death, voice.LastSound);
+        Assert.Same(sounds.Death, voice.LastSound);
         Assert.False(source.IsPlaying);
     }
 
@@ -60,11 +61,12 @@ public class ZombieVoiceTests
     public void A_snarling_zombie_does_not_groan()
     {
         var (host, animator, voice, _) = Zombie();
+        var sounds = host.Runtime.Own<ZombieSounds>();
         animator.SetInteger(ZombieController.ParameterName, 3);
         host.Step(1);
-        Assert.Same(ZombieSounds.Snarl, voice.LastSound);
+        Assert.Same(sounds.Snarl, voice.LastSound);
         host.StepSeconds(30f);
-        Assert.Same(ZombieSounds.Snarl, voice.LastSound);
+        Assert.Same(sounds.Snarl, voice.LastSound);
     }
 
     [Theory]
@@ -89,8 +91,9 @@ public class ZombieVoiceTests
     [Fact]
     public void The_sounds_are_real_and_distinct()
     {
-        var all = new List<AudioClip>(ZombieSounds.Groans) { ZombieSounds.Snarl, ZombieSounds.Death };
-        Assert.True(ZombieSounds.Groans.Length >= 3);
+        var sounds = new ZombieSounds();
+        var all = new List<AudioClip>(sounds.Groans) { sounds.Snarl, sounds.Death };
+        Assert.True(sounds.Groans.Length >= 3);
         foreach (var clip in all)
         {
             Assert.InRange(clip.Length, 0.3f, 3f);

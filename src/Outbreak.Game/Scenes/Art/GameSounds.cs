@@ -2,26 +2,22 @@ using Outbreak.Engine.Audio;
 
 namespace Outbreak.Game.Scenes.Art;
 
-/// <summary>The sounds of the game scene's player and panels, synthesised once per run.</summary>
-public static class GameSounds
+/// <summary>
+/// The sounds of the game scene's player and panels, synthesised on first use and kept by the
+/// runtime (<c>runtime.Own&lt;GameSounds&gt;()</c>) for the rest of its run.
+/// </summary>
+public sealed class GameSounds
 {
-    private static readonly Lazy<AudioClip> LazyClick = new(() => SoundSynth.Click("Click"));
-    private static readonly Lazy<AudioClip> LazyPainLittle = new(() => Grunt("Pain Little", 0.25f, 190f, 3));
-    private static readonly Lazy<AudioClip> LazyPainBig = new(() => Grunt("Pain Big", 0.45f, 150f, 4));
-    private static readonly Lazy<AudioClip> LazyDie = new(() => Grunt("Die", 1.2f, 120f, 5));
-    private static readonly Lazy<AudioClip> LazyMusic = new(Music);
-    private static readonly Lazy<AudioClip> LazyHitMarker = new(HitTick);
-    private static readonly Lazy<AudioClip> LazyEnterBulletTime = new(() => Sweep("Enter Bullet Time", 620f, 90f));
-    private static readonly Lazy<AudioClip> LazyExitBulletTime = new(() => Sweep("Exit Bullet Time", 90f, 620f));
+    private AudioClip? _click, _painLittle, _painBig, _die, _music, _hitMarker, _enterBulletTime, _exitBulletTime;
 
-    public static AudioClip Click => LazyClick.Value;
-    public static AudioClip PainLittle => LazyPainLittle.Value;
-    public static AudioClip PainBig => LazyPainBig.Value;
-    public static AudioClip Die => LazyDie.Value;
-    public static AudioClip BackgroundMusic => LazyMusic.Value;
-    public static AudioClip HitMarker => LazyHitMarker.Value;
-    public static AudioClip EnterBulletTime => LazyEnterBulletTime.Value;
-    public static AudioClip ExitBulletTime => LazyExitBulletTime.Value;
+    public AudioClip Click => _click ??= SoundSynth.Click("Click");
+    public AudioClip PainLittle => _painLittle ??= Grunt("Pain Little", 0.25f, 190f, 3);
+    public AudioClip PainBig => _painBig ??= Grunt("Pain Big", 0.45f, 150f, 4);
+    public AudioClip Die => _die ??= Grunt("Die", 1.2f, 120f, 5);
+    public AudioClip BackgroundMusic => _music ??= Music();
+    public AudioClip HitMarker => _hitMarker ??= HitTick();
+    public AudioClip EnterBulletTime => _enterBulletTime ??= Sweep("Enter Bullet Time", 620f, 90f);
+    public AudioClip ExitBulletTime => _exitBulletTime ??= Sweep("Exit Bullet Time", 90f, 620f);
 
     private static AudioClip Grunt(string name, float seconds, float pitchHz, int seed)
     {

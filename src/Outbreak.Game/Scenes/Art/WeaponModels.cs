@@ -28,16 +28,6 @@ public static class WeaponModels
     /// <summary>How much closer to the eye a weapon comes on the sights.</summary>
     public const float SightsPullBack = 0.07f;
 
-    private static readonly Material Steel = new("Weapon Steel", new Color(0.16f, 0.17f, 0.19f));
-    private static readonly Material Dark = new("Weapon Black", new Color(0.07f, 0.07f, 0.08f));
-    private static readonly Material Wood = new("Weapon Wood", new Color(0.42f, 0.24f, 0.12f));
-    private static readonly Material Olive = new("Weapon Olive", new Color(0.28f, 0.31f, 0.2f));
-    private static readonly Material Tan = new("Weapon Tan", new Color(0.55f, 0.48f, 0.35f));
-    private static readonly Material Glass = new("Weapon Glass", new Color(0.2f, 0.45f, 0.55f)) { Emission = new Color(0.03f, 0.08f, 0.1f) };
-    private static readonly Material Skin = new("Weapon Hand", new Color(0.72f, 0.55f, 0.42f));
-    private static readonly Material DotGlow = new("Weapon Red Dot", new Color(1f, 0.1f, 0.05f)) { Emission = new Color(1f, 0.1f, 0.05f), Unlit = true };
-    private static readonly Material Jacket = new("Weapon Cuff", new Color(0.2f, 0.22f, 0.17f));
-
     /// <summary>The pivot, the model and the muzzle point of one view model.</summary>
     public readonly record struct Parts(SceneObject Mesh, SceneObject Model, Vector3 Muzzle);
 
@@ -50,17 +40,18 @@ public static class WeaponModels
         mesh.Transform.LocalRotation = Rotation.Euler(0f, -InwardTurnDegrees, 0f);
         var model = mesh.CreateChild(ModelName);
         model.Layer = layer;
+        var p = weapon.Scene.Own<WeaponPalette>();
         var muzzle = shape switch
         {
-            WeaponShape.Pistol => Pistol(model),
-            WeaponShape.Shotgun => Shotgun(model),
-            WeaponShape.Smg => Smg(model),
-            WeaponShape.Rifle => Rifle(model),
-            WeaponShape.Carbine => Carbine(model),
-            WeaponShape.Sniper => Sniper(model),
-            _ => Grenade(model),
+            WeaponShape.Pistol => Pistol(model, p),
+            WeaponShape.Shotgun => Shotgun(model, p),
+            WeaponShape.Smg => Smg(model, p),
+            WeaponShape.Rifle => Rifle(model, p),
+            WeaponShape.Carbine => Carbine(model, p),
+            WeaponShape.Sniper => Sniper(model, p),
+            _ => Grenade(model, p),
         };
-        Hand(model, shape);
+        Hand(model, shape, p);
         return new Parts(mesh, model, muzzle);
     }
 
@@ -90,98 +81,98 @@ public static class WeaponModels
         _ => 0.06f,
     };
 
-    private static Vector3 Pistol(SceneObject m)
+    private static Vector3 Pistol(SceneObject m, WeaponPalette p)
     {
-        Part(m, "Slide", new Vector3(0f, 0.03f, 0.05f), new Vector3(0.034f, 0.035f, 0.19f), PrimitiveMesh.Box, Steel);
-        Part(m, "Frame", new Vector3(0f, 0.005f, 0.04f), new Vector3(0.03f, 0.02f, 0.15f), PrimitiveMesh.Box, Dark);
-        Part(m, "Grip", new Vector3(0f, -0.05f, -0.02f), new Vector3(0.032f, 0.1f, 0.045f), PrimitiveMesh.Box, Wood, Rotation.Euler(-12f, 0f, 0f));
-        Part(m, "Magazine Base", new Vector3(0f, -0.1f, -0.03f), new Vector3(0.028f, 0.012f, 0.04f), PrimitiveMesh.Box, Dark);
-        Part(m, "Sight", new Vector3(0f, 0.052f, 0.13f), new Vector3(0.006f, 0.01f, 0.008f), PrimitiveMesh.Box, Dark);
+        Part(m, "Slide", new Vector3(0f, 0.03f, 0.05f), new Vector3(0.034f, 0.035f, 0.19f), PrimitiveMesh.Box, p.Steel);
+        Part(m, "Frame", new Vector3(0f, 0.005f, 0.04f), new Vector3(0.03f, 0.02f, 0.15f), PrimitiveMesh.Box, p.Dark);
+        Part(m, "Grip", new Vector3(0f, -0.05f, -0.02f), new Vector3(0.032f, 0.1f, 0.045f), PrimitiveMesh.Box, p.Wood, Rotation.Euler(-12f, 0f, 0f));
+        Part(m, "Magazine Base", new Vector3(0f, -0.1f, -0.03f), new Vector3(0.028f, 0.012f, 0.04f), PrimitiveMesh.Box, p.Dark);
+        Part(m, "Sight", new Vector3(0f, 0.052f, 0.13f), new Vector3(0.006f, 0.01f, 0.008f), PrimitiveMesh.Box, p.Dark);
         return new Vector3(0f, 0.03f, 0.16f);
     }
 
-    private static Vector3 Shotgun(SceneObject m)
+    private static Vector3 Shotgun(SceneObject m, WeaponPalette p)
     {
-        Barrel(m, "Barrel", new Vector3(0f, 0.035f, 0.2f), 0.022f, 0.5f, Steel);
-        Barrel(m, "Tube", new Vector3(0f, 0.008f, 0.17f), 0.02f, 0.42f, Dark);
-        Part(m, "Pump", new Vector3(0f, 0.012f, 0.22f), new Vector3(0.05f, 0.045f, 0.14f), PrimitiveMesh.Box, Wood);
-        Part(m, "Receiver", new Vector3(0f, 0.025f, -0.06f), new Vector3(0.05f, 0.06f, 0.16f), PrimitiveMesh.Box, Steel);
-        Part(m, "Stock", new Vector3(0f, -0.01f, -0.24f), new Vector3(0.045f, 0.07f, 0.22f), PrimitiveMesh.Box, Wood, Rotation.Euler(8f, 0f, 0f));
-        Part(m, "Grip", new Vector3(0f, -0.04f, -0.1f), new Vector3(0.035f, 0.07f, 0.04f), PrimitiveMesh.Box, Wood, Rotation.Euler(-20f, 0f, 0f));
+        Barrel(m, "Barrel", new Vector3(0f, 0.035f, 0.2f), 0.022f, 0.5f, p.Steel);
+        Barrel(m, "Tube", new Vector3(0f, 0.008f, 0.17f), 0.02f, 0.42f, p.Dark);
+        Part(m, "Pump", new Vector3(0f, 0.012f, 0.22f), new Vector3(0.05f, 0.045f, 0.14f), PrimitiveMesh.Box, p.Wood);
+        Part(m, "Receiver", new Vector3(0f, 0.025f, -0.06f), new Vector3(0.05f, 0.06f, 0.16f), PrimitiveMesh.Box, p.Steel);
+        Part(m, "Stock", new Vector3(0f, -0.01f, -0.24f), new Vector3(0.045f, 0.07f, 0.22f), PrimitiveMesh.Box, p.Wood, Rotation.Euler(8f, 0f, 0f));
+        Part(m, "Grip", new Vector3(0f, -0.04f, -0.1f), new Vector3(0.035f, 0.07f, 0.04f), PrimitiveMesh.Box, p.Wood, Rotation.Euler(-20f, 0f, 0f));
         return new Vector3(0f, 0.035f, 0.45f);
     }
 
-    private static Vector3 Smg(SceneObject m)
+    private static Vector3 Smg(SceneObject m, WeaponPalette p)
     {
-        Part(m, "Receiver", new Vector3(0f, 0.025f, 0.02f), new Vector3(0.045f, 0.055f, 0.24f), PrimitiveMesh.Box, Dark);
-        Barrel(m, "Barrel", new Vector3(0f, 0.03f, 0.17f), 0.016f, 0.1f, Steel);
-        Part(m, "Handguard", new Vector3(0f, 0.02f, 0.12f), new Vector3(0.05f, 0.045f, 0.1f), PrimitiveMesh.Box, Steel);
-        Part(m, "Magazine", new Vector3(0f, -0.05f, 0.06f), new Vector3(0.025f, 0.11f, 0.035f), PrimitiveMesh.Box, Steel, Rotation.Euler(10f, 0f, 0f));
-        Part(m, "Grip", new Vector3(0f, -0.04f, -0.06f), new Vector3(0.032f, 0.08f, 0.04f), PrimitiveMesh.Box, Dark, Rotation.Euler(-15f, 0f, 0f));
-        Part(m, "Stock", new Vector3(0f, 0.02f, -0.16f), new Vector3(0.03f, 0.04f, 0.12f), PrimitiveMesh.Box, Dark);
+        Part(m, "Receiver", new Vector3(0f, 0.025f, 0.02f), new Vector3(0.045f, 0.055f, 0.24f), PrimitiveMesh.Box, p.Dark);
+        Barrel(m, "Barrel", new Vector3(0f, 0.03f, 0.17f), 0.016f, 0.1f, p.Steel);
+        Part(m, "Handguard", new Vector3(0f, 0.02f, 0.12f), new Vector3(0.05f, 0.045f, 0.1f), PrimitiveMesh.Box, p.Steel);
+        Part(m, "Magazine", new Vector3(0f, -0.05f, 0.06f), new Vector3(0.025f, 0.11f, 0.035f), PrimitiveMesh.Box, p.Steel, Rotation.Euler(10f, 0f, 0f));
+        Part(m, "Grip", new Vector3(0f, -0.04f, -0.06f), new Vector3(0.032f, 0.08f, 0.04f), PrimitiveMesh.Box, p.Dark, Rotation.Euler(-15f, 0f, 0f));
+        Part(m, "Stock", new Vector3(0f, 0.02f, -0.16f), new Vector3(0.03f, 0.04f, 0.12f), PrimitiveMesh.Box, p.Dark);
         return new Vector3(0f, 0.03f, 0.22f);
     }
 
-    private static Vector3 Rifle(SceneObject m)
+    private static Vector3 Rifle(SceneObject m, WeaponPalette p)
     {
-        Part(m, "Receiver", new Vector3(0f, 0.025f, 0f), new Vector3(0.05f, 0.06f, 0.26f), PrimitiveMesh.Box, Steel);
-        Part(m, "Handguard", new Vector3(0f, 0.025f, 0.2f), new Vector3(0.052f, 0.05f, 0.16f), PrimitiveMesh.Box, Wood);
-        Barrel(m, "Barrel", new Vector3(0f, 0.035f, 0.33f), 0.014f, 0.22f, Dark);
-        Part(m, "Magazine", new Vector3(0f, -0.07f, 0.06f), new Vector3(0.03f, 0.14f, 0.05f), PrimitiveMesh.Box, Steel, Rotation.Euler(-22f, 0f, 0f));
-        Part(m, "Grip", new Vector3(0f, -0.045f, -0.08f), new Vector3(0.032f, 0.08f, 0.04f), PrimitiveMesh.Box, Dark, Rotation.Euler(-18f, 0f, 0f));
-        Part(m, "Stock", new Vector3(0f, 0f, -0.27f), new Vector3(0.045f, 0.075f, 0.22f), PrimitiveMesh.Box, Wood, Rotation.Euler(6f, 0f, 0f));
-        Part(m, "Front Sight", new Vector3(0f, 0.065f, 0.36f), new Vector3(0.008f, 0.03f, 0.01f), PrimitiveMesh.Box, Dark);
+        Part(m, "Receiver", new Vector3(0f, 0.025f, 0f), new Vector3(0.05f, 0.06f, 0.26f), PrimitiveMesh.Box, p.Steel);
+        Part(m, "Handguard", new Vector3(0f, 0.025f, 0.2f), new Vector3(0.052f, 0.05f, 0.16f), PrimitiveMesh.Box, p.Wood);
+        Barrel(m, "Barrel", new Vector3(0f, 0.035f, 0.33f), 0.014f, 0.22f, p.Dark);
+        Part(m, "Magazine", new Vector3(0f, -0.07f, 0.06f), new Vector3(0.03f, 0.14f, 0.05f), PrimitiveMesh.Box, p.Steel, Rotation.Euler(-22f, 0f, 0f));
+        Part(m, "Grip", new Vector3(0f, -0.045f, -0.08f), new Vector3(0.032f, 0.08f, 0.04f), PrimitiveMesh.Box, p.Dark, Rotation.Euler(-18f, 0f, 0f));
+        Part(m, "Stock", new Vector3(0f, 0f, -0.27f), new Vector3(0.045f, 0.075f, 0.22f), PrimitiveMesh.Box, p.Wood, Rotation.Euler(6f, 0f, 0f));
+        Part(m, "Front Sight", new Vector3(0f, 0.065f, 0.36f), new Vector3(0.008f, 0.03f, 0.01f), PrimitiveMesh.Box, p.Dark);
         return new Vector3(0f, 0.035f, 0.44f);
     }
 
-    private static Vector3 Carbine(SceneObject m)
+    private static Vector3 Carbine(SceneObject m, WeaponPalette p)
     {
-        Part(m, "Receiver", new Vector3(0f, 0.03f, 0f), new Vector3(0.05f, 0.065f, 0.24f), PrimitiveMesh.Box, Tan);
-        Part(m, "Handguard", new Vector3(0f, 0.03f, 0.19f), new Vector3(0.055f, 0.055f, 0.16f), PrimitiveMesh.Box, Dark);
-        Barrel(m, "Barrel", new Vector3(0f, 0.035f, 0.31f), 0.013f, 0.14f, Dark);
-        Part(m, "Carry Rail", new Vector3(0f, 0.07f, 0.04f), new Vector3(0.025f, 0.015f, 0.2f), PrimitiveMesh.Box, Dark);
-        Part(m, "Red Dot", new Vector3(0f, 0.095f, 0.02f), new Vector3(0.03f, 0.035f, 0.05f), PrimitiveMesh.Box, Dark);
+        Part(m, "Receiver", new Vector3(0f, 0.03f, 0f), new Vector3(0.05f, 0.065f, 0.24f), PrimitiveMesh.Box, p.Tan);
+        Part(m, "Handguard", new Vector3(0f, 0.03f, 0.19f), new Vector3(0.055f, 0.055f, 0.16f), PrimitiveMesh.Box, p.Dark);
+        Barrel(m, "Barrel", new Vector3(0f, 0.035f, 0.31f), 0.013f, 0.14f, p.Dark);
+        Part(m, "Carry Rail", new Vector3(0f, 0.07f, 0.04f), new Vector3(0.025f, 0.015f, 0.2f), PrimitiveMesh.Box, p.Dark);
+        Part(m, "Red Dot", new Vector3(0f, 0.095f, 0.02f), new Vector3(0.03f, 0.035f, 0.05f), PrimitiveMesh.Box, p.Dark);
         // The dot itself sits on the housing's top edge: on the sights the eye looks over the
         // housing, with the dot on the target.
-        Part(m, "Dot", new Vector3(0f, 0.115f, 0.04f), new Vector3(0.005f, 0.005f, 0.005f), PrimitiveMesh.Sphere, DotGlow);
-        Part(m, "Magazine", new Vector3(0f, -0.06f, 0.06f), new Vector3(0.028f, 0.12f, 0.05f), PrimitiveMesh.Box, Olive, Rotation.Euler(-8f, 0f, 0f));
-        Part(m, "Grip", new Vector3(0f, -0.045f, -0.08f), new Vector3(0.032f, 0.08f, 0.04f), PrimitiveMesh.Box, Dark, Rotation.Euler(-18f, 0f, 0f));
-        Part(m, "Stock", new Vector3(0f, 0.01f, -0.24f), new Vector3(0.04f, 0.07f, 0.16f), PrimitiveMesh.Box, Tan);
+        Part(m, "Dot", new Vector3(0f, 0.115f, 0.04f), new Vector3(0.005f, 0.005f, 0.005f), PrimitiveMesh.Sphere, p.DotGlow);
+        Part(m, "Magazine", new Vector3(0f, -0.06f, 0.06f), new Vector3(0.028f, 0.12f, 0.05f), PrimitiveMesh.Box, p.Olive, Rotation.Euler(-8f, 0f, 0f));
+        Part(m, "Grip", new Vector3(0f, -0.045f, -0.08f), new Vector3(0.032f, 0.08f, 0.04f), PrimitiveMesh.Box, p.Dark, Rotation.Euler(-18f, 0f, 0f));
+        Part(m, "Stock", new Vector3(0f, 0.01f, -0.24f), new Vector3(0.04f, 0.07f, 0.16f), PrimitiveMesh.Box, p.Tan);
         return new Vector3(0f, 0.035f, 0.38f);
     }
 
-    private static Vector3 Sniper(SceneObject m)
+    private static Vector3 Sniper(SceneObject m, WeaponPalette p)
     {
-        Part(m, "Receiver", new Vector3(0f, 0.025f, 0f), new Vector3(0.05f, 0.06f, 0.3f), PrimitiveMesh.Box, Olive);
-        Barrel(m, "Barrel", new Vector3(0f, 0.03f, 0.36f), 0.016f, 0.46f, Dark);
-        Barrel(m, "Scope", new Vector3(0f, 0.1f, 0.03f), 0.028f, 0.3f, Dark);
-        Part(m, "Scope Lens", new Vector3(0f, 0.1f, 0.18f), new Vector3(0.05f, 0.05f, 0.006f), PrimitiveMesh.Sphere, Glass);
-        Part(m, "Scope Mount", new Vector3(0f, 0.065f, 0.03f), new Vector3(0.02f, 0.03f, 0.12f), PrimitiveMesh.Box, Dark);
-        Part(m, "Bolt", new Vector3(0.035f, 0.04f, -0.04f), new Vector3(0.04f, 0.012f, 0.012f), PrimitiveMesh.Box, Steel);
-        Part(m, "Magazine", new Vector3(0f, -0.035f, 0.04f), new Vector3(0.03f, 0.05f, 0.06f), PrimitiveMesh.Box, Dark);
-        Part(m, "Grip", new Vector3(0f, -0.045f, -0.12f), new Vector3(0.032f, 0.08f, 0.04f), PrimitiveMesh.Box, Olive, Rotation.Euler(-18f, 0f, 0f));
-        Part(m, "Stock", new Vector3(0f, 0f, -0.3f), new Vector3(0.045f, 0.08f, 0.24f), PrimitiveMesh.Box, Olive);
+        Part(m, "Receiver", new Vector3(0f, 0.025f, 0f), new Vector3(0.05f, 0.06f, 0.3f), PrimitiveMesh.Box, p.Olive);
+        Barrel(m, "Barrel", new Vector3(0f, 0.03f, 0.36f), 0.016f, 0.46f, p.Dark);
+        Barrel(m, "Scope", new Vector3(0f, 0.1f, 0.03f), 0.028f, 0.3f, p.Dark);
+        Part(m, "Scope Lens", new Vector3(0f, 0.1f, 0.18f), new Vector3(0.05f, 0.05f, 0.006f), PrimitiveMesh.Sphere, p.Glass);
+        Part(m, "Scope Mount", new Vector3(0f, 0.065f, 0.03f), new Vector3(0.02f, 0.03f, 0.12f), PrimitiveMesh.Box, p.Dark);
+        Part(m, "Bolt", new Vector3(0.035f, 0.04f, -0.04f), new Vector3(0.04f, 0.012f, 0.012f), PrimitiveMesh.Box, p.Steel);
+        Part(m, "Magazine", new Vector3(0f, -0.035f, 0.04f), new Vector3(0.03f, 0.05f, 0.06f), PrimitiveMesh.Box, p.Dark);
+        Part(m, "Grip", new Vector3(0f, -0.045f, -0.12f), new Vector3(0.032f, 0.08f, 0.04f), PrimitiveMesh.Box, p.Olive, Rotation.Euler(-18f, 0f, 0f));
+        Part(m, "Stock", new Vector3(0f, 0f, -0.3f), new Vector3(0.045f, 0.08f, 0.24f), PrimitiveMesh.Box, p.Olive);
         return new Vector3(0f, 0.03f, 0.6f);
     }
 
-    private static Vector3 Grenade(SceneObject m)
+    private static Vector3 Grenade(SceneObject m, WeaponPalette p)
     {
-        Part(m, "Body", new Vector3(0f, 0f, 0.05f), new Vector3(0.06f, 0.075f, 0.06f), PrimitiveMesh.Sphere, Olive);
-        Part(m, "Fuse", new Vector3(0f, 0.045f, 0.05f), new Vector3(0.022f, 0.025f, 0.022f), PrimitiveMesh.Cylinder, Steel);
-        Part(m, "Lever", new Vector3(0.012f, 0.025f, 0.05f), new Vector3(0.008f, 0.06f, 0.012f), PrimitiveMesh.Box, Steel, Rotation.Euler(0f, 0f, -15f));
-        Part(m, "Pin Ring", new Vector3(-0.02f, 0.055f, 0.05f), new Vector3(0.02f, 0.02f, 0.004f), PrimitiveMesh.Cylinder, Steel, Rotation.Euler(90f, 0f, 0f));
+        Part(m, "Body", new Vector3(0f, 0f, 0.05f), new Vector3(0.06f, 0.075f, 0.06f), PrimitiveMesh.Sphere, p.Olive);
+        Part(m, "Fuse", new Vector3(0f, 0.045f, 0.05f), new Vector3(0.022f, 0.025f, 0.022f), PrimitiveMesh.Cylinder, p.Steel);
+        Part(m, "Lever", new Vector3(0.012f, 0.025f, 0.05f), new Vector3(0.008f, 0.06f, 0.012f), PrimitiveMesh.Box, p.Steel, Rotation.Euler(0f, 0f, -15f));
+        Part(m, "Pin Ring", new Vector3(-0.02f, 0.055f, 0.05f), new Vector3(0.02f, 0.02f, 0.004f), PrimitiveMesh.Cylinder, p.Steel, Rotation.Euler(90f, 0f, 0f));
         return new Vector3(0f, 0f, 0.1f);
     }
 
     /// <summary>The right hand round the grip, and for long guns the left one under the fore-end.</summary>
-    private static void Hand(SceneObject m, WeaponShape shape)
+    private static void Hand(SceneObject m, WeaponShape shape, WeaponPalette p)
     {
         var gripZ = shape switch { WeaponShape.Pistol => -0.02f, WeaponShape.Grenade => 0.04f, WeaponShape.Sniper => -0.12f, _ => -0.08f };
-        Part(m, "Right Hand", new Vector3(0.005f, -0.045f, gripZ), new Vector3(0.05f, 0.06f, 0.07f), PrimitiveMesh.Box, Skin);
+        Part(m, "Right Hand", new Vector3(0.005f, -0.045f, gripZ), new Vector3(0.05f, 0.06f, 0.07f), PrimitiveMesh.Box, p.Skin);
         // Only a cuff at the wrist: a whole forearm swings into the eye in the reload poses.
-        Part(m, "Right Cuff", new Vector3(0.005f, -0.05f, gripZ - 0.055f), new Vector3(0.056f, 0.058f, 0.04f), PrimitiveMesh.Box, Jacket);
+        Part(m, "Right Cuff", new Vector3(0.005f, -0.05f, gripZ - 0.055f), new Vector3(0.056f, 0.058f, 0.04f), PrimitiveMesh.Box, p.Jacket);
         if (shape is WeaponShape.Pistol or WeaponShape.Grenade) return;
-        Part(m, "Left Hand", new Vector3(-0.01f, -0.01f, 0.18f), new Vector3(0.055f, 0.04f, 0.07f), PrimitiveMesh.Box, Skin);
+        Part(m, "Left Hand", new Vector3(-0.01f, -0.01f, 0.18f), new Vector3(0.055f, 0.04f, 0.07f), PrimitiveMesh.Box, p.Skin);
     }
 
     private static void Barrel(SceneObject m, string name, Vector3 centre, float radius, float length, Material material) =>

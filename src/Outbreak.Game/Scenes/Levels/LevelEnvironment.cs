@@ -15,7 +15,6 @@ namespace Outbreak.Game.Scenes.Levels;
 /// </summary>
 public static class LevelEnvironment
 {
-    private static readonly Dictionary<string, Material> Materials = new();
 
     public static SceneObject Build(Scene scene, LevelDefinition level)
     {
@@ -129,7 +128,7 @@ public static class LevelEnvironment
         var obj = root.CreateChild(name);
         obj.Transform.Position = position;
         obj.Transform.Rotation = Rotation.Euler(0f, yaw, 0f);
-        obj.AddComponent(new MeshRenderer { Mesh = mesh, Size = size, Material = Shared(color), IsStatic = true });
+        obj.AddComponent(new MeshRenderer { Mesh = mesh, Size = size, Material = obj.Scene.Own<ColourMaterials>().For(color), IsStatic = true });
         if (collide) obj.AddComponent(new BoxCollider { Size = size });
         return obj;
     }
@@ -138,18 +137,20 @@ public static class LevelEnvironment
     {
         var obj = parent.CreateChild(name);
         obj.Transform.LocalPosition = localPosition;
-        obj.AddComponent(new MeshRenderer { Mesh = mesh, Size = size, Material = Shared(color), IsStatic = true });
+        obj.AddComponent(new MeshRenderer { Mesh = mesh, Size = size, Material = obj.Scene.Own<ColourMaterials>().For(color), IsStatic = true });
         if (collide) obj.AddComponent(new BoxCollider { Size = size });
         return obj;
     }
 
-    /// <summary>One material per colour, so the static batch merges everything of a colour into one draw.</summary>
-    private static Material Shared(Color color)
+    /// <summary>One material per colour and scene, so the static batch merges everything of a colour into one draw.</summary>
+    private sealed class ColourMaterials
     {
-        var key = color.ToColor32().ToString();
-        lock (Materials)
+        private readonly Dictionary<string, Material> _byColour = new();
+
+        public Material For(Color color)
         {
-            if (!Materials.TryGetValue(key, out var material)) Materials[key] = material = new Material(key, color);
+            var key = color.ToColor32().ToString();
+            if (!_byColour.TryGetValue(key, out var material)) _byColour[key] = material = new Material(key, color);
             return material;
         }
     }

@@ -3,7 +3,6 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Scenes.WeaponData;
 
-[Collection(LevelNoCollection.Name)]
 public class WeaponFeelTests
 {
     [Theory]
