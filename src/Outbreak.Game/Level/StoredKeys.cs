@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Outbreak.Game.Level;
 
 /// <summary>
@@ -46,5 +47,5 @@ public static class StoredKeys
     public const float DefaultSensitivity = 4f;
 
     /// <summary>The seven weapons in weapon-index order; each name is also its owned-flag key (int, 1 = owned).</summary>
-    public static readonly string[] WeaponNames = { "M1911", "Shotgun", "MP5", "AK47", "M4", "Sniper", "Frag Grenade" };
+    public static readonly ImmutableArray<string> WeaponNames = ["M1911", "Shotgun", "MP5", "AK47", "M4", "Sniper", "Frag Grenade"];
 }

@@ -49,11 +49,11 @@ public static partial class GameScene
         if (pool.TemplateCount == 0) pool.AddTemplate(new Template(UnusedPoolEntryName, s => s.CreateObject(UnusedPoolEntryName)));
 
         var table = WeaponTable.All;
-        var objects = new SceneObject[table.Count + 1];
-        var behaviours = new WeaponBehavior[table.Count + 1];
-        for (var i = 0; i < table.Count; i++)
+        var objects = new SceneObject[table.Length + 1];
+        var behaviours = new WeaponBehavior[table.Length + 1];
+        for (var i = 0; i < table.Length; i++)
             (objects[i], behaviours[i]) = BuildWeapon(weaponRoot, table[i], i, sources, pool);
-        (objects[^1], behaviours[^1]) = BuildEmptyHand(weaponRoot, table.Count, sources);
+        (objects[^1], behaviours[^1]) = BuildEmptyHand(weaponRoot, table.Length, sources);
         // Grenades and barrels chain, so a few blasts can be alight at once.
         ExplosionFlash.Register(pool, prewarm: 3);
         inventory.weaponOrder = objects;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Outbreak.Engine.Animation;
 using Outbreak.Engine.Audio;
@@ -30,10 +31,10 @@ public static partial class ZombieFigure
     public const string ShinRight = "Hips/Leg R/Shin R";
 
     /// <summary>Every bone the clips move, as paths from the figure's root.</summary>
-    public static readonly string[] Bones =
-    {
+    public static readonly ImmutableArray<string> Bones =
+    [
         Hips, Torso, Head, ArmLeft, ForearmLeft, ArmRight, ForearmRight, LegLeft, ShinLeft, LegRight, ShinRight,
-    };
+    ];
 
     public const float HeadMultiplier = 2f;
 

@@ -16,7 +16,7 @@ public class WeaponBuildTests
     public void Every_weapon_gets_its_table_values()
     {
         using var f = new ArmouryFixture();
-        for (var i = 0; i < WeaponTable.All.Count; i++)
+        for (var i = 0; i < WeaponTable.All.Length; i++)
         {
             var entry = WeaponTable.All[i];
             var weapon = f.Inventory.weaponBehaviors[i];

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Outbreak.Engine.Animation;
 using Outbreak.Game.Names;
@@ -12,17 +13,17 @@ namespace Outbreak.Game.Scenes.Art;
 /// </summary>
 public static class WeaponClips
 {
-    public static readonly string[] WeaponClipNames =
-    {
+    public static readonly ImmutableArray<string> WeaponClipNames =
+    [
         ClipNames.Ready, ClipNames.Fire, ClipNames.Reload, ClipNames.Neutral, ClipNames.Pull, ClipNames.RifleSprinting,
         ClipNames.PistolSprinting, ClipNames.Melee, ClipNames.MeleeSwingLeft, ClipNames.MeleeSwingRight,
-    };
+    ];
 
-    public static readonly string[] CameraClipNames =
-    {
+    public static readonly ImmutableArray<string> CameraClipNames =
+    [
         ClipNames.CameraSwitch, ClipNames.CameraReloadMP5, ClipNames.CameraReloadAK47, ClipNames.CameraReloadPistol,
         ClipNames.CameraReloadSingle, ClipNames.CameraMeleeSwingLeft, ClipNames.CameraMeleeSwingRight,
-    };
+    ];
 
     private const string Model = WeaponModels.ModelName;
     private const float Tau = MathF.PI * 2f;

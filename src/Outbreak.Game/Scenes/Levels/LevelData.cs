@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -163,11 +164,11 @@ public sealed class PropDefinition
     public string? Color { get; init; }
 
     /// <summary>The props the environment builder knows how to make.</summary>
-    public static readonly string[] Kinds = { "car", "crate", "barrel", "lamp", "tree", "fence", "wreck" };
+    public static readonly ImmutableArray<string> Kinds = ["car", "crate", "barrel", "lamp", "tree", "fence", "wreck"];
 
     internal void Validate(string where)
     {
-        if (Array.IndexOf(Kinds, Kind) < 0) throw new LevelDataException($"{where}: field 'kind' is '{Kind}'; it must be one of {string.Join(", ", Kinds)}");
+        if (Kinds.IndexOf(Kind) < 0) throw new LevelDataException($"{where}: field 'kind' is '{Kind}'; it must be one of {string.Join(", ", Kinds)}");
         if (Position.Length != 2) throw new LevelDataException($"{where}: field 'position' must be [x, z]");
         if (Color is not null) ColorCode.Parse(Color, $"{where}: field 'color'");
     }

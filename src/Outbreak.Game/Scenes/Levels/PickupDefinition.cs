@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Outbreak.Game.Level;
 
@@ -17,7 +18,7 @@ public sealed class PickupDefinition
     public const string SwitchKind = "switch";
     public const string SurvivorKind = "survivor";
 
-    public static readonly string[] Kinds = { MedkitKind, AmmoKind, WeaponKind, DoorKind, SwitchKind, SurvivorKind };
+    public static readonly ImmutableArray<string> Kinds = [MedkitKind, AmmoKind, WeaponKind, DoorKind, SwitchKind, SurvivorKind];
 
     public string Kind { get; init; } = "";
 
@@ -31,11 +32,11 @@ public sealed class PickupDefinition
     public Vector3 At => new(Position[0], 0f, Position[1]);
 
     /// <summary>The weapon's index in the inventory's order; -1 when the name is not one of the store's.</summary>
-    public int WeaponIndex => Weapon is null ? -1 : Array.IndexOf(StoredKeys.WeaponNames, Weapon);
+    public int WeaponIndex => Weapon is null ? -1 : StoredKeys.WeaponNames.IndexOf(Weapon);
 
     internal void Validate(string where, Vector2 ground)
     {
-        if (Array.IndexOf(Kinds, Kind) < 0) throw new LevelDataException($"{where}: field 'kind' is '{Kind}'; it must be one of {string.Join(", ", Kinds)}");
+        if (Kinds.IndexOf(Kind) < 0) throw new LevelDataException($"{where}: field 'kind' is '{Kind}'; it must be one of {string.Join(", ", Kinds)}");
         if (Position.Length != 2) throw new LevelDataException($"{where}: field 'position' must be [x, z]");
         if (MathF.Abs(Position[0]) > ground.X / 2f || MathF.Abs(Position[1]) > ground.Y / 2f)
             throw new LevelDataException($"{where}: field 'position' lies outside the ground");

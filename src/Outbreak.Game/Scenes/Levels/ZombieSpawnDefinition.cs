@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace Outbreak.Game.Scenes.Levels;
@@ -10,7 +11,7 @@ public sealed class ZombieSpawnDefinition
     public const string Patrol = "patrol";
     public const string Chase = "chase";
 
-    public static readonly string[] Modes = { Idle, Eating, Patrol, Chase };
+    public static readonly ImmutableArray<string> Modes = [Idle, Eating, Patrol, Chase];
 
     /// <summary>[x, z] on the ground.</summary>
     public float[] Position { get; init; } = Array.Empty<float>();
@@ -40,7 +41,7 @@ public sealed class ZombieSpawnDefinition
     internal void Validate(string where, Vector2 ground)
     {
         CheckPoint(Position, $"{where}: field 'position'", ground);
-        if (Array.IndexOf(Modes, Mode) < 0)
+        if (Modes.IndexOf(Mode) < 0)
             throw new LevelDataException($"{where}: field 'mode' is '{Mode}'; it must be one of {string.Join(", ", Modes)}");
         if (Mode == Eating)
         {

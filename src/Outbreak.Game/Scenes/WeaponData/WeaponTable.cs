@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Outbreak.Game.Level;
 using Outbreak.Game.Names;
@@ -12,8 +13,8 @@ namespace Outbreak.Game.Scenes.WeaponData;
 /// </summary>
 public static class WeaponTable
 {
-    public static readonly IReadOnlyList<WeaponStats> All = new[]
-    {
+    public static readonly ImmutableArray<WeaponStats> All =
+    [
         new WeaponStats
         {
             Name = "M1911", PickupName = "Pickup_M1911", Shape = WeaponShape.Pistol,
@@ -65,7 +66,7 @@ public static class WeaponTable
             ReadyTime = 0.3f, ReloadTime = 0.6f, ReloadLastTime = 0.6f, ProjectileCount = 1, Spread = 0f, KickUp = 0f, KickSide = 0f, ZoomFov = 55f,
             CanZoom = false, ProjectileForce = 6f, FuseTime = 2.5f, Price = 900, InfoBars = new Vector3(1f, 0.1f, 0.1f), ShotWeight = 0.8f,
         },
-    };
+    ];
 
     /// <summary>The weapon whose pick-up template has this name, or null.</summary>
     public static WeaponStats? ByPickupName(string? pickupName)

@@ -87,7 +87,7 @@ public class WeaponTableTests
     [Fact]
     public void The_pickup_names_and_sounds_tell_every_weapon_apart()
     {
-        Assert.Equal(WeaponTable.All.Count, WeaponTable.All.Select(w => w.PickupName).Distinct().Count());
+        Assert.Equal(WeaponTable.All.Length, WeaponTable.All.Select(w => w.PickupName).Distinct().Count());
         var shots = WeaponTable.All.Select((w, i) => WeaponSounds.For(w, i + 1).Fire).ToList();
         Assert.All(shots, s => Assert.True(s.Length > 0f));
         Assert.Equal(shots.Count, shots.Select(s => s.Name).Distinct().Count());
