@@ -14,7 +14,7 @@ public static class SceneRegistry
 
     public static void Register(Runtime runtime)
     {
-        runtime.Scenes.Register(BuildIndex.Menu, "Placeholder", PlaceholderScene.Build);
+        runtime.Scenes.Register(BuildIndex.Menu, "Menu", scene => MenuScene.Build(scene, LevelTable));
         runtime.Scenes.Register(BuildIndex.Game, "Game", scene => GameScene.Build(scene, LevelTable));
     }
 
