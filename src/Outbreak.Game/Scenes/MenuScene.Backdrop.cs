@@ -49,10 +49,10 @@ public static partial class MenuScene
     private static void BuildBackdrop(Scene scene, LevelData levels)
     {
         LevelEnvironment.Build(scene, levels[BackdropLevel]).SetActive(true);
-        // Down the road towards the camera, each on its own lane and pace.
+        // Up the road towards the camera, each on its own lane and pace.
         (float X, float Speed, float StartAt, int Seed)[] walkers =
         {
-            (-1.8f, 0.5f, 0.15f, 7), (1.2f, 0.62f, 0.45f, 11), (3.4f, 0.45f, 0.7f, 23), (-3.6f, 0.55f, 0.85f, 31), (0.2f, 0.4f, 0.3f, 42),
+            (-1.6f, 0.5f, 0.55f, 7), (-0.4f, 0.62f, 0.75f, 11), (3.6f, 0.45f, 0.8f, 23), (-3.4f, 0.55f, 0.9f, 31), (4.8f, 0.4f, 0.6f, 42),
         };
         foreach (var (x, speed, startAt, seed) in walkers)
         {
@@ -64,8 +64,10 @@ public static partial class MenuScene
             zombie.GetComponent<ZombieVoice>()!.Enabled = false;
             zombie.AddComponent(new MenuShambler
             {
-                From = new Vector3(x, 0f, 6f),
-                To = new Vector3(x * 0.6f, 0f, -24f),
+                // They set out deep in the haze and turn off to the pavement beside the camera, so
+                // neither end of the walk is seen.
+                From = new Vector3(x, 0f, 34f),
+                To = new Vector3(x < 1f ? x - 6.5f : x + 6.5f, 0f, -26f),
                 Speed = speed,
                 StartAt = startAt,
             });

@@ -22,12 +22,18 @@ public static partial class MenuScene
     private static void BuildMainPanel(SceneObject canvas, MainMenue menu, List<Text> coins)
     {
         var main = ScreenPanel(canvas, "MainPanel", 0f);
-        // A shade behind the title and the buttons keeps them readable over a bright sky.
-        var shade = main.CreateChild("MainPanel Shade");
-        shade.AddComponent<UiRect>().Place(Vector2.Zero, Vector2.Zero, new Vector2(560f, 720f));
-        shade.GetComponent<UiRect>()!.AnchorMax = new Vector2(0f, 1f);
-        shade.GetComponent<UiRect>()!.SizeDelta = new Vector2(560f, 0f);
-        shade.AddComponent(new Image { Color = new Color(0.02f, 0.02f, 0.03f, 0.5f), RaycastTarget = false });
+        // A shade behind the title and the buttons keeps them readable over a bright sky; it
+        // fades out in strips towards the street.
+        const int fadeStrips = 12;
+        for (var i = 0; i <= fadeStrips; i++)
+        {
+            var width = i == 0 ? 460f : 14f;
+            var left = i == 0 ? 0f : 460f + (i - 1) * 14f;
+            var strip = main.CreateChild("MainPanel Shade " + i.ToString(CultureInfo.InvariantCulture));
+            var rect = strip.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(left, 0f), new Vector2(width, 0f));
+            rect.AnchorMax = new Vector2(0f, 1f);
+            strip.AddComponent(new Image { Color = new Color(0.02f, 0.02f, 0.03f, 0.55f * (1f - i / (fadeStrips + 1f))), RaycastTarget = false });
+        }
 
         Shadowed(UiFactory.Label(main, "Title", "OUTBREAK", new Vector2(72f, 70f), new Vector2(720f, 130f), 112f, color: UiFactory.AccentColor), bold: true);
         Shadowed(UiFactory.Label(main, "Tagline", "THE DEAD WALK MAIN STREET", new Vector2(80f, 196f), new Vector2(600f, 34f), 24f, color: HintColor));
@@ -112,10 +118,13 @@ public static partial class MenuScene
 
         var overlay = button.SceneObject.CreateChild("Level " + number + " Lock");
         overlay.AddComponent<UiRect>().Stretch();
-        var shade = overlay.AddComponent(new Image { Color = new Color(0.03f, 0.03f, 0.04f, 0.82f), CornerRadius = 10f });
+        var shade = overlay.AddComponent(new Image { Color = new Color(0.06f, 0.06f, 0.08f, 0.97f), CornerRadius = 10f, BorderWidth = 2f,
+            BorderColor = new Color(0.3f, 0.3f, 0.34f) });
         var locked = overlay.AddComponent<Button>();
         locked.TargetGraphic = shade;
         locked.AddListener(menu.LevelLockFunc);
+        UiFactory.Label(overlay, "Level " + number + " Locked Number", number, new Vector2(10f, 6f), new Vector2(50f, 26f), 22f,
+            color: new Color(0.5f, 0.5f, 0.54f)).Bold = true;
         Padlock(overlay, "Level " + number + " Padlock");
         UiFactory.Label(overlay, "Level " + number + " Locked", "LOCKED", new Vector2(0f, -8f), new Vector2(140f, 20f), 14f,
             TextAnchor.LowerCenter, new Color(0.7f, 0.7f, 0.72f), anchor: new Vector2(0.5f, 1f));
