@@ -52,6 +52,8 @@ public static class InputBindings
         new(Name.MainMenu,                  [Tab]),
         new(Name.Pause,                     [P]),
         new(Name.Escape,                    [Escape],                null,                 Pad.MiddleRight),
+        // B backs out of menu panels; in a level the same button crouches, and nothing there reads this.
+        new(Name.MenuBack,                  [],                      null,                 Pad.RightFaceRight),
         new(Name.SelectNextWeapon,          [],                      null,                 Pad.RightTrigger1),
         new(Name.SelectPreviousWeapon,      [],                      null,                 Pad.LeftTrigger1),
         new(Name.SelectNextGrenade,         [N]),

@@ -49,6 +49,9 @@ public static class ControlNames
     /// <summary>The menus' back/pause key, queried directly rather than through a game control.</summary>
     public const string Escape = "Escape";
 
+    /// <summary>The pad's way back out of a menu panel, as Escape is the keyboard's.</summary>
+    public const string MenuBack = "Menu Back";
+
     /// <summary>The mouse's left button or the first touch; its place is <see cref="TouchControls.PointerPosition"/>.</summary>
     public const string Pointer = "Pointer";
 
@@ -98,7 +101,7 @@ public static class ControlNames
         (SelectWeapon8, ControlKind.Button), (SelectWeapon9, ControlKind.Button),
         (Left, ControlKind.Button), (Right, ControlKind.Button),
         (Forward, ControlKind.Button), (Back, ControlKind.Button),
-        (Escape, ControlKind.Button), (Pointer, ControlKind.Button),
+        (Escape, ControlKind.Button), (MenuBack, ControlKind.Button), (Pointer, ControlKind.Button),
         (MouseScrollWheel, ControlKind.Delta), (MouseX, ControlKind.Delta), (MouseY, ControlKind.Delta),
         (JoystickMoveX, ControlKind.Stick), (JoystickMoveY, ControlKind.Stick),
         (JoystickLookX, ControlKind.Stick), (JoystickLookY, ControlKind.Stick),

@@ -18,10 +18,18 @@ public sealed class Canvas : SceneListedBehaviour
 
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// Scales by the smaller of the two screen ratios instead of blending them, so the whole
+    /// reference area is always on screen, whatever shape the window is: for layouts that reach
+    /// to every edge, like a menu.
+    /// </summary>
+    public bool FitReference { get; set; }
+
     /// <summary>Pixels per reference unit at this render size.</summary>
     public float ScaleFactor(int width, int height)
     {
         if (width <= 0 || height <= 0 || ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f) return 1f;
+        if (FitReference) return MathF.Min(width / ReferenceResolution.X, height / ReferenceResolution.Y);
         var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         var logWidth = MathF.Log2(width / ReferenceResolution.X);
         var logHeight = MathF.Log2(height / ReferenceResolution.Y);

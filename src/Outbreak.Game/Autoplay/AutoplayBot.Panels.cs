@@ -1,4 +1,5 @@
 using Outbreak.Engine.Core;
+using Outbreak.Game.Menu;
 using Outbreak.Game.Names;
 using Outbreak.Game.Player;
 using Outbreak.Game.Scenes;
@@ -10,7 +11,9 @@ public sealed partial class AutoplayBot
     /// <summary>Real seconds the bot looks at a panel before pressing on, as a person would read it.</summary>
     private const float PanelReadingSeconds = 1.5f;
 
-    /// <summary>The menu's way into the game scene.</summary>
+    /// <summary>The menu's way into the game scene: play on the main panel, then play on the level selection.</summary>
+    private const string MenuPlayButton = "MainPanelPlay";
+    private const string LevelPlayButton = "LevelManagerPanelPlay";
 
     private SceneObject? _panelSeen;
     private float _panelSeenFor;
@@ -60,14 +63,16 @@ public sealed partial class AutoplayBot
         return true;
     }
 
-    /// <summary>The menu scene (for now the yard that stands in for it): after a look round, play.</summary>
+    /// <summary>The menu scene: after a look round, on to the level selection, and after another, play the level on offer.</summary>
     private void HandleMenu()
     {
         if (_scene is not { BuildIndex: BuildIndex.Menu }) return;
         _panelSeenFor += _runtime.Time.UnscaledDeltaTime;
         if (_panelSeenFor < PanelReadingSeconds) return;
         _panelSeenFor = 0f;
-        Press(ObjectNames.PlayButton);
+        var menu = _scene.FindObjectOfType<MainMenue>();
+        if (menu?.LoadingPanel is { ActiveSelf: true }) return;
+        Press(menu?.LevelManagerPanel is { ActiveSelf: true } ? LevelPlayButton : MenuPlayButton);
     }
 
     private void Press(string button)

@@ -13,6 +13,8 @@ public static class GameReport
         var scene = runtime.Scene;
         json.WriteNumber("level", MainMenue.LevelOf(runtime));
         json.WriteNumber("timeScale", runtime.Time.TimeScale);
+        if (scene.FindObjectOfType<MainMenue>()?.OpenPanel is { } menuPanel) json.WriteString("menuPanel", menuPanel.Name);
+        else json.WriteNull("menuPanel");
         var player = scene.FindObjectOfType<FPSPlayer>();
         if (player is null) return;
 

@@ -32,7 +32,4 @@ public static class ObjectNames
     public const string NextButton = "Next";
     public const string ReplayButton = "Replay";
     public const string DefaultsButton = "Defaults";
-
-    /// <summary>The menu's play button.</summary>
-    public const string PlayButton = "Play Button";
 }

@@ -15,7 +15,7 @@ public static class SceneRegistry
     /// <param name="onlyLevel">Builds the game scene with that level alone, as a test playing one level wants it.</param>
     public static void Register(Runtime runtime, int? onlyLevel = null)
     {
-        runtime.Scenes.Register(BuildIndex.Menu, "Placeholder", PlaceholderScene.Build);
+        runtime.Scenes.Register(BuildIndex.Menu, "Menu", scene => MenuScene.Build(scene, LevelTable));
         runtime.Scenes.Register(BuildIndex.Game, "Game", scene => GameScene.Build(scene, LevelTable, onlyLevel));
     }
 

@@ -59,7 +59,8 @@ public class AutoplayPanelTests
 
         game.Host.StepUntil(() => game.Scene.BuildIndex == BuildIndex.Game, 300);
 
-        Assert.Equal("Play Button", bot.LastPanelButton);
+        Assert.Equal("LevelManagerPanelPlay", bot.LastPanelButton);
+        Assert.Equal(2, bot.PanelButtonsPressed);
     }
 
     private static (GameFixture Game, AutoplayBot Bot) Start()
