@@ -158,7 +158,7 @@ public sealed partial class MainMenue
         if (confirmed) ResetFunc();
     }
 
-    /// <summary>The panel on top, the one Escape backs out of; null when none is open.</summary>
+    /// <summary>The panel on top, the one the pad's B backs out of; null when none is open.</summary>
     public SceneObject? OpenPanel => TopPanel();
 
     private SceneObject? TopPanel()
@@ -174,10 +174,12 @@ public sealed partial class MainMenue
     }
 
     /// <summary>
-    /// Escape (or the pad's B) backs out of the panel on top, as its back button would; on the
-    /// main panel it asks to quit. Only the top panel answers, so one press never closes two.
+    /// The pad's B backs out of the panel on top, as its back button would; on the main panel it
+    /// asks to quit. Only the top panel answers, so one press never closes two. Escape keeps its
+    /// one job of asking to quit from the main panel: a keyboard player backs out with the
+    /// focused back button and Enter.
     /// </summary>
-    private void EscapeStep()
+    private void BackStep()
     {
         var top = TopPanel();
         if (top is null || top == LoadingPanel) return;

@@ -22,7 +22,8 @@ public sealed partial class MainMenue
     protected override void Update()
     {
         if (SettingPanel is { ActiveSelf: true }) LiveSettingsStep();
-        if (Runtime.Input.GetButtonDown(ControlNames.Escape) || Runtime.Input.GetButtonDown(ControlNames.MenuBack)) EscapeStep();
+        if (MainPanel is { ActiveSelf: true } && Runtime.Input.GetButtonDown(ControlNames.Escape)) QuitFunc(1);
+        if (Runtime.Input.GetButtonDown(ControlNames.MenuBack)) BackStep();
     }
 
     /// <summary>Whatever was equipped before, every visit to the menu starts from the free pistol again.</summary>

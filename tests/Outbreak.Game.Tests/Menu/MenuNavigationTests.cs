@@ -3,7 +3,7 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Menu;
 
-/// <summary>Where each button of the menu leads, and where Escape (or the pad's B) backs out to.</summary>
+/// <summary>Where each button of the menu leads, where the pad's B backs out to, and what Escape does.</summary>
 public class MenuNavigationTests
 {
     [Theory]
@@ -47,23 +47,27 @@ public class MenuNavigationTests
     [InlineData("MainPanelStore StorePanelVault", "StorePanel")]
     [InlineData("MainPanelStore StorePanelVault VaultLocked_Shotgun", "VaultPanel")]
     [InlineData("MainPanelPlay LevelManagerPanelPlay", "LoadingPanel")]
-    public void Escape_backs_out_of_the_panel_on_top_and_only_that_one(string clicks, string expected)
+    public void The_pads_B_backs_out_of_the_panel_on_top_and_only_that_one(string clicks, string expected)
+    {
+        var menu = new MenuFixture(gameScene: NeverFinishes);
+        menu.Click(Buttons(clicks));
+        menu.Press(ControlNames.MenuBack);
+        Assert.Equal(expected.Split(' '), menu.OpenPanels());
+    }
+
+    [Theory]
+    [InlineData("", "QuitPanel")]
+    [InlineData("MainPanelQuit", "QuitPanel")]
+    [InlineData("MainPanelPlay", "LevelManagerPanel")]
+    [InlineData("MainPanelStore", "StorePanel")]
+    [InlineData("MainPanelStore StorePanelVault", "VaultPanel")]
+    [InlineData("MainPanelPlay LevelManagerPanelPlay", "LoadingPanel")]
+    public void Escape_asks_to_quit_from_the_main_panel_and_does_nothing_elsewhere(string clicks, string expected)
     {
         var menu = new MenuFixture(gameScene: NeverFinishes);
         menu.Click(Buttons(clicks));
         menu.Press(ControlNames.Escape);
         Assert.Equal(expected.Split(' '), menu.OpenPanels());
-    }
-
-    [Fact]
-    public void The_pads_B_backs_out_like_Escape()
-    {
-        var menu = new MenuFixture();
-        menu.Click("MainPanelPlay");
-        menu.Press(ControlNames.MenuBack);
-        Assert.Equal(new[] { "MainPanel" }, menu.OpenPanels());
-        menu.Press(ControlNames.MenuBack);
-        Assert.Equal(new[] { "QuitPanel" }, menu.OpenPanels());
     }
 
     [Fact]
