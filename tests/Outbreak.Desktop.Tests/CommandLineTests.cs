@@ -73,7 +73,7 @@ public class CommandLineTests
         string Report(string name, bool withReplay)
         {
             var path = Path.Combine(folder, name);
-            var arguments = new List<string> { "--headless", "--frames", "240", "--seed", "7", "--report", path, "--data-dir", folder };
+            var arguments = new List<string> { "--headless", "--frames", "240", "--level", "1", "--seed", "7", "--report", path, "--data-dir", folder };
             if (withReplay) arguments.AddRange(new[] { "--replay", replay });
             var run = GameProcess.Run(window: false, Timeout, arguments.ToArray());
             Assert.True(run.ExitCode == 0, run.Output);

@@ -162,7 +162,7 @@ public sealed partial class FPSPlayer
         Time.TimeScale = 1f;
         Click();
         LoadingPanel?.SetActive(true);
-        Runtime.Scenes.Load(BuildIndex.Game);
+        LoadInSlices(BuildIndex.Game);
         Ads?.HideBanner();
     }
 
@@ -172,7 +172,7 @@ public sealed partial class FPSPlayer
         Click();
         MainMenue.LevelNo--;
         LoadingPanel?.SetActive(true);
-        Runtime.Scenes.Load(BuildIndex.Game);
+        LoadInSlices(BuildIndex.Game);
         Ads?.ShowInterstitialOrOrvexAd();
         Ads?.HideBanner();
     }
@@ -182,7 +182,7 @@ public sealed partial class FPSPlayer
         Time.TimeScale = 1f;
         Click();
         LoadingPanel?.SetActive(true);
-        Runtime.Scenes.Load(BuildIndex.Game);
+        LoadInSlices(BuildIndex.Game);
         Ads?.ShowInterstitialOrOrvexAd();
         Ads?.HideBanner();
     }
@@ -192,7 +192,7 @@ public sealed partial class FPSPlayer
         Time.TimeScale = 1f;
         Click();
         LoadingPanel?.SetActive(true);
-        Runtime.Scenes.Load(BuildIndex.Menu);
+        LoadInSlices(BuildIndex.Menu);
         Ads?.ShowInterstitialOrOrvexAd();
     }
 
