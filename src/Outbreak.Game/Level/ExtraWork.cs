@@ -28,6 +28,9 @@ public sealed class ExtraWork : Behaviour
     /// <summary>The zombies this attempt began with; kills so far are this less the player's count.</summary>
     public int StartingEnemies { get; private set; }
 
+    /// <summary>The level this attempt plays; it stays put when a win advances the current level.</summary>
+    public int Level { get; private set; }
+
     /// <summary>The dark levels, which also switch the scene to night lighting.</summary>
     public static bool IsNightLevel(int level) => level is 3 or 8 or 14 or 20;
 
@@ -35,6 +38,7 @@ public sealed class ExtraWork : Behaviour
     {
         _countdown = GetComponent<TimeScript>();
         var level = LevelIndex();
+        Level = level;
 
         FPSPlayerInstance!.Transform.Position = PlayerPositions[level].Transform.Position;
         var environment = LevelsEnvironment[level];

@@ -11,7 +11,8 @@ public static class GameReport
     public static void Write(Runtime runtime, Utf8JsonWriter json)
     {
         var scene = runtime.Scene;
-        json.WriteNumber("level", MainMenue.LevelNo);
+        json.WriteNumber("level", AttemptLevel(scene));
+        json.WriteNumber("nextLevel", MainMenue.LevelNo);
         json.WriteNumber("timeScale", runtime.Time.TimeScale);
         var player = scene.FindObjectOfType<FPSPlayer>();
         if (player is null) return;
@@ -30,4 +31,8 @@ public static class GameReport
             if (panel is { ActiveSelf: true }) json.WriteStringValue(panel.Name);
         json.WriteEndArray();
     }
+
+    /// <summary>The level being played or just finished; a win has already moved the current level on to the next.</summary>
+    private static int AttemptLevel(Scene scene) =>
+        scene.FindObjectOfType<ExtraWork>(includeInactive: true) is { Level: > 0 } setUp ? setUp.Level : MainMenue.LevelNo;
 }
