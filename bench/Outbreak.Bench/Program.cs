@@ -47,3 +47,17 @@ GC.Collect();
 var load = LoadScenario.Run();
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"Scene load, {load.Objects} objects with colliders: at once {load.SyncMs:0.0} ms; in slices {load.AsyncFrames} frames, worst frame {load.WorstSliceMs:0.0} ms"));
+Console.WriteLine();
+Console.WriteLine("| level load | frames | longest frame ms | at frame | total ms |");
+Console.WriteLine("|---|---|---|---|---|");
+// The first load of a run also compiles the builders; load once so the rows measure the loads.
+LevelLoadScenario.Next(1);
+var levelLoads = new List<LevelLoadScenario.Result>();
+foreach (var level in new[] { 1, 20 })
+{
+    levelLoads.Add(LevelLoadScenario.FromMenu(level, sliced: false));
+    levelLoads.Add(LevelLoadScenario.FromMenu(level, sliced: true));
+}
+foreach (var level in new[] { 1, 9, 19 }) levelLoads.Add(LevelLoadScenario.Next(level));
+foreach (var r in levelLoads)
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {r.Route} | {r.Frames} | {r.WorstMs:0.0} | {r.WorstFrame} | {r.SumMs:0.0} |"));

@@ -20,7 +20,7 @@ public static class CommandLine
         var record = new Option<string?>("--record") { Description = "Record the per-frame input to this file." };
         var replay = new Option<string?>("--replay") { Description = "Play back input recorded with --record." };
         var report = new Option<string?>("--report") { Description = "Write a JSON summary of the run to this file at exit." };
-        var level = new Option<int?>("--level") { Description = "Start this level (1 to the number of levels; default 1)." };
+        var level = new Option<int?>("--level") { Description = "Start this level directly, behind the loading panel (1 to the number of levels). Without it the game opens in the menu." };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play: it hunts the zombies, aims, fires and goes on from level to level." };
 
         width.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 320 or > 7680) r.AddError("--width must be between 320 and 7680."); });

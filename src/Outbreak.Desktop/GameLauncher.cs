@@ -77,7 +77,7 @@ public static class GameLauncher
 
         try
         {
-            SceneRegistry.Boot(runtime, options.Level);
+            SceneRegistry.Start(runtime, options.Level);
             long frames;
             FrameTimeSummary timing;
             if (options.Headless)

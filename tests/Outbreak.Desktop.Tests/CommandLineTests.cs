@@ -55,11 +55,29 @@ public class CommandLineTests
         Assert.Equal("playing", root.GetProperty("outcome").GetString());
         Assert.Equal(100f, root.GetProperty("hitPoints").GetSingle());
         Assert.Equal(1f, root.GetProperty("timeScale").GetSingle());
-        Assert.InRange(root.GetProperty("timeLeft").GetSingle(), 118.5f, 119.5f); // level 2 gives 120 s, one second has run
+        // Level 2 gives 120 s; the level is built behind the loading panel first, so less than the second has run.
+        Assert.InRange(root.GetProperty("timeLeft").GetSingle(), 119f, 119.9f);
         Assert.Equal(0, root.GetProperty("activePanels").GetArrayLength());
         Assert.Equal(0, root.GetProperty("kills").GetInt32());
         Assert.True(root.GetProperty("zombiesLeft").GetInt32() > 0);
         Assert.Equal(0, root.GetProperty("coins").GetInt32());
+    }
+
+    [Fact]
+    public void Without_a_level_the_program_starts_in_the_menu_and_with_one_in_that_level()
+    {
+        var folder = Folder();
+        int Scene(params string[] level)
+        {
+            var report = Path.Combine(folder, $"start{level.Length}.json");
+            var run = GameProcess.Run(window: false, Timeout, new[] { "--headless", "--frames", "60", "--report", report, "--data-dir", folder }.Concat(level).ToArray());
+            Assert.True(run.ExitCode == 0, run.Output);
+            using var json = JsonDocument.Parse(File.ReadAllText(report));
+            return json.RootElement.GetProperty("scene").GetInt32();
+        }
+
+        Assert.Equal(0, Scene());
+        Assert.Equal(1, Scene("--level", "4"));
     }
 
     [Fact]
@@ -73,7 +91,7 @@ public class CommandLineTests
         string Report(string name, bool withReplay)
         {
             var path = Path.Combine(folder, name);
-            var arguments = new List<string> { "--headless", "--frames", "240", "--seed", "7", "--report", path, "--data-dir", folder };
+            var arguments = new List<string> { "--headless", "--frames", "240", "--level", "1", "--seed", "7", "--report", path, "--data-dir", folder };
             if (withReplay) arguments.AddRange(new[] { "--replay", replay });
             var run = GameProcess.Run(window: false, Timeout, arguments.ToArray());
             Assert.True(run.ExitCode == 0, run.Output);

@@ -72,7 +72,7 @@ public class WindowSmokeTests
         var folder = Directory.CreateTempSubdirectory("outbreak-autoplay-").FullName;
         var report = Path.Combine(folder, "report.json");
         var run = GameProcess.Run(window: false, TimeSpan.FromMinutes(2),
-            "--headless", "--autoplay", "--frames", "480", "--report", report, "--data-dir", folder);
+            "--headless", "--autoplay", "--level", "1", "--frames", "480", "--report", report, "--data-dir", folder);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         return json.RootElement.Clone();

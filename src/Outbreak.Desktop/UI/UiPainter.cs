@@ -65,7 +65,10 @@ public sealed partial class UiPainter : IDisposable
         if (rect.Selectable is { State: SelectionState.Selected }) DrawFocusRing(box, image?.CornerRadius ?? 0f, rect.Scale);
         var text = rect.Text;
         if (text is not null && text.IsActiveAndEnabled && text.Value.Length > 0)
-            DrawText(text, text.Value, box, text.FontSize * rect.Scale, text.Alignment, text.Bold, ToRaylib(text.Color), text.Shadow);
+        {
+            var textBox = box with { Width = MathF.Max(0f, box.Width - text.RightInset * rect.Scale) };
+            DrawText(text, text.Value, textBox, text.FontSize * rect.Scale, text.Alignment, text.Bold, ToRaylib(text.Color), text.Shadow);
+        }
     }
 
     private void DrawImage(UiImage image, Rectangle box, float scale)

@@ -19,6 +19,7 @@ internal sealed class Lifecycle
     private readonly List<Component> _componentRemovals = new();
     private readonly Stack<List<Behaviour>> _walkLists = new();
     private int _batchDepth;
+    private bool _tearingDown;
 
     public Lifecycle(Scene scene) => _scene = scene;
 
@@ -143,9 +144,21 @@ internal sealed class Lifecycle
     /// <summary>The whole scene goes (a scene change): every object not kept across loads is removed.</summary>
     public void RemoveAll(Func<SceneObject, bool> keep)
     {
-        foreach (var obj in _scene.AllObjects.ToArray())
-            if (!obj.IsDestroyed && obj.Transform.Parent is null && !keep(obj)) RemoveObject(obj);
-        ProcessRemovals();
+        // A level holds thousands of objects: taking each out of the scene's list on its own
+        // shifts the rest of the list every time, which froze the swap for a tenth of a second.
+        // The list is swept once at the end instead.
+        _tearingDown = true;
+        try
+        {
+            foreach (var obj in _scene.AllObjects.ToArray())
+                if (!obj.IsDestroyed && obj.Transform.Parent is null && !keep(obj)) RemoveObject(obj);
+            ProcessRemovals();
+        }
+        finally
+        {
+            _tearingDown = false;
+            _scene.ForgetDestroyed();
+        }
     }
 
     /// <summary>A behaviour of a persistent object arrives from the previous scene, with its routines and calls.</summary>
@@ -164,7 +177,7 @@ internal sealed class Lifecycle
         foreach (var component in obj.Components.ToArray()) RemoveComponent(component);
         obj.IsDestroyed = true;
         obj.Transform.SetParent(null, worldPositionStays: true);
-        _scene.Forget(obj);
+        if (!_tearingDown) _scene.Forget(obj);
     }
 
     private void RemoveComponent(Component component)

@@ -147,6 +147,8 @@ public sealed class Scene
 
     internal void Forget(SceneObject obj) => _objects.Remove(obj);
 
+    internal void ForgetDestroyed() => _objects.RemoveAll(static o => o.IsDestroyed);
+
     /// <summary>Hands a persistent object over to the scene that replaces this one.</summary>
     internal void Adopt(SceneObject obj, Scene previous)
     {

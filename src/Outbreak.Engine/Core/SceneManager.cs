@@ -7,6 +7,7 @@ public delegate IEnumerable<float> SceneBuilder(Scene scene);
 /// Scenes by build index (0 the menu, 1 the game). A load replaces the current scene at the end
 /// of the frame in which it was asked for; an asynchronous load builds the new scene one slice
 /// per frame while the old one keeps running, then swaps at the end of the frame it finishes in.
+/// A slice that throws ends that load: the half-built scene is thrown away and the old one stays.
 /// </summary>
 public sealed class SceneManager
 {
@@ -26,6 +27,9 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene has replaced the old one and woken up.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised when a slice of an asynchronous load threw; the handle carries the error.</summary>
+    public event Action<AsyncLoad>? LoadFailed;
+
     public void Register(int buildIndex, string name, SceneBuilder build) => _builders[buildIndex] = (name, build);
 
     public bool IsRegistered(int buildIndex) => _builders.ContainsKey(buildIndex);
@@ -44,6 +48,8 @@ public sealed class SceneManager
         var (name, build) = _builders[buildIndex];
         var scene = new Scene(_runtime, buildIndex, name);
         scene.Lifecycle.BeginBatch();
+        // Only the latest request is built; one left half-way must not keep its physics world.
+        if (_asyncLoad is { } superseded) Abandon(superseded);
         _asyncLoad = new AsyncLoad(scene, build(scene).GetEnumerator());
         return _asyncLoad;
     }
@@ -67,17 +73,46 @@ public sealed class SceneManager
         if (_requestedLoad is { } index)
         {
             _requestedLoad = null;
-            _asyncLoad?.Abandon();
+            if (_asyncLoad is { } superseded) Abandon(superseded);
             _asyncLoad = null;
             LoadNow(index);
             return;
         }
-        if (_asyncLoad is null) return;
-        if (_asyncLoad.BuildSlice()) return;
-        var finished = _asyncLoad;
+        if (_asyncLoad is not { } load) return;
+        bool more;
+        try
+        {
+            more = load.BuildSlice();
+        }
+        catch (Exception e)
+        {
+            _asyncLoad = null;
+            Fail(load, e);
+            return;
+        }
+        if (more) return;
         _asyncLoad = null;
-        Activate(finished.Scene);
-        finished.Complete();
+        Activate(load.Scene);
+        load.Complete();
+    }
+
+    private void Fail(AsyncLoad load, Exception error)
+    {
+        Abandon(load);
+        load.Fail(error);
+        var scene = load.Scene;
+        _runtime.Log.Error($"Loading the scene '{scene.Name}' ({scene.BuildIndex}) failed: {error.GetType().Name}: {error.Message}\n{error.StackTrace}");
+        LoadFailed?.Invoke(load);
+    }
+
+    /// <summary>A scene that will never be current: nothing in it has woken, but its colliders already hold a Jitter world.</summary>
+    private static void Abandon(AsyncLoad load)
+    {
+        load.StopBuilding();
+        var scene = load.Scene;
+        scene.Lifecycle.RemoveAll(static _ => false);
+        scene.Scheduler.Clear();
+        scene.Physics.Clear();
     }
 
     private void Activate(Scene next)
@@ -118,9 +153,17 @@ public sealed class AsyncLoad
         _slices = slices;
     }
 
-    /// <summary>0 to 0.9 while the scene is being built, 1 once it has replaced the old one.</summary>
+    /// <summary>0 to 0.9 while the scene is being built, 1 once it has replaced the old one; where it stopped if it failed.</summary>
     public float Progress { get; private set; }
     public bool IsDone { get; private set; }
+
+    /// <summary>The scene's name and build index, for messages about the load.</summary>
+    public string SceneName => Scene.Name;
+    public int BuildIndex => Scene.BuildIndex;
+
+    /// <summary>What a slice of the builder threw; the load is over and the old scene stays. Null while all goes well.</summary>
+    public Exception? Error { get; private set; }
+    public bool IsFailed => Error is not null;
 
     internal Scene Scene { get; }
 
@@ -137,5 +180,7 @@ public sealed class AsyncLoad
         IsDone = true;
     }
 
-    internal void Abandon() => _slices.Dispose();
+    internal void Fail(Exception error) => Error = error;
+
+    internal void StopBuilding() => _slices.Dispose();
 }

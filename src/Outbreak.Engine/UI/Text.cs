@@ -24,6 +24,9 @@ public sealed class Text : Behaviour
     /// <summary>A dark drop shadow, for labels that stand over the 3D view rather than on a panel.</summary>
     public bool Shadow { get; set; }
 
+    /// <summary>Reference units kept clear at the right of the rectangle, for an icon the label's own image draws there.</summary>
+    public float RightInset { get; set; }
+
     /// <summary>Labels let the pointer through to the button they sit on.</summary>
     public bool RaycastTarget { get; set; }
 

@@ -31,10 +31,14 @@ public sealed class ExtraWork : Behaviour
     /// <summary>The zombies this attempt began with; kills so far are this less the player's count.</summary>
     public int StartingEnemies { get; private set; }
 
+    /// <summary>The level this attempt plays; it stays put when a win advances the current level.</summary>
+    public int Level { get; private set; }
+
     protected override void Start()
     {
         _countdown = GetComponent<TimeScript>();
         var level = LevelIndex();
+        Level = level;
 
         FPSPlayerInstance!.Transform.Position = PlayerPositions[level].Transform.Position;
         var environment = LevelsEnvironment[level];

@@ -11,7 +11,8 @@ public static class GameReport
     public static void Write(Runtime runtime, Utf8JsonWriter json)
     {
         var scene = runtime.Scene;
-        json.WriteNumber("level", MainMenue.LevelOf(runtime));
+        json.WriteNumber("level", AttemptLevel(scene, runtime));
+        json.WriteNumber("nextLevel", MainMenue.LevelOf(runtime));
         json.WriteNumber("timeScale", runtime.Time.TimeScale);
         if (scene.FindObjectOfType<MainMenue>()?.OpenPanel is { } menuPanel) json.WriteString("menuPanel", menuPanel.Name);
         else json.WriteNull("menuPanel");
@@ -32,4 +33,8 @@ public static class GameReport
             if (panel is { ActiveSelf: true }) json.WriteStringValue(panel.Name);
         json.WriteEndArray();
     }
+
+    /// <summary>The level being played or just finished; a win has already moved the current level on to the next.</summary>
+    private static int AttemptLevel(Scene scene, Runtime runtime) =>
+        scene.FindObjectOfType<ExtraWork>(includeInactive: true) is { Level: > 0 } setUp ? setUp.Level : MainMenue.LevelOf(runtime);
 }

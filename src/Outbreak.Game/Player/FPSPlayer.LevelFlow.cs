@@ -151,7 +151,7 @@ public sealed partial class FPSPlayer
         Time.TimeScale = 1f;
         Click();
         LoadingPanel?.SetActive(true);
-        Runtime.Scenes.Load(BuildIndex.Game);
+        LoadInSlices(BuildIndex.Game);
         Ads?.HideBanner();
     }
 
@@ -161,7 +161,7 @@ public sealed partial class FPSPlayer
         Click();
         MainMenue.LevelNo--;
         LoadingPanel?.SetActive(true);
-        Runtime.Scenes.Load(BuildIndex.Game);
+        LoadInSlices(BuildIndex.Game);
         Ads?.ShowInterstitialOrOrvexAd();
         Ads?.HideBanner();
     }
@@ -171,7 +171,7 @@ public sealed partial class FPSPlayer
         Time.TimeScale = 1f;
         Click();
         LoadingPanel?.SetActive(true);
-        Runtime.Scenes.Load(BuildIndex.Game);
+        LoadInSlices(BuildIndex.Game);
         Ads?.ShowInterstitialOrOrvexAd();
         Ads?.HideBanner();
     }
@@ -181,7 +181,7 @@ public sealed partial class FPSPlayer
         Time.TimeScale = 1f;
         Click();
         LoadingPanel?.SetActive(true);
-        Runtime.Scenes.Load(BuildIndex.Menu);
+        LoadInSlices(BuildIndex.Menu);
         Ads?.ShowInterstitialOrOrvexAd();
     }
 

@@ -15,6 +15,8 @@ public static partial class GameScene
     public const string HudCanvasName = "HUD";
     public const string PanelsCanvasName = "Panels";
 
+    private static readonly Vector2 CoinsSize = new(200f, 34f);
+
     /// <summary>What the interface builder made, for the player and the level set-up to be wired to.</summary>
     private sealed class Interface
     {
@@ -84,8 +86,12 @@ public static partial class GameScene
         ui.ZombiesLeft.SceneObject.Tag = Tags.TotalEnemies;
         UiFactory.Label(hud, "Zombies Caption", "ZOMBIES LEFT", new Vector2(-24f, 60f), new Vector2(200f, 22f), 16f, TextAnchor.UpperRight,
             UiFactory.AccentColor, anchor: new Vector2(1f, 0f));
-        ui.Coins = UiFactory.Label(hud, "Coins", "0", new Vector2(-24f, 88f), new Vector2(200f, 30f), 24f, TextAnchor.UpperRight,
+        ui.Coins = UiFactory.Label(hud, "Coins", "0", new Vector2(-24f, 88f), new Vector2(CoinsSize.X, CoinsSize.Y), 28f, TextAnchor.MiddleRight,
             new Color(1f, 0.85f, 0.3f), anchor: new Vector2(1f, 0f));
+        // The coin is the count's own image, at the right end of its rectangle: a coin of its own
+        // would be one more object in every recorded run's world.
+        ui.Coins.SceneObject.AddComponent(new Image { Texture = CoinTexture.Strip((int)CoinsSize.X, (int)CoinsSize.Y), RaycastTarget = false });
+        ui.Coins.RightInset = CoinsSize.Y + 6f;
 
         // The HUD's numbers stand over the 3D view, sky and lamps included; a shadow keeps them legible.
         foreach (var text in hud.GetComponentsInChildren<Text>()) text.Shadow = true;

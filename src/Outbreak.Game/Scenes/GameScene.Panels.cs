@@ -53,10 +53,7 @@ public static partial class GameScene
 
         BuildVault(canvas, ui);
 
-        var loading = UiFactory.Panel(canvas, "Loading Panel", new Vector2(360f, 140f));
-        UiFactory.Label(loading.Body, "Loading Text", "Loading...", new Vector2(0f, 0f), new Vector2(320f, 60f), 32f, TextAnchor.MiddleCenter,
-            anchor: new Vector2(0.5f, 0.5f));
-        ui.Loading = Hidden(loading.Root);
+        ui.Loading = Hidden(LoadingScreen.Build(canvas).SceneObject);
     }
 
     /// <summary>

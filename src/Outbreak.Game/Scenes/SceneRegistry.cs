@@ -1,4 +1,5 @@
 using Outbreak.Engine.Core;
+using Outbreak.Game.Level;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Scenes.Levels;
 
@@ -20,13 +21,31 @@ public static class SceneRegistry
     }
 
     /// <summary>
-    /// Opens the game scene on the current level. The menu scene is not built yet; until it is,
-    /// the home button leads to the placeholder yard, whose play button comes back here.
+    /// Opens a scene at once, outside the frame loop, for tests and recorded runs whose input
+    /// counts frames from the level's first: the game scene on <paramref name="level"/>, or the
+    /// menu when no level is given.
     /// </summary>
     public static void Boot(Runtime runtime, int? level = null)
     {
         Register(runtime);
         if (level is { } n) MainMenue.SetLevel(runtime, n);
-        runtime.Scenes.LoadNow(BuildIndex.Game);
+        runtime.Scenes.LoadNow(level is null ? BuildIndex.Menu : BuildIndex.Game);
     }
+
+    /// <summary>
+    /// The program's start: the loading panel over an empty screen while the first scene builds
+    /// in slices, the way every later scene change goes. The menu, or <paramref name="level"/>
+    /// directly (for testing and for the bot).
+    /// </summary>
+    public static LoadingProgress Start(Runtime runtime, int? level = null)
+    {
+        Register(runtime);
+        if (level is { } n) MainMenue.SetLevel(runtime, n);
+        var loading = LoadingScreen.Build(UiFactory.Canvas(runtime.Scene, StartCanvasName));
+        loading.Load(level is null ? BuildIndex.Menu : BuildIndex.Game);
+        return loading;
+    }
+
+    /// <summary>Holds the loading panel of the program's start, in the empty scene the run begins with.</summary>
+    public const string StartCanvasName = "Start Canvas";
 }

@@ -34,8 +34,10 @@ public class LevelFlowTests
 
         // Flushed at once, not left to the store's own write-out.
         Assert.Equal(2, new Engine.Settings.SettingsStore(path, new Engine.Platform.Log()).GetInt(StoredKeys.LevelCompletes, 1));
+        var won = game.Scene;
         game.Click("Next");
-        game.Host.Step(2);
+        game.Host.StepUntil(() => !ReferenceEquals(game.Scene, won), 300);
+        game.Host.Step(); // the set-up runs in the new scene's first frame
         Assert.True(game.Scene.FindIncludingInactive("Level 2 Environment")!.ActiveSelf);
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
     }
@@ -50,8 +52,10 @@ public class LevelFlowTests
         if (panel == "Pause Panel") game.Player.PauseFunc();
         else game.Player.GameOverFunc();
 
+        var left = game.Scene;
         game.Click(button);
-        game.Host.Step(2);
+        game.Host.StepUntil(() => !ReferenceEquals(game.Scene, left), 300);
+        game.Host.Step();
 
         Assert.Equal(scene, game.Scene.BuildIndex);
         Assert.Equal(level, MainMenue.LevelOf(game.Runtime));
@@ -75,8 +79,10 @@ public class LevelFlowTests
         game.Player.MissionCompleteFunc();
         Assert.Equal(5, MainMenue.LevelOf(game.Runtime));
 
+        var won = game.Scene;
         game.Click("Replay");
-        game.Host.Step(2); // the load happens at the end of the first frame, the set-up in the next
+        game.Host.StepUntil(() => !ReferenceEquals(game.Scene, won), 300);
+        game.Host.Step(); // the set-up runs in the new scene's first frame
 
         Assert.Equal(4, MainMenue.LevelOf(game.Runtime));
         Assert.Equal(5, game.Runtime.Settings.GetInt(StoredKeys.LevelCompletes, 1));
