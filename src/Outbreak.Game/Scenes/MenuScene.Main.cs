@@ -52,7 +52,7 @@ public static partial class MenuScene
         }
 
         CoinBadge(main, "MainPanel Coins", coins);
-        UiFactory.Label(main, "Controls Hint", "Mouse, or arrows / d-pad to move, Enter / A to choose, Esc / B to go back",
+        UiFactory.Label(main, "Controls Hint", "Mouse, or arrows / d-pad to move, Enter / A to choose, B to go back, Esc to quit",
             new Vector2(80f, -56f), new Vector2(900f, 26f), 17f, color: HintColor, anchor: new Vector2(0f, 1f));
         menu.MainPanel = main;
     }
