@@ -15,6 +15,8 @@ public sealed partial class MainMenue
         DefaulPlayerWeapon();
         WeaponsInHand();
         CoinsTextFunc();
+        ShowEquippedInVault();
+        WriteOutShownWeapon();
         OpenStoreIfAsked();
         _ads = FindOrMakeAdsManager();
     }
