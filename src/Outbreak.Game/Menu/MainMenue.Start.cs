@@ -17,6 +17,8 @@ public sealed partial class MainMenue
         CoinsTextFunc();
         ShowEquippedInVault();
         WriteOutShownWeapon();
+        // The store opens on a full set of bars, not an empty fourth one.
+        RollExtraBar();
         OpenStoreIfAsked();
         _ads = FindOrMakeAdsManager();
     }

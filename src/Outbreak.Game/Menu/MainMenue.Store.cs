@@ -152,10 +152,15 @@ public sealed partial class MainMenue
             Show(BuyButton);
         }
         ShowInformationBars(WeaponIndex);
-        if (ExtraSlider is not null) ExtraSlider.Value = Runtime.Random.Range(ExtraBarLow, ExtraBarHigh);
+        RollExtraBar();
         Show(shown);
         Show(At(StoreCards, WeaponIndex));
         WriteOutShownWeapon();
+    }
+
+    private void RollExtraBar()
+    {
+        if (ExtraSlider is not null) ExtraSlider.Value = Runtime.Random.Range(ExtraBarLow, ExtraBarHigh);
     }
 
     private void WriteOutShownWeapon()

@@ -15,19 +15,20 @@ public static partial class MenuScene
 
     /// <summary>
     /// Where the turntable stands in the camera's frame: straight ahead, a little low, close
-    /// enough that the street behind stays a backdrop and no zombie walks through it.
+    /// enough that the street behind stays a backdrop and no zombie walks through it, and low
+    /// enough that the eye looks down onto the turntable.
     /// </summary>
-    private static readonly Vector3 StagePlace = new(0f, -0.06f, 1.75f);
+    private static readonly Vector3 StagePlace = new(0f, -0.14f, 1.75f);
 
     /// <summary>Height of the turning weapon's middle above the stage's origin.</summary>
     private const float ShowHeight = 0.12f;
 
     /// <summary>Every weapon is shown at a size that fills the turntable: at most this long and this tall.</summary>
-    private static readonly Vector2 ShowSize = new(0.62f, 0.3f);
+    private static readonly Vector2 ShowSize = new(0.66f, 0.26f);
 
-    private const float PlinthTop = -0.05f;
-    private const float PlinthHeight = 0.34f;
-    private const float PlinthWidth = 0.78f;
+    private const float PlinthTop = ShowHeight - 0.14f;
+    private const float PlinthHeight = 0.26f;
+    private const float PlinthWidth = 0.6f;
 
     /// <summary>
     /// The turntable: a plinth under its own lights, riding with the drifting camera, with the
@@ -90,9 +91,10 @@ public static partial class MenuScene
         var rim = new Material("Plinth Rim", new Color(0.42f, 0.42f, 0.45f));
         // A thin band of light round the top edge: the plinth reads as a stage even in the dusk.
         var glow = new Material("Plinth Glow", new Color(1f, 0.3f, 0.15f)) { Emission = new Color(0.9f, 0.25f, 0.1f), Unlit = true };
-        Piece(stage, "Plinth", new Vector3(0f, PlinthTop - PlinthHeight * 0.5f, 0f), new Vector3(PlinthWidth, PlinthHeight, PlinthWidth), stone);
-        Piece(stage, "Plinth Rim", new Vector3(0f, PlinthTop - 0.012f, 0f), new Vector3(PlinthWidth + 0.06f, 0.024f, PlinthWidth + 0.06f), rim);
-        Piece(stage, "Plinth Glow", new Vector3(0f, PlinthTop - 0.032f, 0f), new Vector3(PlinthWidth + 0.065f, 0.012f, PlinthWidth + 0.065f), glow);
+        // The body stops under the rim, so no two faces share the top and flicker.
+        Piece(stage, "Plinth", new Vector3(0f, PlinthTop - 0.03f - PlinthHeight * 0.5f, 0f), new Vector3(PlinthWidth, PlinthHeight, PlinthWidth), stone);
+        Piece(stage, "Plinth Rim", new Vector3(0f, PlinthTop - 0.012f, 0f), new Vector3(PlinthWidth + 0.05f, 0.024f, PlinthWidth + 0.05f), rim);
+        Piece(stage, "Plinth Glow", new Vector3(0f, PlinthTop - 0.03f, 0f), new Vector3(PlinthWidth + 0.055f, 0.012f, PlinthWidth + 0.055f), glow);
     }
 
     private static void Piece(SceneObject stage, string name, Vector3 position, Vector3 size, Material material)
@@ -107,8 +109,8 @@ public static partial class MenuScene
     {
         (string Name, Vector3 At, Color Color, float Intensity)[] lights =
         {
-            ("Stage Key Light", new Vector3(0.55f, 0.6f, -0.55f), new Color(1f, 0.92f, 0.8f), 2.6f),
-            ("Stage Fill Light", new Vector3(-0.8f, 0.25f, -0.35f), new Color(0.55f, 0.65f, 1f), 1.1f),
+            ("Stage Key Light", new Vector3(0.55f, 0.6f, -0.55f), new Color(1f, 0.92f, 0.8f), 3.6f),
+            ("Stage Fill Light", new Vector3(-0.8f, 0.25f, -0.35f), new Color(0.55f, 0.65f, 1f), 1.5f),
             ("Stage Rim Light", new Vector3(0f, 0.55f, 0.6f), new Color(1f, 0.5f, 0.25f), 1.6f),
         };
         foreach (var (name, at, color, intensity) in lights)

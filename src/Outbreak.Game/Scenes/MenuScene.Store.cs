@@ -16,10 +16,11 @@ public static partial class MenuScene
     // The store frames the turntable: the weapon's card on the left, its figures on the right,
     // the arrows close in beside the plinth, the ways out along the bottom.
     private static readonly Vector2 CardSize = new(350f, 440f);
-    private const float CardTop = 118f;
+    /// <summary>The cards' middle, from the screen's middle: level with the turntable on any shape of window.</summary>
+    private const float CardRise = 22f;
     private const float CardMargin = 30f;
     private const float ArrowReach = 212f;
-    private static readonly Color CardColor = new(0.05f, 0.05f, 0.07f, 0.84f);
+    private static readonly Color CardColor = new(0.05f, 0.05f, 0.07f, 0.97f);
     private static readonly Color BarTrack = new(1f, 1f, 1f, 0.12f);
     private static readonly Color BarFill = new(0.96f, 0.62f, 0.12f);
 
@@ -40,15 +41,15 @@ public static partial class MenuScene
         Heading(store, "StorePanel Title", "STORE", 26f, 50f);
         CoinBadge(store, "StorePanel Coins", coins);
 
-        var card = Card(store, "Store Weapon Card", new Vector2(0f, 0f));
-        var figures = Card(store, "Store Figures Card", new Vector2(1f, 0f));
+        var card = Card(store, "Store Weapon Card", new Vector2(0f, 0.5f));
+        var figures = Card(store, "Store Figures Card", new Vector2(1f, 0.5f));
         UiFactory.Label(figures, "Store Figures Title", "WEAPON INFO", new Vector2(24f, 20f), new Vector2(300f, 30f), 22f, color: HintColor).Bold = true;
         var bars = new[] { ("Bullets", "BULLETS"), ("Ammo", "AMMUNITION"), ("Speed", "FIRE RATE"), ("Extra", "LUCK") };
         var sliders = new Slider[bars.Length];
         for (var row = 0; row < bars.Length; row++)
             sliders[row] = InfoBar(figures, bars[row].Item1, bars[row].Item2, FigureRowTop(row));
         (menu.BulletsSlider, menu.AmmoSlider, menu.SpeedSlider, menu.ExtraSlider) = (sliders[0], sliders[1], sliders[2], sliders[3]);
-        UiFactory.Label(figures, "Store Luck Note", "Luck is rolled afresh every time you look.", new Vector2(24f, 392f), new Vector2(300f, 40f), 17f,
+        UiFactory.Label(figures, "Store Luck Note", "Luck is rolled afresh every time you look.", new Vector2(24f, 386f), new Vector2(310f, 48f), 19f,
             color: HintColor);
 
         var state = Shadowed(UiFactory.Label(card, ShownWeaponStateName, "", new Vector2(24f, 150f), new Vector2(300f, 32f), 24f), bold: true);
@@ -72,8 +73,8 @@ public static partial class MenuScene
 
         var arrow = new Vector2(66f, 110f);
         var middle = new Vector2(0.5f, 0.5f);
-        MenuButton(store, "StorePanelPrevious", "<", new Vector2(-ArrowReach, -24f), arrow, () => menu.StoreBuyingFunc(2), middle, primary: false, fontSize: 46f);
-        MenuButton(store, "StorePanelNext", ">", new Vector2(ArrowReach, -24f), arrow, () => menu.StoreBuyingFunc(1), middle, primary: false, fontSize: 46f);
+        MenuButton(store, "StorePanelPrevious", "<", new Vector2(-ArrowReach, 0f), arrow, () => menu.StoreBuyingFunc(2), middle, primary: false, fontSize: 46f);
+        MenuButton(store, "StorePanelNext", ">", new Vector2(ArrowReach, 0f), arrow, () => menu.StoreBuyingFunc(1), middle, primary: false, fontSize: 46f);
 
         var buttonSize = new Vector2(200f, 60f);
         var bottom = new Vector2(0.5f, 1f);
@@ -88,7 +89,7 @@ public static partial class MenuScene
     {
         var card = store.CreateChild(name);
         var x = side.X == 0f ? CardMargin : -CardMargin;
-        card.AddComponent<UiRect>().Place(side, new Vector2(x, CardTop), CardSize);
+        card.AddComponent<UiRect>().Place(side, new Vector2(x, -CardRise), CardSize);
         card.AddComponent(new Image { Color = CardColor, CornerRadius = 14f, BorderWidth = 2f, BorderColor = new Color(1f, 1f, 1f, 0.12f), RaycastTarget = false });
         return card;
     }
@@ -101,7 +102,7 @@ public static partial class MenuScene
     /// </summary>
     private static Slider InfoBar(SceneObject card, string name, string label, float top)
     {
-        UiFactory.Label(card, "Store " + name + " Label", label, new Vector2(24f, top), new Vector2(160f, 26f), 20f, color: HintColor);
+        UiFactory.Label(card, "Store " + name + " Label", label, new Vector2(24f, top), new Vector2(170f, 26f), 22f, color: HintColor);
         var bar = card.CreateChild("Store " + name + " Bar");
         bar.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(24f, top + 32f), new Vector2(302f, 16f));
         bar.AddComponent(new Image { Color = BarTrack, CornerRadius = 8f, RaycastTarget = false });
@@ -129,10 +130,10 @@ public static partial class MenuScene
 
         var left = Overlay(group, card, name + " Card Left");
         Shadowed(UiFactory.Label(left, name + " Card Name", name.ToUpperInvariant(), new Vector2(24f, 22f), new Vector2(310f, 52f), 42f, color: Color.White), bold: true);
-        UiFactory.Label(left, name + " Card Tagline", weapon.Tagline, new Vector2(24f, 80f), new Vector2(310f, 60f), 20f, color: HintColor);
-        UiFactory.Label(left, name + " Card Price Label", "PRICE", new Vector2(24f, 196f), new Vector2(150f, 24f), 18f, color: HintColor);
+        UiFactory.Label(left, name + " Card Tagline", weapon.Tagline, new Vector2(24f, 80f), new Vector2(310f, 60f), 22f, color: HintColor);
+        UiFactory.Label(left, name + " Card Price Label", "PRICE", new Vector2(24f, 194f), new Vector2(150f, 24f), 20f, color: HintColor);
         UiFactory.Label(left, name + " Card Price", PriceText(weapon.Price), new Vector2(24f, 218f), new Vector2(310f, 40f), 34f, color: CoinGold).Bold = true;
-        UiFactory.Label(left, name + " Card Damage Label", "DAMAGE", new Vector2(24f, 270f), new Vector2(150f, 24f), 18f, color: HintColor);
+        UiFactory.Label(left, name + " Card Damage Label", "DAMAGE", new Vector2(24f, 268f), new Vector2(150f, 24f), 20f, color: HintColor);
         UiFactory.Label(left, name + " Card Damage", DamageText(weapon), new Vector2(24f, 292f), new Vector2(310f, 30f), 24f, color: Color.White);
 
         var right = Overlay(group, figures, name + " Card Figures");
@@ -144,11 +145,11 @@ public static partial class MenuScene
             figure.Z.ToString("0.0", CultureInfo.InvariantCulture) + " A SECOND",
         };
         for (var row = 0; row < captions.Length; row++)
-            UiFactory.Label(right, name + " Card Figure " + Whole(row), captions[row], new Vector2(-24f, FigureRowTop(row)), new Vector2(150f, 26f), 20f,
+            UiFactory.Label(right, name + " Card Figure " + Whole(row), captions[row], new Vector2(-24f, FigureRowTop(row)), new Vector2(160f, 26f), 22f,
                 TextAnchor.UpperRight, Color.White, anchor: new Vector2(1f, 0f));
 
         UiFactory.Label(group, name + " Card Number", Whole(index + 1) + " / " + Whole(StoredKeys.WeaponNames.Length),
-            new Vector2(0f, 572f), new Vector2(200f, 28f), 22f, TextAnchor.UpperCenter, HintColor, anchor: new Vector2(0.5f, 0f));
+            new Vector2(0f, -118f), new Vector2(200f, 28f), 22f, TextAnchor.LowerCenter, HintColor, anchor: new Vector2(0.5f, 1f));
         return group;
     }
 
@@ -165,7 +166,7 @@ public static partial class MenuScene
     private static SceneObject LockBadge(SceneObject store, string name)
     {
         var badge = store.CreateChild(name);
-        badge.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(190f, 64f), new Vector2(0.5f, 0f));
+        badge.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -216f), new Vector2(190f, 64f));
         badge.AddComponent(new Image { Color = new Color(0.05f, 0.05f, 0.07f, 0.85f), CornerRadius = 32f, BorderWidth = 2f,
             BorderColor = new Color(0.95f, 0.32f, 0.22f, 0.8f), RaycastTarget = false });
         var icon = badge.CreateChild(name + " Icon");

@@ -44,7 +44,7 @@ public static partial class MenuScene
             label.Shadow = false;
             equip[i] = button.SceneObject;
             var price = WeaponTable.All[i].Price;
-            covers[i] = MenuButton(slot, "VaultLocked " + names[i], "NOT OWNED - " + PriceText(price), Vector2.Zero, new Vector2(240f, 52f),
+            covers[i] = MenuButton(slot, "VaultLocked " + names[i], "NOT OWNED - " + Whole(price), Vector2.Zero, new Vector2(240f, 52f),
                 () => menu.UnEquipedWeaponsFunc(index), primary: false, fontSize: 18f).SceneObject;
             covers[i].GetComponent<Image>()!.Color = new Color(0.08f, 0.08f, 0.1f, 0.97f);
             weapons[i] = row;
