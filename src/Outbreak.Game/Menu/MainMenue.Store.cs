@@ -17,6 +17,7 @@ public sealed partial class MainMenue
     /// <summary>The vault's face for the weapon a level will start with.</summary>
     public static readonly Color EquippedTint = Color.FromBytes(0, 255, 0);
     public static readonly Color UnequippedTint = Color.FromBytes(255, 255, 255);
+    private static readonly Color NotOwnedColor = new(0.95f, 0.32f, 0.22f);
 
     public const string EquipLabel = "EQUIP";
     public const string EquippedLabel = "EQUIPPED";
@@ -179,8 +180,6 @@ public sealed partial class MainMenue
             ShownWeaponState.Color = color;
         }
     }
-
-    private static readonly Color NotOwnedColor = new(0.95f, 0.32f, 0.22f);
 
     /// <summary>At menu start the vault already marks the weapon every level now starts with.</summary>
     private void ShowEquippedInVault()
