@@ -12,4 +12,5 @@ public sealed class AdsManager : Behaviour
     public void HideBanner() { }
     public void ShowOrvexOrInterstitialAd() { }
     public void ShowInterstitialOrOrvexAd() { }
+    public void ShowOrvexRewardedOrPellioRewardedOrTrelisRewarded() { }
 }

@@ -15,6 +15,10 @@ public sealed partial class MainMenue
         DefaulPlayerWeapon();
         WeaponsInHand();
         CoinsTextFunc();
+        ShowEquippedInVault();
+        WriteOutShownWeapon();
+        // The store opens on a full set of bars, not an empty fourth one.
+        RollExtraBar();
         OpenStoreIfAsked();
         _ads = FindOrMakeAdsManager();
     }

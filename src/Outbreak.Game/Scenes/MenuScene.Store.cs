@@ -11,10 +11,24 @@ namespace Outbreak.Game.Scenes;
 
 public static partial class MenuScene
 {
+    public const string ShownWeaponStateName = "Store Weapon State";
+
+    // The store frames the turntable: the weapon's card on the left, its figures on the right,
+    // the arrows close in beside the plinth, the ways out along the bottom.
+    private static readonly Vector2 CardSize = new(350f, 440f);
+    /// <summary>The cards' middle, from the screen's middle: level with the turntable on any shape of window.</summary>
+    private const float CardRise = 22f;
+    private const float CardMargin = 30f;
+    private const float ArrowReach = 212f;
+    private static readonly Color CardColor = new(0.05f, 0.05f, 0.07f, 0.97f);
+    private static readonly Color BarTrack = new(1f, 1f, 1f, 0.12f);
+    private static readonly Color BarFill = new(0.96f, 0.62f, 0.12f);
+
     /// <summary>The store, the vault and their two notices, with every button in place.</summary>
     private static void BuildStorePanels(SceneObject canvas, MainMenue menu, List<Text> coins)
     {
         BuildStore(canvas, menu, coins);
+        BuildShowcase(canvas.Scene, menu);
         BuildVault(canvas, menu);
         BuildUnEquipedPanel(canvas, menu);
         BuildNotEnoughCoinsPanel(canvas, menu);
@@ -22,46 +36,45 @@ public static partial class MenuScene
 
     private static void BuildStore(SceneObject canvas, MainMenue menu, List<Text> coins)
     {
-        var store = ScreenPanel(canvas, "StorePanel", 0.6f);
-        Heading(store, "StorePanel Title", "STORE", 36f);
+        // Only a light shade: the weapon turning in the middle is the point of the panel.
+        var store = ScreenPanel(canvas, "StorePanel", 0.25f);
+        Heading(store, "StorePanel Title", "STORE", 26f, 50f);
         CoinBadge(store, "StorePanel Coins", coins);
 
-        var show = UiFactory.Panel(store, "Store Showcase", new Vector2(620f, 380f), dimScreen: false, anchor: new Vector2(0.5f, 0.5f), position: new Vector2(0f, -20f)).Body;
+        var card = Card(store, "Store Weapon Card", new Vector2(0f, 0.5f));
+        var figures = Card(store, "Store Figures Card", new Vector2(1f, 0.5f));
+        UiFactory.Label(figures, "Store Figures Title", "WEAPON INFO", new Vector2(24f, 20f), new Vector2(300f, 30f), 22f, color: HintColor).Bold = true;
+        var bars = new[] { ("Bullets", "BULLETS"), ("Ammo", "AMMUNITION"), ("Speed", "FIRE RATE"), ("Extra", "LUCK") };
+        var sliders = new Slider[bars.Length];
+        for (var row = 0; row < bars.Length; row++)
+            sliders[row] = InfoBar(figures, bars[row].Item1, bars[row].Item2, FigureRowTop(row));
+        (menu.BulletsSlider, menu.AmmoSlider, menu.SpeedSlider, menu.ExtraSlider) = (sliders[0], sliders[1], sliders[2], sliders[3]);
+        UiFactory.Label(figures, "Store Luck Note", "Luck is rolled afresh every time you look.", new Vector2(24f, 386f), new Vector2(310f, 48f), 19f,
+            color: HintColor);
+
+        var state = Shadowed(UiFactory.Label(card, ShownWeaponStateName, "", new Vector2(24f, 150f), new Vector2(300f, 32f), 24f), bold: true);
+        menu.ShownWeaponState = state;
+
         var names = StoredKeys.WeaponNames;
-        var displays = new SceneObject[names.Length];
+        var cards = new SceneObject[names.Length];
         var locks = new SceneObject[names.Length];
-        var prices = new int[names.Length];
-        var bars = new Vector3[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            prices[i] = WeaponTable.All[i].Price;
-            bars[i] = WeaponTable.All[i].InfoBars;
-            var display = show.CreateChild(names[i]);
-            display.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(560f, 100f), new Vector2(0.5f, 0f));
-            display.AddComponent<WeaponsRotation>();
-            Shadowed(UiFactory.Label(display, names[i] + " Name", names[i].ToUpperInvariant(), Vector2.Zero, new Vector2(560f, 56f), 46f,
-                TextAnchor.UpperCenter, Color.White, anchor: new Vector2(0.5f, 0f)), bold: true);
-            UiFactory.Label(display, names[i] + " Price", prices[i] == 0 ? "FREE" : prices[i].ToString(CultureInfo.InvariantCulture) + " COINS",
-                new Vector2(0f, 60f), new Vector2(560f, 30f), 24f, TextAnchor.UpperCenter, CoinGold, anchor: new Vector2(0.5f, 0f));
-            if (i != 0) display.SetActive(false);
-            displays[i] = display;
-            locks[i] = Hidden(Shadowed(UiFactory.Label(show, names[i] + " Lock", "LOCKED", new Vector2(-20f, 20f), new Vector2(160f, 26f), 20f,
-                TextAnchor.UpperRight, UiFactory.AccentColor, anchor: new Vector2(1f, 0f))).SceneObject);
+            cards[i] = WeaponCard(store, card, figures, i);
+            if (i != 0) cards[i].SetActive(false);
+            locks[i] = Hidden(LockBadge(store, names[i] + " Lock"));
         }
-        menu.WeaponsArray = displays;
+        menu.StoreCards = cards;
         menu.Lock = locks;
-        menu.WeaponPrices = prices;
-        menu.WeaponInfoValues = bars;
-        menu.BulletsSlider = InfoBar(show, "Bullets", 140f);
-        menu.AmmoSlider = InfoBar(show, "Ammo", 180f);
-        menu.SpeedSlider = InfoBar(show, "Speed", 220f);
-        menu.ExtraSlider = InfoBar(show, "Extra", 260f);
+        menu.WeaponPrices = WeaponTable.All.Select(w => w.Price).ToArray();
+        menu.WeaponInfoValues = WeaponInfoBars.For(WeaponTable.All);
+        menu.BuyButton = MenuButton(card, "StorePanelBuy", "BUY", new Vector2(0f, -24f), new Vector2(300f, 64f), () => menu.StoreBuyingFunc(3),
+            new Vector2(0.5f, 1f), fontSize: 30f).SceneObject;
 
-        var size = new Vector2(70f, 70f);
-        MenuButton(store, "StorePanelPrevious", "<", new Vector2(-380f, -20f), size, () => menu.StoreBuyingFunc(2), new Vector2(0.5f, 0.5f), primary: false, fontSize: 40f);
-        MenuButton(store, "StorePanelNext", ">", new Vector2(380f, -20f), size, () => menu.StoreBuyingFunc(1), new Vector2(0.5f, 0.5f), primary: false, fontSize: 40f);
-        menu.BuyButton = MenuButton(show, "StorePanelBuy", "BUY", new Vector2(0f, -20f), new Vector2(220f, 56f), () => menu.StoreBuyingFunc(3),
-            new Vector2(0.5f, 1f)).SceneObject;
+        var arrow = new Vector2(66f, 110f);
+        var middle = new Vector2(0.5f, 0.5f);
+        MenuButton(store, "StorePanelPrevious", "<", new Vector2(-ArrowReach, 0f), arrow, () => menu.StoreBuyingFunc(2), middle, primary: false, fontSize: 46f);
+        MenuButton(store, "StorePanelNext", ">", new Vector2(ArrowReach, 0f), arrow, () => menu.StoreBuyingFunc(1), middle, primary: false, fontSize: 46f);
 
         var buttonSize = new Vector2(200f, 60f);
         var bottom = new Vector2(0.5f, 1f);
@@ -72,84 +85,106 @@ public static partial class MenuScene
         menu.StorePanel = Hidden(store);
     }
 
-    /// <summary>A read-only bar of the weapon on show.</summary>
-    private static Slider InfoBar(SceneObject parent, string label, float y)
+    private static SceneObject Card(SceneObject store, string name, Vector2 side)
     {
-        UiFactory.Label(parent, "Store " + label + " Label", label.ToUpperInvariant(), new Vector2(40f, y), new Vector2(140f, 28f), 20f, color: HintColor);
-        var bar = UiFactory.Slider(parent, "Store " + label + " Bar", new Vector2(190f, y + 2f), new Vector2(380f, 24f), 0f, 1f, 0f);
-        bar.Interactable = false;
-        bar.DisabledColor = Color.White;
-        return bar;
+        var card = store.CreateChild(name);
+        var x = side.X == 0f ? CardMargin : -CardMargin;
+        card.AddComponent<UiRect>().Place(side, new Vector2(x, -CardRise), CardSize);
+        card.AddComponent(new Image { Color = CardColor, CornerRadius = 14f, BorderWidth = 2f, BorderColor = new Color(1f, 1f, 1f, 0.12f), RaycastTarget = false });
+        return card;
     }
 
-    /// <summary>One row per weapon: its equip button, covered while the weapon is not owned.</summary>
-    private static void BuildVault(SceneObject canvas, MainMenue menu)
+    private static float FigureRowTop(int row) => 70f + row * 80f;
+
+    /// <summary>
+    /// A read-only bar: a faint track filled to the value. It takes no focus, so the menu keys
+    /// go from arrow to arrow and never stop on it.
+    /// </summary>
+    private static Slider InfoBar(SceneObject card, string name, string label, float top)
     {
-        var vault = UiFactory.Panel(canvas, "VaultPanel", new Vector2(640f, 640f));
-        Heading(vault.Body, "VaultPanel Title", "VAULT", 20f, 46f);
-        var names = StoredKeys.WeaponNames;
-        var weapons = new SceneObject[names.Length];
-        var equip = new SceneObject[names.Length];
-        var covers = new SceneObject[names.Length];
-        for (var i = 0; i < names.Length; i++)
+        UiFactory.Label(card, "Store " + name + " Label", label, new Vector2(24f, top), new Vector2(170f, 26f), 22f, color: HintColor);
+        var bar = card.CreateChild("Store " + name + " Bar");
+        bar.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(24f, top + 32f), new Vector2(302f, 16f));
+        bar.AddComponent(new Image { Color = BarTrack, CornerRadius = 8f, RaycastTarget = false });
+        var fill = bar.CreateChild("Store " + name + " Bar Fill");
+        var fillRect = fill.AddComponent<UiRect>();
+        fillRect.AnchorMin = Vector2.Zero;
+        fillRect.AnchorMax = new Vector2(0f, 1f);
+        fillRect.SizeDelta = Vector2.Zero;
+        fill.AddComponent(new Image { Color = BarFill, CornerRadius = 8f, RaycastTarget = false });
+        var slider = bar.AddComponent(new Slider { MinValue = 0f, MaxValue = 1f, Interactable = false, DisabledColor = Color.White });
+        slider.FillRect = fillRect;
+        return slider;
+    }
+
+    /// <summary>
+    /// What the store says about one weapon, in words: its name, what it is for, its price and
+    /// damage on the left; the figures behind its bars on the right; where it stands in the list.
+    /// </summary>
+    private static SceneObject WeaponCard(SceneObject store, SceneObject card, SceneObject figures, int index)
+    {
+        var weapon = WeaponTable.All[index];
+        var name = weapon.Name;
+        var group = store.CreateChild(name + " Card");
+        group.AddComponent<UiRect>().Stretch();
+
+        var left = Overlay(group, card, name + " Card Left");
+        Shadowed(UiFactory.Label(left, name + " Card Name", name.ToUpperInvariant(), new Vector2(24f, 22f), new Vector2(310f, 52f), 42f, color: Color.White), bold: true);
+        UiFactory.Label(left, name + " Card Tagline", weapon.Tagline, new Vector2(24f, 80f), new Vector2(310f, 60f), 22f, color: HintColor);
+        UiFactory.Label(left, name + " Card Price Label", "PRICE", new Vector2(24f, 194f), new Vector2(150f, 24f), 20f, color: HintColor);
+        UiFactory.Label(left, name + " Card Price", PriceText(weapon.Price), new Vector2(24f, 218f), new Vector2(310f, 40f), 34f, color: CoinGold).Bold = true;
+        UiFactory.Label(left, name + " Card Damage Label", "DAMAGE", new Vector2(24f, 268f), new Vector2(150f, 24f), 20f, color: HintColor);
+        UiFactory.Label(left, name + " Card Damage", DamageText(weapon), new Vector2(24f, 292f), new Vector2(310f, 30f), 24f, color: Color.White);
+
+        var right = Overlay(group, figures, name + " Card Figures");
+        var figure = WeaponInfoBars.Figures(weapon);
+        string[] captions =
         {
-            var index = i;
-            var row = vault.Body.CreateChild(names[i]);
-            row.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 90f + i * 62f), new Vector2(560f, 52f), new Vector2(0.5f, 0f));
-            UiFactory.Label(row, names[i] + " Vault Label", names[i], new Vector2(10f, 10f), new Vector2(260f, 32f), 26f);
-            var slot = row.CreateChild(names[i] + " Vault Slot");
-            slot.AddComponent<UiRect>().Place(new Vector2(1f, 0f), Vector2.Zero, new Vector2(220f, 52f));
-            equip[i] = MenuButton(slot, "VaultEquip " + names[i], "EQUIP", Vector2.Zero, new Vector2(220f, 52f), () => menu.EquipedWeaponsFunc(index),
-                primary: false, fontSize: 22f).SceneObject;
-            covers[i] = MenuButton(slot, "VaultLocked " + names[i], "NOT OWNED", Vector2.Zero, new Vector2(220f, 52f), () => menu.UnEquipedWeaponsFunc(index),
-                primary: false, fontSize: 20f).SceneObject;
-            covers[i].GetComponent<Image>()!.Color = new Color(0.08f, 0.08f, 0.1f, 0.97f);
-            weapons[i] = row;
-        }
-        menu.AllWeapons = weapons;
-        menu.EquipeButtons = equip;
-        menu.UnEquipeButtons = covers;
-        var bottom = new Vector2(0.5f, 1f);
-        MenuButton(vault.Body, "VaultPanelBack", "BACK", new Vector2(-120f, -24f), new Vector2(200f, 56f), () => menu.BackFunc("VaultPanelBack"), bottom, primary: false);
-        MenuButton(vault.Body, "VaultPanelPlay", "PLAY", new Vector2(120f, -24f), new Vector2(200f, 56f), () => menu.PlayFunc("VaultPanelPlay"), bottom);
-        menu.VaultPanel = Hidden(vault.Root);
+            Whole((int)figure.X) + (figure.X == 1f ? " AT A TIME" : " A CLIP"),
+            Whole((int)figure.Y) + " CARRIED",
+            figure.Z.ToString("0.0", CultureInfo.InvariantCulture) + " A SECOND",
+        };
+        for (var row = 0; row < captions.Length; row++)
+            UiFactory.Label(right, name + " Card Figure " + Whole(row), captions[row], new Vector2(-24f, FigureRowTop(row)), new Vector2(160f, 26f), 22f,
+                TextAnchor.UpperRight, Color.White, anchor: new Vector2(1f, 0f));
+
+        UiFactory.Label(group, name + " Card Number", Whole(index + 1) + " / " + Whole(StoredKeys.WeaponNames.Length),
+            new Vector2(0f, -118f), new Vector2(200f, 28f), 22f, TextAnchor.LowerCenter, HintColor, anchor: new Vector2(0.5f, 1f));
+        return group;
     }
 
-    private static void BuildUnEquipedPanel(SceneObject canvas, MainMenue menu)
+    /// <summary>An empty element lying exactly over <paramref name="over"/>, so a card's words sit in the card's frame.</summary>
+    private static SceneObject Overlay(SceneObject group, SceneObject over, string name)
     {
-        var notice = Notice(canvas, "UnEquipedPanel", "NOT OWNED YET", "Buy this weapon in the store to take it into a level.");
-        NoticeButtons(notice.Body,
-            ("UnEquipedPanelBack", "BACK", () => menu.BackFunc("UnEquipedPanelBack"), false),
-            ("UnEquipedPanelStore", "TO THE STORE", menu.StoreUnEquipedPanelFunc, true));
-        menu.UnEquipedPanel = Hidden(notice.Root);
+        var rect = over.GetComponent<UiRect>()!;
+        var obj = group.CreateChild(name);
+        obj.AddComponent<UiRect>().Place(rect.AnchorMin, rect.AnchoredPosition, rect.SizeDelta, rect.Pivot);
+        return obj;
     }
 
-    private static void BuildNotEnoughCoinsPanel(SceneObject canvas, MainMenue menu)
+    /// <summary>A padlock and the word, over the turntable, while the weapon on show is not the player's.</summary>
+    private static SceneObject LockBadge(SceneObject store, string name)
     {
-        var notice = Notice(canvas, "DonotEnoughCoinsPanel", "NOT ENOUGH COINS", "Win levels or watch a video for free coins, then come back.");
-        NoticeButtons(notice.Body, ("DonotEnoughCoinsPanelBack", "BACK", () => menu.BackFunc("DonotEnoughCoinsPanelBack"), true));
-        menu.DonotEnoughCoinsPanel = Hidden(notice.Root);
+        var badge = store.CreateChild(name);
+        badge.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -216f), new Vector2(190f, 64f));
+        badge.AddComponent(new Image { Color = new Color(0.05f, 0.05f, 0.07f, 0.85f), CornerRadius = 32f, BorderWidth = 2f,
+            BorderColor = new Color(0.95f, 0.32f, 0.22f, 0.8f), RaycastTarget = false });
+        var icon = badge.CreateChild(name + " Icon");
+        icon.AddComponent<UiRect>().Place(new Vector2(0f, 0f), new Vector2(14f, 0f), new Vector2(50f, 64f));
+        Padlock(icon, name + " Padlock");
+        Shadowed(UiFactory.Label(badge, name + " Word", "LOCKED", new Vector2(64f, 0f), new Vector2(116f, 64f), 24f, TextAnchor.MiddleLeft,
+            UiFactory.AccentColor), bold: true);
+        return badge;
     }
 
-    /// <summary>A small dialogue over a shaded screen: a title, a line of text, and room for buttons at the bottom.</summary>
-    private static PanelParts Notice(SceneObject canvas, string name, string title, string message, float height = 270f)
+    private static string PriceText(int price) => price == 0 ? "FREE" : Whole(price) + " COINS";
+
+    private static string DamageText(WeaponStats weapon)
     {
-        var notice = UiFactory.Panel(canvas, name, new Vector2(620f, height));
-        Heading(notice.Body, name + " Title", title, 22f, 38f);
-        UiFactory.Label(notice.Body, name + " Message", message, new Vector2(0f, 84f), new Vector2(540f, 70f), 22f, TextAnchor.UpperCenter,
-            anchor: new Vector2(0.5f, 0f));
-        return notice;
+        if (weapon.Shape == WeaponShape.Grenade) return Whole(weapon.Damage) + " IN THE BLAST";
+        if (weapon.ProjectileCount > 1) return Whole(weapon.ProjectileCount) + " PELLETS x " + Whole(weapon.Damage);
+        return Whole(weapon.Damage) + " A HIT";
     }
 
-    private static void NoticeButtons(SceneObject body, params (string Name, string Label, Action OnClick, bool Primary)[] buttons)
-    {
-        var width = 220f;
-        var gap = 30f;
-        var start = -(buttons.Length - 1) * (width + gap) / 2f;
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            var (name, label, onClick, primary) = buttons[i];
-            MenuButton(body, name, label, new Vector2(start + i * (width + gap), -26f), new Vector2(width, 58f), onClick, new Vector2(0.5f, 1f), primary);
-        }
-    }
+    private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -41,19 +41,30 @@ public static class WeaponModels
         var model = mesh.CreateChild(ModelName);
         model.Layer = layer;
         var p = weapon.Scene.Own<WeaponPalette>();
-        var muzzle = shape switch
-        {
-            WeaponShape.Pistol => Pistol(model, p),
-            WeaponShape.Shotgun => Shotgun(model, p),
-            WeaponShape.Smg => Smg(model, p),
-            WeaponShape.Rifle => Rifle(model, p),
-            WeaponShape.Carbine => Carbine(model, p),
-            WeaponShape.Sniper => Sniper(model, p),
-            _ => Grenade(model, p),
-        };
+        var muzzle = Shape(model, shape, p);
         Hand(model, shape, p);
         return new Parts(mesh, model, muzzle);
     }
+
+    /// <summary>The same model with no hands on it, as it stands in the store: barrel along +Z, origin at the grip.</summary>
+    public static SceneObject Showpiece(SceneObject parent, WeaponShape shape)
+    {
+        var model = parent.CreateChild(ModelName);
+        model.Layer = parent.Layer;
+        Shape(model, shape, parent.Scene.Own<WeaponPalette>());
+        return model;
+    }
+
+    private static Vector3 Shape(SceneObject model, WeaponShape shape, WeaponPalette p) => shape switch
+    {
+        WeaponShape.Pistol => Pistol(model, p),
+        WeaponShape.Shotgun => Shotgun(model, p),
+        WeaponShape.Smg => Smg(model, p),
+        WeaponShape.Rifle => Rifle(model, p),
+        WeaponShape.Carbine => Carbine(model, p),
+        WeaponShape.Sniper => Sniper(model, p),
+        _ => Grenade(model, p),
+    };
 
     /// <summary>
     /// Where the weapon hold must move, once turned by <see cref="InwardTurnDegrees"/>, for the

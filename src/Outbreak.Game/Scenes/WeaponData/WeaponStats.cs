@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Outbreak.Game.Scenes.WeaponData;
 
 /// <summary>
@@ -14,6 +12,9 @@ public sealed record WeaponStats
     public required string PickupName { get; init; }
 
     public required WeaponShape Shape { get; init; }
+
+    /// <summary>The store's one line on what the weapon is for.</summary>
+    public string Tagline { get; init; } = "";
 
     /// <summary>Seconds between shots.</summary>
     public required float FireRate { get; init; }
@@ -54,13 +55,14 @@ public sealed record WeaponStats
     /// <summary>Thrown things (the grenade) leave the hand as a projectile rather than a ray.</summary>
     public float ProjectileForce { get; init; }
     public float FuseTime { get; init; }
+    /// <summary>
+    /// Coins the store asks. Paced to the kill money of the levels in order: the pump gun after
+    /// about three levels, and everything bought after about fifteen.
+    /// </summary>
     public int Price { get; init; }
 
     /// <summary>What switching automatic firing on changes in the weapon; null, nothing.</summary>
     public AutomaticFireChanges? AutomaticFire { get; init; }
-
-    /// <summary>Store bars: x bullets, y ammunition, z speed, each 0..1.</summary>
-    public required Vector3 InfoBars { get; init; }
 
     /// <summary>The shot's character: 0 a light crack, 1 a heavy boom.</summary>
     public required float ShotWeight { get; init; }

@@ -28,7 +28,7 @@ public class WeaponTableTests
         { "AK47", w => w with { Ammo = 999 }, "Ammo" },
         { "M4", w => w with { ProjectileCount = 0 }, "ProjectileCount" },
         { "Sniper", w => w with { ZoomFov = 2f }, "ZoomFov" },
-        { "M1911", w => w with { InfoBars = new System.Numerics.Vector3(0.5f, 1.2f, 0.5f) }, "InfoBars" },
+        { "AK47", w => w with { Price = 2000 }, "Price" },
         { "Frag Grenade", w => w with { FuseTime = 0f }, "ProjectileForce" },
         { "Frag Grenade", w => w with { Price = -5 }, "Price" },
         { "Frag Grenade", w => w with { ReadyTime = WeaponTable.GrenadeReadyLimit + 0.05f }, "ReadyTime" },
@@ -50,7 +50,10 @@ public class WeaponTableTests
     {
         var swapped = WeaponTable.All.ToList();
         (swapped[2], swapped[3]) = (swapped[3], swapped[2]);
-        Assert.Equal(2, WeaponTable.Check(swapped).Count);
+        var faults = WeaponTable.Check(swapped);
+        Assert.Equal(2, faults.Count(f => f.Contains("expected")));
+        // The shelf is priced in index order, so the swap also puts a cheaper weapon after a dearer one.
+        Assert.Contains(faults, f => f.Contains("'MP5'") && f.Contains("Price"));
 
         var short_ = WeaponTable.All.Take(6).ToList();
         Assert.Contains(WeaponTable.Check(short_), f => f.Contains("6 weapons"));
