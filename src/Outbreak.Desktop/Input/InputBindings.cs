@@ -51,6 +51,8 @@ public static class InputBindings
         new(Name.Help,                      [F1],                    null,                 Pad.MiddleLeft),
         new(Name.MainMenu,                  [Tab]),
         new(Name.Pause,                     [P]),
+        // No pad button is left over for the vault: on a pad it is the pause panel's Vault button.
+        new(Name.Vault,                     [I]),
         new(Name.Escape,                    [Escape],                null,                 Pad.MiddleRight),
         // B backs out of menu panels; in a level the same button crouches, and nothing there reads this.
         new(Name.MenuBack,                  [],                      null,                 Pad.RightFaceRight),

@@ -28,6 +28,9 @@ public static class ControlNames
     public const string Help = "Help";
     public const string MainMenu = "Main Menu";
     public const string Pause = "Pause";
+
+    /// <summary>Opens the weapon vault in a level, and plays on again from it.</summary>
+    public const string Vault = "Vault";
     public const string SelectNextWeapon = "Select Next Weapon";
     public const string SelectPreviousWeapon = "Select Previous Weapon";
     public const string SelectNextGrenade = "Select Next Grenade";
@@ -91,7 +94,7 @@ public static class ControlNames
         (ToggleFlashlight, ControlKind.Button), (HolsterWeapon, ControlKind.Button),
         (DropWeapon, ControlKind.Button), (BulletTime, ControlKind.Button),
         (ToggleDeadzoneAiming, ControlKind.Button), (Help, ControlKind.Button),
-        (MainMenu, ControlKind.Button), (Pause, ControlKind.Button),
+        (MainMenu, ControlKind.Button), (Pause, ControlKind.Button), (Vault, ControlKind.Button),
         (SelectNextWeapon, ControlKind.Button), (SelectPreviousWeapon, ControlKind.Button),
         (SelectNextGrenade, ControlKind.Button),
         (SelectWeapon0, ControlKind.Button), (SelectWeapon1, ControlKind.Button),

@@ -86,7 +86,7 @@ public sealed partial class AutoplayBot
         }
         if (weapons is null || target < 0 || !seen || weapons.ThrowingGrenade || weapons.switching) return;
         var grenades = weapons.grenadeWeapon;
-        if (grenades < 0 || grenades >= weapons.weaponBehaviors.Length || weapons.weaponBehaviors[grenades] is not { ammo: >= 1 }) return;
+        if (grenades < 0 || grenades >= weapons.weaponBehaviors.Length || weapons.weaponBehaviors[grenades] is not { haveWeapon: true, ammo: >= 1 }) return;
         var now = _runtime.Time.GameTime;
         if (now - _lastGrenadeAt < GrenadeCooldownSeconds) return;
         var distance = FlatDistanceTo(target, eye);

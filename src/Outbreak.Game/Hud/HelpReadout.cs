@@ -7,7 +7,7 @@ namespace Outbreak.Game.Hud;
 /// <summary>The controls hint on the HUD; it fades after a while and the help input brings it back.</summary>
 public sealed class HelpReadout : Behaviour
 {
-    public string helpText = "WASD move   Mouse look   Left click fire   Right click aim   R reload   Esc pause";
+    public string helpText = "WASD move   Mouse look   Left click fire   Right click aim   R reload   I vault   Esc pause";
     public float visibleSeconds = 8f;
 
     private OverlayText? _text;

@@ -33,6 +33,7 @@ public sealed partial class InputControl
         helpPress = c.GetButtonDown(ControlNames.Help);
         menuPress = c.GetButtonDown(ControlNames.MainMenu);
         pausePress = c.GetButtonDown(ControlNames.Pause);
+        vaultPress = c.GetButtonDown(ControlNames.Vault);
         selectNextPress = c.GetButtonDown(ControlNames.SelectNextWeapon);
         selectPrevPress = c.GetButtonDown(ControlNames.SelectPreviousWeapon);
         selectGrenPress = c.GetButtonDown(ControlNames.SelectNextGrenade);

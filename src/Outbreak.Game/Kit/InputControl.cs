@@ -20,7 +20,7 @@ public sealed partial class InputControl : Behaviour
     public bool fireHold, firePress, reloadPress, fireModePress, jumpHold, jumpPress, crouchHold, proneHold, sprintHold;
     public bool zoomHold, zoomPress, leanLeftHold, leanRightHold, useHold, usePress, usePressUp;
     public bool toggleCameraHold, toggleCameraDown, grenadeHold, meleePress, flashlightPress, holsterPress, dropPress;
-    public bool bulletTimePress, deadzonePress, helpPress, menuPress, pausePress, selectNextPress, selectPrevPress, selectGrenPress;
+    public bool bulletTimePress, deadzonePress, helpPress, menuPress, pausePress, vaultPress, selectNextPress, selectPrevPress, selectGrenPress;
     public bool selectWeap1Press, selectWeap2Press, selectWeap3Press, selectWeap4Press, selectWeap5Press;
     public bool selectWeap6Press, selectWeap7Press, selectWeap8Press, selectWeap9Press, selectWeap0Press;
 

@@ -17,6 +17,8 @@ public static class GameReport
         if (scene.FindObjectOfType<MainMenue>()?.OpenPanel is { } menuPanel) json.WriteString("menuPanel", menuPanel.Name);
         else json.WriteNull("menuPanel");
         var player = scene.FindObjectOfType<FPSPlayer>();
+        if (WeaponInHand(player) is { } weapon) json.WriteString("weapon", weapon);
+        else json.WriteNull("weapon");
         if (player is null) return;
 
         json.WriteString("outcome", player.MissionCompletePanel is { ActiveSelf: true } ? "won"
@@ -32,6 +34,14 @@ public static class GameReport
         foreach (var panel in new[] { player.PausePanel, player.SettingPanel, player.GameOverPanelInstace, player.MissionCompletePanel, player.LoadingPanel, player.VaultPanel })
             if (panel is { ActiveSelf: true }) json.WriteStringValue(panel.Name);
         json.WriteEndArray();
+    }
+
+    /// <summary>The name of the weapon drawn in the game scene ("Empty Hand" for the bare hands); null before the first draw and elsewhere.</summary>
+    private static string? WeaponInHand(FPSPlayer? player)
+    {
+        var inventory = player?.PlayerWeaponsComponent;
+        if (inventory is null || inventory.currentWeapon < 0 || inventory.currentWeapon >= inventory.weaponOrder.Length) return null;
+        return inventory.weaponOrder[inventory.currentWeapon].Name;
     }
 
     /// <summary>The level being played or just finished; a win has already moved the current level on to the next.</summary>

@@ -32,4 +32,18 @@ public static class ObjectNames
     public const string NextButton = "Next";
     public const string ReplayButton = "Replay";
     public const string DefaultsButton = "Defaults";
+
+    /// <summary>The vault's way in from the HUD and from the pause panel, and its way out.</summary>
+    public const string VaultButton = "Vault Button";
+    public const string PauseVaultButton = "Pause Vault";
+    public const string VaultPlayButton = "Vault Play";
+
+    /// <summary>The notice over the vault for a weapon not owned: back to the vault, or on to the store.</summary>
+    public const string UnEquipedBackButton = "UnEquiped Back";
+    public const string UnEquipedStoreButton = "UnEquiped Store";
+
+    /// <summary>A vault row's equip button, the cover over it while the weapon is not owned, and its state in words.</summary>
+    public static string EquipButton(string weapon) => weapon + " Equip";
+    public static string EquipCover(string weapon) => weapon + " Locked";
+    public static string VaultState(string weapon) => weapon + " State";
 }

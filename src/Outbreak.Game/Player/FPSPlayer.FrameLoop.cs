@@ -10,6 +10,7 @@ public sealed partial class FPSPlayer
     protected override void Update()
     {
         LevelFlowSteps();
+        VaultKeyStep();
         SlowMotionStep();
         ZoomDelayFromMode();
         VitalsStep();

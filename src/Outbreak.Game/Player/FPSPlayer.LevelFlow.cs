@@ -5,6 +5,7 @@ using Outbreak.Game.Level;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Scenes;
 using Outbreak.Game.Scenes.WeaponData;
+using Outbreak.Game.Weapons;
 
 namespace Outbreak.Game.Player;
 
@@ -20,8 +21,9 @@ public sealed partial class FPSPlayer
     public void CurrentStatusOfGame()
     {
         var store = Runtime.Settings;
+        // The free pistol counts as owned even before the menu has stored it, as the inventory has it.
         for (var i = 0; i < StoredKeys.WeaponNames.Length && i < UnEquipeButtons.Length; i++)
-            if (store.GetInt(StoredKeys.WeaponNames[i], 0) == 1) UnEquipeButtons[i].SetActive(false);
+            if (PlayerWeapons.IsBought(store, i)) UnEquipeButtons[i].SetActive(false);
 
         PlayerCoins = store.GetInt(StoredKeys.PlayerCoins, 0);
         if (PlayerCoinsText is not null) PlayerCoinsText.Value = WholeNumber.Format(PlayerCoins);

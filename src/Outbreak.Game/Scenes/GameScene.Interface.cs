@@ -24,8 +24,8 @@ public static partial class GameScene
 
         public Text Countdown = null!, ZombiesLeft = null!, Coins = null!;
         public SceneObject FireButton = null!, KitMenu = null!;
-        public SceneObject Pause = null!, Settings = null!, GameOver = null!, MissionComplete = null!, Loading = null!, Vault = null!;
-        public SceneObject[] UnEquipeButtons = Array.Empty<SceneObject>();
+        public SceneObject Pause = null!, Settings = null!, GameOver = null!, MissionComplete = null!, Loading = null!, Vault = null!, UnEquipedPanel = null!;
+        public SceneObject[] EquipeButtons = Array.Empty<SceneObject>(), UnEquipeButtons = Array.Empty<SceneObject>();
         public Slider Music = null!, Sound = null!, Sensitivity = null!;
         public Toggle AutomaticFiring = null!;
         public AudioSource[] AudioSources = Array.Empty<AudioSource>();
@@ -97,6 +97,7 @@ public static partial class GameScene
         foreach (var text in hud.GetComponentsInChildren<Text>()) text.Shadow = true;
 
         UiFactory.Button(hud, "Pause Button", "II", new Vector2(-24f, 130f), new Vector2(56f, 48f), ui.Call(p => p.PauseFunc()), anchor: new Vector2(1f, 0f));
+        UiFactory.Button(hud, ObjectNames.VaultButton, "VAULT", new Vector2(-92f, 130f), new Vector2(104f, 48f), ui.Call(p => p.VaultFunc()), anchor: new Vector2(1f, 0f));
         // The touch fire button: shown while automatic firing is off; the mouse fires too.
         var fire = UiFactory.Label(hud, "Fire Button", "FIRE", new Vector2(-40f, -40f), new Vector2(110f, 110f), 24f, TextAnchor.MiddleCenter,
             Color.White, anchor: new Vector2(1f, 1f)).SceneObject;

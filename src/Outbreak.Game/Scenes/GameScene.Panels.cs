@@ -1,6 +1,8 @@
 using System.Numerics;
 using Outbreak.Engine.Core;
+using Outbreak.Engine.Rendering;
 using Outbreak.Engine.UI;
+using Outbreak.Game.Hud;
 using Outbreak.Game.Level;
 using Outbreak.Game.Names;
 using Outbreak.Game.Player;
@@ -10,16 +12,21 @@ namespace Outbreak.Game.Scenes;
 public static partial class GameScene
 {
     private static readonly Vector2 ButtonSize = new(260f, 52f);
+    private static readonly Vector2 VaultButtonSize = new(176f, 44f);
+    private static readonly Color VaultHintColor = new(0.7f, 0.7f, 0.72f);
+    private const float VaultFirstRow = 110f;
+    private const float VaultRowHeight = 60f;
 
     /// <summary>The panels of an attempt, each inactive until the level flow opens it.</summary>
     private static void BuildPanels(Scene scene, Interface ui)
     {
         var canvas = UiFactory.Canvas(scene, PanelsCanvasName, sortOrder: 10);
 
-        var pause = UiFactory.Panel(canvas, "Pause Panel", new Vector2(420f, 420f));
+        var pause = UiFactory.Panel(canvas, "Pause Panel", new Vector2(420f, 490f));
         Title(pause.Body, "PAUSED");
         Buttons(pause.Body,
             (ObjectNames.ResumeButton, "Resume", ui.Call(p => p.ResumeFunc())),
+            (ObjectNames.PauseVaultButton, "Vault", ui.Call(p => p.PauseVaultFunc())),
             (ObjectNames.SettingsButton, "Settings", ui.Call(p => p.SettingFunc())),
             (ObjectNames.RestartButton, "Restart", ui.Call(p => p.RestartFunc())),
             (ObjectNames.HomeButton, "Main menu", ui.Call(p => p.HomeFunc())));
@@ -66,23 +73,61 @@ public static partial class GameScene
         if (ui.Pause.ActiveSelf || ui.GameOver.ActiveSelf || ui.MissionComplete.ActiveSelf) player.Time.TimeScale = 0f;
     }
 
-    /// <summary>The in-level vault: one row per weapon, covered while the weapon is not owned.</summary>
+    /// <summary>
+    /// The in-level vault: one row per weapon with its name, its state in words and its equip
+    /// button, which a cover hides while the weapon is not owned; a play button under the rows,
+    /// and the not-owned notice over the whole.
+    /// </summary>
     private static void BuildVault(SceneObject canvas, Interface ui)
     {
-        var vault = UiFactory.Panel(canvas, "Vault Panel", new Vector2(560f, 560f));
+        var names = StoredKeys.WeaponNames;
+        var vault = UiFactory.Panel(canvas, "Vault Panel", new Vector2(640f, 620f));
         Title(vault.Body, "VAULT");
-        ui.UnEquipeButtons = new SceneObject[StoredKeys.WeaponNames.Length];
-        for (var i = 0; i < StoredKeys.WeaponNames.Length; i++)
+        UiFactory.Label(vault.Body, "Vault Hint", "Choose the weapon to play on with", new Vector2(0f, 70f), new Vector2(560f, 26f), 20f,
+            TextAnchor.UpperCenter, VaultHintColor, anchor: new Vector2(0.5f, 0f));
+        ui.EquipeButtons = new SceneObject[names.Length];
+        ui.UnEquipeButtons = new SceneObject[names.Length];
+        for (var i = 0; i < names.Length; i++)
         {
-            var y = 80f + i * 60f;
-            var name = StoredKeys.WeaponNames[i];
-            UiFactory.Label(vault.Body, name + " Label", name, new Vector2(40f, y + 10f), new Vector2(220f, 30f), 24f);
-            var cover = UiFactory.Panel(vault.Body, name + " Locked", new Vector2(200f, 44f), dimScreen: false, anchor: Vector2.Zero, position: new Vector2(300f, y));
-            UiFactory.Label(cover.Body, name + " Locked Label", "Not owned", Vector2.Zero, new Vector2(200f, 44f), 20f, TextAnchor.MiddleCenter,
-                UiFactory.AccentColor, anchor: new Vector2(0.5f, 0.5f));
-            ui.UnEquipeButtons[i] = cover.Root;
+            var index = i;
+            var y = VaultFirstRow + i * VaultRowHeight;
+            var name = names[i];
+            UiFactory.Label(vault.Body, name + " Label", name, new Vector2(48f, y + 8f), new Vector2(210f, 32f), 26f, color: UiFactory.TextColor);
+            var state = UiFactory.Label(vault.Body, ObjectNames.VaultState(name), "", new Vector2(260f, y + 11f), new Vector2(160f, 28f), 22f);
+            state.SceneObject.AddComponent(new VaultRowState { weaponIndex = i });
+            ui.EquipeButtons[i] = EquipButton(vault.Body, ObjectNames.EquipButton(name), new Vector2(424f, y), ui.Call(p => p.EquipedWeaponsFunc(index)));
+            ui.UnEquipeButtons[i] = UiFactory.Button(vault.Body, ObjectNames.EquipCover(name), "In the store", new Vector2(424f, y), VaultButtonSize,
+                ui.Call(p => p.UnEquipedWeaponsFunc(index))).SceneObject;
         }
+        UiFactory.Button(vault.Body, ObjectNames.VaultPlayButton, "Play", new Vector2(0f, -30f), ButtonSize, ui.Call(p => p.VaultPlayFunc(ObjectNames.VaultPlayButton)),
+            anchor: new Vector2(0.5f, 1f));
         ui.Vault = Hidden(vault.Root);
+
+        var notice = UiFactory.Panel(canvas, "UnEquiped Panel", new Vector2(480f, 300f));
+        Title(notice.Body, "NOT OWNED");
+        UiFactory.Label(notice.Body, "UnEquiped Text", "Weapons are bought in the store, with the coins that kills earn. Going there ends this attempt.",
+            new Vector2(0f, 86f), new Vector2(400f, 90f), 22f, TextAnchor.UpperCenter, anchor: new Vector2(0.5f, 0f));
+        UiFactory.Button(notice.Body, ObjectNames.UnEquipedBackButton, "Back", new Vector2(40f, -30f), new Vector2(180f, 52f),
+            ui.Call(p => p.UnEquipedPanelVaultPanelBackFunc()), anchor: new Vector2(0f, 1f));
+        UiFactory.Button(notice.Body, ObjectNames.UnEquipedStoreButton, "Store", new Vector2(-40f, -30f), new Vector2(180f, 52f),
+            ui.Call(p => p.UnEquipedPanelVaultPanelPlayFunc()), anchor: new Vector2(1f, 1f));
+        ui.UnEquipedPanel = Hidden(notice.Root);
+    }
+
+    /// <summary>
+    /// A light equip button with a dark label: the equip step tints its face, white for the
+    /// others and teal for the chosen one, and a red button would not take either tint.
+    /// </summary>
+    private static SceneObject EquipButton(SceneObject body, string name, Vector2 position, Action onClick)
+    {
+        var button = UiFactory.Button(body, name, "Equip", position, VaultButtonSize, onClick);
+        button.TargetGraphic!.Color = Color.White;
+        button.NormalColor = new Color(0.8f, 0.8f, 0.8f);
+        button.HighlightedColor = Color.White;
+        button.SelectedColor = Color.White;
+        button.PressedColor = new Color(0.62f, 0.62f, 0.62f);
+        button.SceneObject.GetComponentInChildren<Text>()!.Color = new Color(0.07f, 0.08f, 0.1f);
+        return button.SceneObject;
     }
 
     private static void Title(SceneObject body, string text) =>

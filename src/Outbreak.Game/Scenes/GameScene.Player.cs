@@ -106,6 +106,8 @@ public static partial class GameScene
                 MissionCompletePanel = hud.MissionComplete,
                 LoadingPanel = hud.Loading,
                 VaultPanel = hud.Vault,
+                UnEquipedPanel = hud.UnEquipedPanel,
+                EquipeButtons = hud.EquipeButtons,
                 UnEquipeButtons = hud.UnEquipeButtons,
                 AutomaticFiringToggle = hud.AutomaticFiring,
                 MusicSlider = hud.Music,

@@ -20,9 +20,11 @@ public sealed partial class PlayerWeapons
     /// <summary>
     /// The grenade button: remember the weapon in hand, draw the grenade and hold fire until it
     /// is out, let go to throw, then go back. With no grenade left it only re-draws the weapon in hand.
+    /// Grenades that were never bought (nor picked up) are not there to throw: nothing happens.
     /// </summary>
     public void GrenadeFireDownFunc()
     {
+        if (!IsCarried(grenadeWeapon)) return;
         CurrentWeaponIndex = WeaponIndex;
         var grenade = grenadeWeapon < weaponBehaviors.Length ? weaponBehaviors[grenadeWeapon] : null;
         if (grenade is not null && grenade.ammo >= 1)
@@ -53,5 +55,13 @@ public sealed partial class PlayerWeapons
     {
         WeaponIndex = CurrentWeaponIndex;
         StartSwitch(WeaponIndex);
+    }
+
+    /// <summary>The on-screen grenade button is there only while the player carries grenades.</summary>
+    private void ShowGrenadeButtonWhenCarried()
+    {
+        if (GrenadeButton is not { } button) return;
+        var carried = IsCarried(grenadeWeapon);
+        if (button.ActiveSelf != carried) button.SetActive(carried);
     }
 }

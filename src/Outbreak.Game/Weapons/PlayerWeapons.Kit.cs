@@ -34,6 +34,9 @@ public sealed partial class PlayerWeapons
         _ => -1,
     };
 
+    /// <summary>The on-screen grenade button, which the input reader knows.</summary>
+    private SceneObject? GrenadeButton => InputComponent?.Grenade;
+
     private void HoldFire(bool held)
     {
         if (InputComponent is not null) InputComponent.fireHold = held;

@@ -69,7 +69,6 @@ public sealed partial class PlayerWeapons : Behaviour
         if (AmmoReadoutTemplate is { } readoutTemplate)
             ammoGuiObjInstance = Scene.Instantiate(readoutTemplate);
 
-        totalWeapons = 0;
         for (var i = 0; i < weaponOrder.Length; i++)
         {
             weaponOrder[i].SetActive(false);
@@ -77,7 +76,6 @@ public sealed partial class PlayerWeapons : Behaviour
             var weapon = weaponBehaviors[i];
             weapon.weaponNumber = i;
             weapon.ammoGuiObj = ammoGuiObjInstance;
-            if (weapon.addsToTotalWeaps && weapon.haveWeapon) totalWeapons++;
         }
         WeaponSelectionFunc();
     }
@@ -85,19 +83,22 @@ public sealed partial class PlayerWeapons : Behaviour
     protected override void Update()
     {
         if (InputComponent is null || weaponOrder.Length == 0) return;
+        // A grenade picked up in the level brings its button with it.
+        ShowGrenadeButtonWhenCarried();
         ReadGrenadeKey(GrenadeKeyHeld);
         var wanted = NumberKeyChoice;
         if (SelectGrenadePressed) wanted = grenadeWeapon;
         var step = WheelStep;
         if (step != 0) wanted = NextCarried(step);
-        if (wanted < 0 || wanted == currentWeapon || !IsCarried(wanted) || !MayDraw(wanted)) return;
+        if (wanted < 0 || wanted == currentWeapon || !IsCarried(wanted)) return;
         WeaponIndex = wanted;
         StartSwitch(wanted);
     }
 
     /// <summary>
     /// The equipped weapon goes in hand: the stored "CurrentWeapon" picks it, an unknown name
-    /// keeps the last choice. Every weapon is carried and topped up, as a fresh level deserves.
+    /// keeps the last choice. Only owned weapons are carried, topped up as a fresh level deserves;
+    /// an equipped weapon the player does not own (a stale name) gives way to the free pistol.
     /// </summary>
     public void WeaponSelectionFunc()
     {
@@ -109,22 +110,30 @@ public sealed partial class PlayerWeapons : Behaviour
             ChangeEquipeButtonColor(i);
             WeaponIndex = i;
         }
-        for (var i = 0; i < weaponBehaviors.Length; i++)
-        {
-            weaponBehaviors[i].haveWeapon = true;
-            weaponBehaviors[i].ammo = weaponBehaviors[i].maxAmmo;
-        }
+        CarryOwnedWeapons();
+        if (!IsCarried(WeaponIndex)) FallBackToPistol();
         StartSwitch(WeaponIndex);
-        if (WeaponIndex >= weaponOrder.Length) WeaponIndex = 0;
+        ShowGrenadeButtonWhenCarried();
+    }
+
+    /// <summary>The pistol is equipped instead, in the store and on the vault's buttons, so both tell the truth.</summary>
+    private void FallBackToPistol()
+    {
+        PaintEquipeButton(WeaponIndex, Color.White);
+        WeaponIndex = StarterWeapon;
+        ChangeEquipeButtonColor(StarterWeapon);
+        Runtime.Settings.SetString(StoredKeys.CurrentWeapon, StoredKeys.WeaponNames[StarterWeapon]);
     }
 
     /// <summary>Marks the in-level equip button of the weapon in hand.</summary>
-    public void ChangeEquipeButtonColor(int index)
+    public void ChangeEquipeButtonColor(int index) => PaintEquipeButton(index, EquippedButtonColor);
+
+    private void PaintEquipeButton(int index, Color color)
     {
         var buttons = EquipeButtons;
         if (buttons is null || index < 0 || index >= buttons.Length) return;
         var image = buttons[index].GetComponent<Image>();
-        if (image is not null) image.Color = EquippedButtonColor;
+        if (image is not null) image.Color = color;
     }
 
     private bool IsCarried(int index) =>
@@ -138,7 +147,7 @@ public sealed partial class PlayerWeapons : Behaviour
         for (var n = 1; n < count; n++)
         {
             var i = ((from + step * n) % count + count) % count;
-            if (i < weaponBehaviors.Length && weaponBehaviors[i] is { haveWeapon: true, cycleSelect: true } && MayDraw(i)) return i;
+            if (i < weaponBehaviors.Length && weaponBehaviors[i] is { haveWeapon: true, cycleSelect: true }) return i;
         }
         return -1;
     }

@@ -12,7 +12,7 @@ public class AutoplayGrenadeTests
     [InlineData(2, 5f, false)]    // too close: the bot would be in the blast
     public void A_grenade_goes_to_a_group_at_a_safe_distance_and_nowhere_else(int zombies, float distance, bool expectThrow)
     {
-        using var armoury = new ArmouryFixture();
+        using var armoury = new ArmouryFixture(owns: new[] { "Frag Grenade" });
         var game = armoury.Game;
         armoury.SettleSwitch();
         game.Host.StepSeconds(1.5f);

@@ -15,10 +15,10 @@ public sealed class RecordedRunTests
     private const int Frames = 3000;
 
     [Theory]
-    [InlineData(1, "9faac8f4c24b549a")]
-    [InlineData(3, "a2eb68951abc1c8c")]
-    [InlineData(8, "3cf94ed449fe4bee")]
-    [InlineData(20, "b49fcdd8b085ac03")]
+    [InlineData(1, "537cc34ff3e60202")]
+    [InlineData(3, "41f4e6c54eace8ab")]
+    [InlineData(8, "41f88c4da2a50b5a")]
+    [InlineData(20, "2cf46b269d5b2082")]
     public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = level, RethrowFaults = true });

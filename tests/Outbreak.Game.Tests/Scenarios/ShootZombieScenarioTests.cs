@@ -48,7 +48,7 @@ public class ShootZombieScenarioTests
     [Fact]
     public void A_grenade_thrown_at_a_zombie_blows_up_and_kills_it()
     {
-        using var armoury = new ArmouryFixture();
+        using var armoury = new ArmouryFixture(owns: new[] { "Frag Grenade" });
         var game = armoury.Game;
         armoury.SettleSwitch();
         game.Host.StepSeconds(1f);

@@ -53,9 +53,9 @@ public class WeaponSelectionTests
     }
 
     [Fact]
-    public void Selection_tops_every_weapon_up_marks_it_carried_and_ends_aiming()
+    public void Selection_tops_up_and_carries_only_the_owned_weapons_and_ends_aiming()
     {
-        using var f = new ArmouryFixture("AK47");
+        using var f = new ArmouryFixture("AK47", owns: new[] { "M4" });
         f.SettleSwitch();
         foreach (var weapon in f.Inventory.weaponBehaviors)
         {
@@ -68,8 +68,14 @@ public class WeaponSelectionTests
         f.Inventory.WeaponSelectionFunc();
         f.SettleSwitch();
 
-        Assert.All(f.Inventory.weaponBehaviors, w => Assert.True(w.haveWeapon));
-        Assert.All(f.Inventory.weaponBehaviors, w => Assert.Equal(w.maxAmmo, w.ammo));
+        // The free pistol, the two bought rifles and the bare hands; nothing the store still sells.
+        var carried = new[] { 0, 3, 4, 7 };
+        for (var i = 0; i < f.Inventory.weaponBehaviors.Length; i++)
+        {
+            var weapon = f.Inventory.weaponBehaviors[i];
+            Assert.Equal(carried.Contains(i), weapon.haveWeapon);
+            Assert.Equal(carried.Contains(i) ? weapon.maxAmmo : 0, weapon.ammo);
+        }
         Assert.False(f.Game.Player.zoomed);
         Assert.Equal(4, f.Inventory.currentWeapon);
     }

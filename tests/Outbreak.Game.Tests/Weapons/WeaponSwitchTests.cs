@@ -1,4 +1,5 @@
 using Outbreak.Engine.Input;
+using Outbreak.Game.Pickups;
 using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Weapons;
@@ -119,10 +120,9 @@ public class WeaponSwitchTests
     }
 
     [Fact]
-    public void Keys_and_the_wheel_reach_only_bought_weapons_the_pistol_the_equipped_one_and_pick_ups()
+    public void Keys_and_the_wheel_reach_only_bought_weapons_the_pistol_and_pick_ups()
     {
-        using var f = new ArmouryFixture("AK47");
-        f.Game.Runtime.Settings.SetInt("Sniper", 1);
+        using var f = new ArmouryFixture("AK47", owns: new[] { "Sniper" });
         f.SettleSwitch();
 
         f.Game.Press(ControlNames.SelectWeapon3);   // the MP5, not bought
@@ -141,9 +141,13 @@ public class WeaponSwitchTests
         f.Game.Host.Step();
         f.Game.Runtime.Input.SetAxis(ControlNames.MouseScrollWheel, 0f);
         f.SettleSwitch();
-        Assert.Equal(3, f.Inventory.currentWeapon);   // past the shotgun and the MP5 to the equipped AK47
+        Assert.Equal(3, f.Inventory.currentWeapon);   // past the shotgun and the MP5 to the AK47
 
-        f.Inventory.AllowForThisAttempt(2);
+        var crate = f.Game.Scene.CreateObject("MP5 Crate").AddComponent(new WeaponPickupItem { weaponNumber = 2 });
+        crate.PickUpItem(f.Game.Player.SceneObject);
+        f.SettleSwitch();
+        f.Game.Press(ControlNames.SelectWeapon1);
+        f.SettleSwitch();
         f.Game.Press(ControlNames.SelectWeapon3);
         f.SettleSwitch();
         Assert.Equal(2, f.Inventory.currentWeapon);
