@@ -27,9 +27,15 @@ public sealed partial class SettingsStore
                 return;
             }
             var file = new FileInfo(path);
-            if (!file.Exists && file.LinkTarget is null)
+            if (!IsThere(file))
             {
-                _log.Info($"No settings file at '{path}' yet; starting with the defaults.");
+                // A run that set a damaged file aside can end before its first save; the backup it used is still good.
+                if (IsThere(new FileInfo(BackupPath)))
+                {
+                    _log.Warning($"No settings file at '{path}', but a backup beside it.");
+                    LoadBackup();
+                }
+                else _log.Info($"No settings file at '{path}' yet; starting with the defaults.");
                 return;
             }
             string reason;
@@ -71,7 +77,7 @@ public sealed partial class SettingsStore
     private void LoadBackup()
     {
         var backup = new FileInfo(BackupPath);
-        if (!backup.Exists && backup.LinkTarget is null)
+        if (!IsThere(backup))
         {
             _log.Warning("No settings backup; starting with the defaults.");
             return;
@@ -139,6 +145,9 @@ public sealed partial class SettingsStore
         reason = "";
         return true;
     }
+
+    // A dangling link does not exist as a file, yet something is there.
+    private static bool IsThere(FileInfo file) => file.Exists || file.LinkTarget is not null;
 
     private static string TooLarge(long length) =>
         $"it is {length} bytes long, more than the {MaximumFileBytes / (1024 * 1024)} MiB a settings file may be";

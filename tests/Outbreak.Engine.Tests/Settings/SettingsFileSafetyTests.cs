@@ -41,6 +41,23 @@ public class SettingsFileSafetyTests
     }
 
     [Fact]
+    public void ARunCutOffBeforeItsFirstSaveAfterADamagedFileStartsFromTheBackupAgain()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        File.WriteAllText(path, "{ broken");
+        File.WriteAllText(path + ".bak", GoodFile);
+        _ = new SettingsStore(path, new Log());
+        Assert.False(File.Exists(path));
+
+        var log = new Log();
+        var next = new SettingsStore(path, log);
+
+        Assert.Equal(900, next.GetInt("PlayerCoins"));
+        Assert.True(log.Contains("Using the settings backup"));
+    }
+
+    [Fact]
     public void AFileThatStartsWithAByteOrderMarkIsRead()
     {
         using var folder = new TempFolder();
