@@ -238,7 +238,6 @@ public class SettingsFileFuzzTests
                         default:
                             return null;
                     }
-                    _ = name.Length;
                 }
                 return new ExpectedValues(values.Count, coins);
             }
