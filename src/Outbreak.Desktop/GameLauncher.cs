@@ -75,6 +75,7 @@ public static class GameLauncher
             }
         }
 
+        using var signals = new StopSignals(runtime);
         try
         {
             SceneRegistry.Start(runtime, options.Level);
@@ -92,7 +93,6 @@ public static class GameLauncher
                     host.Step();
                     stats.Add(clock.Elapsed.TotalMilliseconds - start);
                 }
-                runtime.Shutdown();
                 timing = stats.Summarise();
             }
             else
@@ -104,11 +104,16 @@ public static class GameLauncher
                 frames = window.Frames;
                 timing = window.FrameTimes.Summarise(skipFirst: Math.Min(10, (int)window.Frames / 10));
             }
+            runtime.Shutdown();
             if (options.Report is { } reportPath) RunReport.Write(reportPath, runtime, frames, timing);
-            return 0;
+            if (signals.Received is not { } signal) return 0;
+            runtime.Log.Info(runtime.Settings.IsDirty ? $"Stopped by {signal}." : $"Stopped by {signal}; the settings are saved.");
+            return signals.ExitCode;
         }
         finally
         {
+            // However the run ends, a fault escaping the frame loop included, what the player earned is written out.
+            runtime.Shutdown();
             recorder?.Dispose();
         }
     }

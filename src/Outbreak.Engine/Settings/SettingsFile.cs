@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Outbreak.Engine.Settings;
 
@@ -54,25 +55,46 @@ internal static class SettingsFile
     public static bool TryRead(byte[] bytes, Dictionary<string, StoredValue> into, out string reason)
     {
         into.Clear();
-        try
-        {
-            using var document = JsonDocument.Parse(bytes);
-            reason = ReadRoot(document.RootElement, into);
-        }
-        catch (JsonException e)
-        {
-            reason = bytes.Length == 0 ? "the file is empty" : $"it is not valid JSON ({e.Message})";
-        }
+        var text = WithoutByteOrderMark(bytes);
+        if (text.Length == 0) reason = "the file is empty, or it is not a regular file (a pipe or a device reads as empty)";
+        else if (!Utf8.IsValid(text.Span)) reason = "it is not valid UTF-8 text";
+        else reason = Parse(text, into);
         if (reason.Length == 0) return true;
         into.Clear();
         return false;
     }
 
+    // Editors on some systems start a UTF-8 file with a byte-order mark; the JSON reader does not take one.
+    private static ReadOnlyMemory<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith(ByteOrderMark) ? bytes.AsMemory(ByteOrderMark.Length) : bytes;
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
+
+    private static string Parse(ReadOnlyMemory<byte> text, Dictionary<string, StoredValue> into)
+    {
+        try
+        {
+            // A key written twice means the file was edited or spliced by something other than this game.
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false });
+            return ReadRoot(document.RootElement, into);
+        }
+        catch (JsonException e)
+        {
+            return $"it is not valid JSON ({e.Message})";
+        }
+        catch (InvalidOperationException e)
+        {
+            // The bytes are checked as UTF-8 already; what is left to fail is a \u escape naming half a surrogate pair.
+            return $"a text in it holds a broken \\u escape ({e.Message})";
+        }
+    }
+
     private static string ReadRoot(JsonElement root, Dictionary<string, StoredValue> into)
     {
         if (root.ValueKind != JsonValueKind.Object) return $"expected an object at the top, found {Describe(root)}";
-        if (!root.TryGetProperty("version", out var version) || !version.TryGetInt32(out var number))
-            return "the \"version\" number is missing";
+        if (!root.TryGetProperty("version", out var version)) return "the \"version\" number is missing";
+        if (version.ValueKind != JsonValueKind.Number) return $"the \"version\" is {Describe(version)}, not a number";
+        if (!version.TryGetInt32(out var number)) return $"the \"version\" is not a whole number this game reads (it reads {Version})";
         if (number != Version) return $"version {number} is not one this game reads (it reads {Version})";
         if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
             return "the \"values\" object is missing";

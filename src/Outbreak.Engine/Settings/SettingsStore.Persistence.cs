@@ -5,8 +5,13 @@ namespace Outbreak.Engine.Settings;
 // Loading, setting aside damaged files and the atomic write-out.
 public sealed partial class SettingsStore
 {
+    /// <summary>More than any settings file this game writes, by far; a bigger file is not one of ours.</summary>
+    internal const int MaximumFileBytes = 1024 * 1024;
+
     private bool _memoryOnly;
+    private bool _warnedAboutLink;
     private string? _lastWriteProblem;
+    private string? _lastBackupProblem;
 
     private string BackupPath => Path + ".bak";
     private string DamagedPath => Path + ".damaged";
@@ -21,22 +26,28 @@ public sealed partial class SettingsStore
                 KeepInMemory($"settings path '{path}' is a folder, not a file");
                 return;
             }
-            if (!File.Exists(path))
+            var file = new FileInfo(path);
+            if (!IsThere(file))
             {
-                _log.Info($"No settings file at '{path}' yet; starting with the defaults.");
+                // A run that set a damaged file aside can end before its first save; the backup it used is still good.
+                if (IsThere(new FileInfo(BackupPath)))
+                {
+                    _log.Warning($"No settings file at '{path}', but a backup beside it.");
+                    LoadBackup();
+                }
+                else _log.Info($"No settings file at '{path}' yet; starting with the defaults.");
                 return;
             }
-            byte[] bytes;
+            string reason;
             try
             {
-                bytes = File.ReadAllBytes(path);
+                if (ReadWithinLimit(file, out var bytes, out reason) && SettingsFile.TryRead(bytes, _values, out reason)) return;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException)
             {
                 KeepInMemory($"cannot read settings file '{path}' ({e.Message})");
                 return;
             }
-            if (SettingsFile.TryRead(bytes, _values, out var reason)) return;
             _log.Warning($"Settings file '{path}' is damaged: {reason}.");
             SetDamagedFileAside(path);
             if (!_memoryOnly) LoadBackup();
@@ -65,31 +76,86 @@ public sealed partial class SettingsStore
 
     private void LoadBackup()
     {
-        var backup = BackupPath;
-        if (!File.Exists(backup))
+        var backup = new FileInfo(BackupPath);
+        if (!IsThere(backup))
         {
             _log.Warning("No settings backup; starting with the defaults.");
             return;
         }
-        byte[] bytes;
+        string reason;
+        bool restored;
         try
         {
-            bytes = File.ReadAllBytes(backup);
+            restored = ReadWithinLimit(backup, out var bytes, out reason) && SettingsFile.TryRead(bytes, _values, out reason);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException)
         {
-            _log.Warning($"Cannot read the settings backup '{backup}' ({e.Message}); starting with the defaults.");
+            _log.Warning($"Cannot read the settings backup '{BackupPath}' ({e.Message}); starting with the defaults.");
             return;
         }
-        if (SettingsFile.TryRead(bytes, _values, out var reason))
+        if (restored)
         {
-            _log.Warning($"Using the settings backup '{backup}'.");
+            _log.Warning($"Using the settings backup '{BackupPath}'.");
             // The main file is gone now; write the restored values back soon so a crash before
             // the next change does not start the game from the defaults.
             MarkDirty();
         }
         else
-            _log.Warning($"The settings backup '{backup}' is damaged too ({reason}); starting with the defaults.");
+            _log.Warning($"The settings backup '{BackupPath}' is damaged too ({reason}); starting with the defaults.");
+    }
+
+    /// <summary>
+    /// Reads a settings file only when it is a regular file of a sane size. A pipe or a device has
+    /// no size, so it is never opened: opening a pipe would wait for a writer and a device may
+    /// never end. A link is read only when it ends at such a file.
+    /// </summary>
+    private static bool ReadWithinLimit(FileInfo file, out byte[] bytes, out string reason)
+    {
+        bytes = [];
+        var target = file;
+        if (file.LinkTarget is not null)
+        {
+            FileSystemInfo? end;
+            try
+            {
+                end = file.ResolveLinkTarget(returnFinalTarget: true);
+            }
+            catch (IOException e)
+            {
+                return Refuse($"it is a link that cannot be followed ({e.Message})", out reason);
+            }
+            if (end is null || !end.Exists) return Refuse("it is a link to nothing", out reason);
+            if (end is DirectoryInfo || end.Attributes.HasFlag(FileAttributes.Directory)) return Refuse("it is a link to a folder", out reason);
+            target = new FileInfo(end.FullName);
+        }
+        if (target.Length > MaximumFileBytes) return Refuse(TooLarge(target.Length), out reason);
+        if (target.Length == 0)
+        {
+            reason = "";
+            return true;
+        }
+        using var stream = new FileStream(target.FullName, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan);
+        // One byte past the limit tells a file that grew since it was measured from one that fits.
+        var buffer = new byte[Math.Min(target.Length, MaximumFileBytes) + 1];
+        var total = 0;
+        int read;
+        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
+        if (total > MaximumFileBytes) return Refuse(TooLarge(total), out reason);
+        bytes = buffer[..total];
+        reason = "";
+        return true;
+    }
+
+    // A dangling link does not exist as a file, yet something is there.
+    private static bool IsThere(FileInfo file) => file.Exists || file.LinkTarget is not null;
+
+    private static string TooLarge(long length) =>
+        $"it is {length} bytes long, more than the {MaximumFileBytes / (1024 * 1024)} MiB a settings file may be";
+
+    private static bool Refuse(string why, out string reason)
+    {
+        reason = why;
+        return false;
     }
 
     private void KeepInMemory(string problem)
@@ -98,7 +164,12 @@ public sealed partial class SettingsStore
         _log.Warning($"{char.ToUpperInvariant(problem[0])}{problem[1..]}; settings are kept in memory for this run and the path is left untouched.");
     }
 
-    /// <summary>Temporary file in the same folder, flushed to disk, then renamed over the old one, which becomes the backup.</summary>
+    /// <summary>
+    /// Temporary file in the same folder, flushed to disk, then renamed over the old one, whose copy
+    /// becomes the backup. Nothing is ever written through a link planted beside the data: the
+    /// temporary file is made new after whatever stood at its name is removed, the backup is made
+    /// new the same way, and the rename replaces a link at the path itself, not what it points to.
+    /// </summary>
     private bool TryWrite(string path)
     {
         var temporary = TemporaryPath;
@@ -107,12 +178,13 @@ public sealed partial class SettingsStore
             var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             var bytes = SettingsFile.Write(_values);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            File.Delete(temporary);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            if (File.Exists(path)) File.Copy(path, BackupPath, overwrite: true);
+            KeepBackupOf(path);
             File.Move(temporary, path, overwrite: true);
             if (_lastWriteProblem is not null) _log.Info($"Settings written to '{path}' again.");
             _lastWriteProblem = null;
@@ -130,15 +202,42 @@ public sealed partial class SettingsStore
         }
     }
 
+    /// <summary>The file about to be replaced, copied to a fresh backup; a missed backup is said once and does not stop the save.</summary>
+    private void KeepBackupOf(string path)
+    {
+        var current = new FileInfo(path);
+        if (current.LinkTarget is not null)
+        {
+            if (!_warnedAboutLink)
+                _log.Warning($"Settings file '{path}' is a link; it is replaced by a file of its own and what it points to is left as it was.");
+            _warnedAboutLink = true;
+            return;
+        }
+        if (!current.Exists) return;
+        try
+        {
+            File.Delete(BackupPath);
+            // A new file only: should a link be planted again after the delete, the copy fails instead of following it.
+            File.Copy(path, BackupPath, overwrite: false);
+            _lastBackupProblem = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (_lastBackupProblem != e.Message)
+                _log.Warning($"Cannot keep the settings backup '{BackupPath}' ({e.Message}); the settings are saved without one.");
+            _lastBackupProblem = e.Message;
+        }
+    }
+
     private static void TryDelete(string file)
     {
         try
         {
-            if (File.Exists(file)) File.Delete(file);
+            File.Delete(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A leftover temporary file is harmless: the next write replaces it.
+            // A leftover temporary file is harmless: the next write removes it first.
         }
     }
 }

@@ -18,6 +18,7 @@ public sealed partial class SettingsStore
     private readonly Log _log;
     private float _lastTick;
     private float? _dirtySince;
+    private string? _refusedKey;
 
     public SettingsStore(string? path, Log log)
     {
@@ -49,7 +50,21 @@ public sealed partial class SettingsStore
 
     public void SetInt(string key, int value) => Store(key, StoredValue.Of(value));
 
-    public void SetFloat(string key, float value) => Store(key, StoredValue.Of(value));
+    /// <summary>
+    /// A NaN or an infinity is refused and the stored value kept: the file could not hold it, and
+    /// one such value would stop every later save.
+    /// </summary>
+    public void SetFloat(string key, float value)
+    {
+        if (float.IsFinite(value))
+        {
+            Store(key, StoredValue.Of(value));
+            return;
+        }
+        // A slider gone wrong sends the same bad value every frame; one line is enough.
+        if (_refusedKey != key) _log.Warning($"Not storing {value} for \"{key}\": only finite numbers are kept, so the value stored before stays.");
+        _refusedKey = key;
+    }
 
     public void SetString(string key, string value)
     {

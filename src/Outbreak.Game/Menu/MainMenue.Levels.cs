@@ -1,4 +1,3 @@
-using System.Globalization;
 using Outbreak.Engine.Rendering;
 using Outbreak.Game.Level;
 
@@ -11,8 +10,6 @@ public sealed partial class MainMenue
 
     private static readonly Color ChosenLevelColor = new(0.96f, 0.62f, 0.12f);
     private static readonly Color LevelColor = new(0.2f, 0.22f, 0.26f, 0.95f);
-
-    private bool _warnedAboutLevels;
 
     /// <summary>The level buttons there are: one per lock overlay after entry 0.</summary>
     public int LevelCount => Math.Max(0, LevelLocks.Length - 1);
@@ -45,46 +42,8 @@ public sealed partial class MainMenue
         HighlightChosenLevel();
     }
 
-    /// <summary>
-    /// The stored highest unlocked level, held to the levels there are. A damaged value (below 1,
-    /// past the last level, or not a whole number) opens up to the nearest level that exists and
-    /// says so in the log, so the player is never left with nothing to play.
-    /// </summary>
-    private int UnlockedLevels()
-    {
-        var store = Runtime.Settings;
-        var last = Math.Max(1, LevelCount);
-        var stored = store.GetInt(StoredKeys.LevelCompletes, int.MinValue);
-        if (stored == int.MinValue && !store.HasKey(StoredKeys.LevelCompletes)) return 1;
-        if (stored != int.MinValue && stored >= 1 && stored <= last) return stored;
-        var usable = stored != int.MinValue ? Math.Clamp(stored, 1, last) : NearestLevel(last);
-        if (!_warnedAboutLevels)
-        {
-            _warnedAboutLevels = true;
-            Runtime.Log.Warning($"The stored \"{StoredKeys.LevelCompletes}\" ({DescribeStored(StoredKeys.LevelCompletes)}) is not a level from 1 to {last}; levels 1 to {usable} are open.");
-        }
-        return usable;
-    }
-
-    /// <summary>A float or a text that reads as a number is taken at its nearest whole level; anything else is level 1.</summary>
-    private int NearestLevel(int last)
-    {
-        var store = Runtime.Settings;
-        var number = store.GetFloat(StoredKeys.LevelCompletes, float.NaN);
-        if (float.IsNaN(number)) float.TryParse(store.GetString(StoredKeys.LevelCompletes), NumberStyles.Float, CultureInfo.InvariantCulture, out number);
-        if (float.IsNaN(number)) return 1;
-        if (number >= last) return last;
-        return number <= 1f ? 1 : Math.Clamp(WholeNumber.Round(number), 1, last);
-    }
-
-    private string DescribeStored(string key)
-    {
-        var store = Runtime.Settings;
-        var asFloat = store.GetFloat(key, float.NaN);
-        if (!float.IsNaN(asFloat)) return asFloat.ToString(CultureInfo.InvariantCulture);
-        var asInt = store.GetInt(key, int.MinValue);
-        return asInt != int.MinValue ? asInt.ToString(CultureInfo.InvariantCulture) : $"\"{store.GetString(key)}\"";
-    }
+    /// <summary>The stored highest unlocked level, held to the levels there are, so the player is never left with nothing to play.</summary>
+    private int UnlockedLevels() => StoredProgress.HighestUnlockedLevel(Runtime.Settings, Runtime.Log, LevelCount);
 
     /// <summary>The level the play button starts is the lit one.</summary>
     private void HighlightChosenLevel()

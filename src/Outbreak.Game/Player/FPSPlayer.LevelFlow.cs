@@ -136,7 +136,8 @@ public sealed partial class FPSPlayer
         if (MainMenue.LevelNo == store.GetInt(StoredKeys.LevelCompletes, 1))
         {
             MainMenue.LevelNo++;
-            store.SetInt(StoredKeys.LevelCompletes, MainMenue.LevelNo);
+            // Winning the last level unlocks nothing more: there is no level past it to open.
+            store.SetInt(StoredKeys.LevelCompletes, StoredProgress.UnlockableLevel(MainMenue.LevelNo, SceneRegistry.LevelTable.Count));
             store.Flush();
         }
         else

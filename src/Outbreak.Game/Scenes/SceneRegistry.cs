@@ -16,6 +16,8 @@ public static class SceneRegistry
     /// <param name="onlyLevel">Builds the game scene with that level alone, as a test playing one level wants it.</param>
     public static void Register(Runtime runtime, int? onlyLevel = null)
     {
+        // Every run of the game comes through here before a scene reads the store.
+        StoredProgress.CheckAll(runtime.Settings, runtime.Log, LevelTable.Count);
         runtime.Scenes.Register(BuildIndex.Menu, "Menu", scene => MenuScene.Build(scene, LevelTable));
         runtime.Scenes.Register(BuildIndex.Game, "Game", scene => GameScene.Build(scene, LevelTable, onlyLevel));
     }

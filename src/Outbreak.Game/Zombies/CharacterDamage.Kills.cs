@@ -71,7 +71,7 @@ public sealed partial class CharacterDamage
         // Replaying an earlier level pays nothing, so coins cannot be farmed on an easy level.
         if (MainMenue.LevelNo == store.GetInt(StoredKeys.LevelCompletes, 1))
         {
-            player.PlayerCoins += CoinsPerHead;
+            player.PlayerCoins = StoredProgress.AddCoins(player.PlayerCoins, CoinsPerHead);
             if (player.PlayerCoinsText is not null) player.PlayerCoinsText.Value = WholeNumber.Format(player.PlayerCoins);
             store.SetInt(StoredKeys.PlayerCoins, player.PlayerCoins);
         }

@@ -39,14 +39,15 @@ public class LevelLockTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(25)]
-    public void A_damaged_highest_level_is_reported_and_the_store_keeps_it(int damaged)
+    [InlineData(0, 1)]
+    [InlineData(25, 20)]
+    public void A_damaged_highest_level_is_reported_once_and_replaced_by_the_nearest_level(int damaged, int replaced)
     {
         var menu = new MenuFixture(s => s.SetInt(StoredKeys.LevelCompletes, damaged));
+        menu.Click("MainPanelPlay");
 
-        Assert.Contains(menu.Runtime.Log.Recent, e => e.Level == Engine.Platform.LogLevel.Warning && e.Message.Contains("LevelCompletes"));
-        Assert.Equal(damaged, menu.Store.GetInt(StoredKeys.LevelCompletes));
+        Assert.Single(menu.Runtime.Log.Recent, e => e.Level == Engine.Platform.LogLevel.Warning && e.Message.Contains("LevelCompletes"));
+        Assert.Equal(replaced, menu.Store.GetInt(StoredKeys.LevelCompletes));
     }
 
     [Fact]

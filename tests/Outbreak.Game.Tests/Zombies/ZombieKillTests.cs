@@ -105,6 +105,22 @@ public class ZombieKillTests
         }
     }
 
+    // Coins before the kill, and what the player holds and the store keeps after it.
+    [Theory]
+    [InlineData(StoredProgress.MaximumCoins - 100, StoredProgress.MaximumCoins)]
+    [InlineData(StoredProgress.MaximumCoins, StoredProgress.MaximumCoins)]
+    [InlineData(2147483000, StoredProgress.MaximumCoins)] // once wrapped to -2147482946 after a few kills
+    public void A_kill_reward_stops_at_the_coin_cap_instead_of_wrapping(int before, int after)
+    {
+        var (yard, health) = OneZombie(enemiesLeft: 5);
+        yard.Player.PlayerCoins = before;
+
+        health.ApplyDamage(100f);
+
+        Assert.Equal(after, yard.Player.PlayerCoins);
+        Assert.Equal(after, yard.Host.Runtime.Settings.GetInt(StoredKeys.PlayerCoins));
+    }
+
     [Fact]
     public void A_designer_value_for_the_coins_per_kill_is_replaced_at_start_up()
     {
