@@ -200,8 +200,10 @@ internal sealed class RecordingParser : IDisposable
 
     private static ControlKind? KnownKind(ReadOnlySpan<char> name)
     {
-        foreach (var (known, kind) in ControlNames.All)
-            if (name.SequenceEqual(known)) return kind;
+        // By index: a replay parses as it plays, and an enumerator would be garbage every line.
+        var all = ControlNames.All;
+        for (var i = 0; i < all.Count; i++)
+            if (name.SequenceEqual(all[i].Name)) return all[i].Kind;
         return null;
     }
 }
