@@ -51,14 +51,20 @@ public static class GameLauncher
         var runtime = new Runtime(new RuntimeOptions
         {
             Seed = options.Seed,
-            SettingsPath = SettingsStore.DefaultPath(options.DataDir),
+            // A replay that carries its store plays against that, in memory: it must neither
+            // depend on this machine's progress nor overwrite it.
+            SettingsPath = playback?.StoredValues is not null ? null : SettingsStore.DefaultPath(options.DataDir),
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
         });
         // The settings store reports a damaged file while the runtime is made, before any sink exists.
         foreach (var entry in runtime.Log.Recent) Log.ConsoleSink(entry);
         runtime.Log.AddSink(Log.ConsoleSink);
-        if (playback is not null) runtime.Input.AddSource(playback);
+        if (playback is not null)
+        {
+            playback.RestoreStore(runtime.Settings);
+            runtime.Input.AddSource(playback);
+        }
         if (options.Autoplay) runtime.Input.AddSource(new AutoplayBot(runtime));
 
         InputRecorder? recorder = null;
@@ -67,6 +73,7 @@ public static class GameLauncher
             try
             {
                 recorder = InputRecorder.ToFile(runtime.Input, recordPath);
+                recorder.WriteStore(runtime.Settings);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -106,6 +113,7 @@ public static class GameLauncher
             }
             runtime.Shutdown();
             if (options.Report is { } reportPath) RunReport.Write(reportPath, runtime, frames, timing);
+            if (playback?.Fault is { } fault) Console.Error.WriteLine($"The replay of '{options.Replay}' stopped early: {fault}");
             if (signals.Received is not { } signal) return 0;
             runtime.Log.Info(runtime.Settings.IsDirty ? $"Stopped by {signal}." : $"Stopped by {signal}; the settings are saved.");
             return signals.ExitCode;
@@ -115,6 +123,7 @@ public static class GameLauncher
             // However the run ends, a fault escaping the frame loop included, what the player earned is written out.
             runtime.Shutdown();
             recorder?.Dispose();
+            playback?.Dispose();
         }
     }
 }

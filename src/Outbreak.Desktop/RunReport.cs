@@ -18,7 +18,7 @@ public static class RunReport
         json.WriteNumber("frames", frames);
         json.WriteNumber("scene", runtime.Scene.BuildIndex);
         json.WriteNumber("seed", runtime.Random.Seed);
-        json.WriteString("worldHash", WorldHash.Compute(runtime.Scene));
+        json.WriteString("worldHash", GameWorldHash.Compute(runtime));
         GameReport.Write(runtime, json);
         json.WriteStartObject("timing");
         json.WriteNumber("frames", timing.Frames);

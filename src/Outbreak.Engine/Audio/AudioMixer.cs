@@ -87,8 +87,18 @@ public sealed partial class AudioMixer
         Advance(frames);
     }
 
-    internal void Update(float unscaledDeltaTime)
+    /// <summary>
+    /// Once per frame: the output takes what it wants, or, in a replay, exactly the recorded
+    /// <paramref name="replayedFrames"/>, since the shots the game scheduled on the audio clock
+    /// must fall where they fell when it was recorded. A replay is therefore not heard.
+    /// </summary>
+    internal void Update(float unscaledDeltaTime, long replayedFrames = -1)
     {
+        if (replayedFrames >= 0)
+        {
+            Skip(replayedFrames);
+            return;
+        }
         var output = Output;
         if (output is null)
         {

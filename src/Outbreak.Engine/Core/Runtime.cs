@@ -67,8 +67,15 @@ public sealed class Runtime : IPlatformServices
     public void Update(float rawDeltaSeconds)
     {
         MakeCurrent();
+        var conditions = Input.Conditions;
+        conditions.Begin(rawDeltaSeconds, Screen.Width, Screen.Height, Screen.CursorLocked);
         Input.NextFrame(Time.FrameCount + 1);
-        Time.Advance(rawDeltaSeconds);
+        // A replay may have put back the recorded frame: it wins over what the host measured.
+        Screen.Width = conditions.ScreenWidth;
+        Screen.Height = conditions.ScreenHeight;
+        Screen.CursorLocked = conditions.CursorLocked;
+        RunQueuedUi(Scene);
+        Time.Advance(conditions.Step);
         var scene = Scene;
         StepPhysics(scene);
         scene.Ui.UpdatePointer(Input.PointerPosition, Input.GetButton("Pointer"));
@@ -79,7 +86,9 @@ public sealed class Runtime : IPlatformServices
         scene.Scheduler.ResumeRoutines();
         scene.Animation.Update(Time.DeltaTime);
         scene.Lifecycle.RunLateUpdates();
-        Audio.Update(Time.UnscaledDeltaTime);
+        var audioBefore = Audio.SamplePosition;
+        Audio.Update(Time.UnscaledDeltaTime, conditions.AudioFrames);
+        Input.RecordAudio(Audio.SamplePosition - audioBefore);
     }
 
     /// <summary>After drawing: removals, then a requested scene swap, then settings write-out.</summary>
@@ -119,6 +128,14 @@ public sealed class Runtime : IPlatformServices
 
     internal void ScheduleRemoval(Scene scene, SceneObject target, float delay) =>
         _timedRemovals.Add((scene, target, Time.GameTime + delay));
+
+    private void RunQueuedUi(Scene scene)
+    {
+        var queued = Input.QueuedUi;
+        if (queued.Count == 0) return;
+        for (var i = 0; i < queued.Count; i++) scene.Ui.Replay(queued[i]);
+        queued.Clear();
+    }
 
     private void StepPhysics(Scene scene)
     {

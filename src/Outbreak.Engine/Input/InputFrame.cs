@@ -18,6 +18,12 @@ public sealed class InputFrame
     /// <summary>Number of the frame being built (1 for the first frame of the run).</summary>
     public long Frame { get; internal set; }
 
+    /// <summary>The host's side of the frame: a replay puts back the recorded length, size, cursor and audio.</summary>
+    public FrameConditions Conditions => _controls.Conditions;
+
+    /// <summary>A UI press to carry out once the frame's input is in, before the clock moves.</summary>
+    public void Queue(in UiCommand command) => _controls.QueuedUi.Add(command);
+
     /// <summary>Resolves a name once so that a device can write by id without a lookup each frame.</summary>
     public int Register(string name, ControlKind kind) => _controls.Register(name, kind);
 

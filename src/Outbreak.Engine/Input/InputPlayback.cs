@@ -1,139 +1,207 @@
-using System.Globalization;
+using Outbreak.Engine.Settings;
 
 namespace Outbreak.Engine.Input;
 
 /// <summary>
 /// Replays a recording written by <see cref="InputRecorder"/>: at each recorded frame number it
-/// holds exactly the state that was recorded there, so a run with the same seed repeats itself.
-/// A bad recording is refused whole at load, naming the first bad line.
+/// holds exactly the state that was recorded there, gives the frame its recorded length, render
+/// size, cursor and audio, and repeats the UI presses of that frame, so a run with the same seed
+/// repeats itself. A file is read through once when it is opened, so that a bad recording is
+/// refused whole with its first bad line before anything plays, and then streamed as it plays.
 /// </summary>
-public sealed class InputPlayback : IInputSource
+public sealed class InputPlayback : IInputSource, IDisposable
 {
-    private readonly Change[] _changes;
-    private readonly string[] _names;
-    private readonly ControlKind[] _kinds;
+    private readonly Func<TextReader> _open;
+    private readonly RecordingControls _controls;
+    private readonly List<StoredSetting>? _stored;
     private readonly float[] _state;
+    private RecordingParser? _parser;
+    private RecordingEntry _pending;
+    private bool _hasPending;
+    private bool _finished;
     private int[]? _ids;
     private TouchControls? _resolvedFor;
-    private int _next;
+    private float? _step;
+    private int? _width, _height;
+    private bool? _cursor;
+    private long _audio = -1;
 
-    private InputPlayback(Change[] changes, string[] names, ControlKind[] kinds)
+    private InputPlayback(Func<TextReader> open, RecordingControls controls, List<StoredSetting>? stored, long lastFrame, int version)
     {
-        _changes = changes;
-        _names = names;
-        _kinds = kinds;
-        _state = new float[names.Length];
+        _open = open;
+        _controls = controls;
+        _stored = stored;
+        _state = new float[controls.Count];
+        LastFrame = lastFrame;
+        Version = version;
+        _controls.Frozen = true;
     }
 
-    /// <summary>Frame of the last recorded change; 0 for a recording without changes.</summary>
-    public long LastFrame => _changes.Length == 0 ? 0 : _changes[^1].Frame;
+    /// <summary>Frame of the last recorded line; 0 for a recording without any.</summary>
+    public long LastFrame { get; }
+
+    /// <summary>The format version the file was written in.</summary>
+    public int Version { get; }
+
+    /// <summary>The store as it was when the recording started, or null for a recording that does not carry it.</summary>
+    public IReadOnlyList<StoredSetting>? StoredValues => _stored;
+
+    /// <summary>Why the replay stopped early (the file went bad while it played), or null.</summary>
+    public string? Fault { get; private set; }
 
     public static InputPlayback Load(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
         try
         {
-            using var reader = new StreamReader(path);
-            return Parse(reader);
+            return Scan(() => new StreamReader(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new InputReplayException(0, $"cannot read '{path}': {e.Message}", e);
         }
     }
 
+    /// <summary>A recording held in memory (tests, tools); a file is better opened with <see cref="Load"/>, which streams it.</summary>
     public static InputPlayback Parse(TextReader reader)
     {
         ArgumentNullException.ThrowIfNull(reader);
-        var changes = new List<Change>();
-        var slots = new Dictionary<string, int>(StringComparer.Ordinal);
-        var names = new List<string>();
-        var kinds = new List<ControlKind>();
-        var lineNumber = 0;
-        var lastFrame = 0L;
-        while (reader.ReadLine() is { } line)
-        {
-            lineNumber++;
-            if (lineNumber == 1)
-            {
-                if (line.TrimEnd() != InputRecorder.Header)
-                    throw new InputReplayException(1, $"expected the header '{InputRecorder.Header}'");
-                continue;
-            }
-            if (line.Length == 0 || line[0] == '#') continue;
-            var change = ParseLine(line, lineNumber, lastFrame, out var name, out var kind);
-            if (!slots.TryGetValue(name, out var slot))
-            {
-                slot = names.Count;
-                slots.Add(name, slot);
-                names.Add(name);
-                kinds.Add(kind);
-            }
-            else if (kinds[slot] == ControlKind.Button && kind != ControlKind.Button)
-            {
-                // An unknown name was taken for a button until a value other than 1 or 0 showed up.
-                kinds[slot] = kind;
-            }
-            lastFrame = change.Frame;
-            changes.Add(change with { Slot = slot });
-        }
-        if (lineNumber == 0) throw new InputReplayException(1, "the recording is empty");
-        return new InputPlayback(changes.ToArray(), names.ToArray(), kinds.ToArray());
+        var text = reader.ReadToEnd();
+        return Scan(() => new StringReader(text));
+    }
+
+    /// <summary>Starts the run's store from the recorded values; does nothing for a recording without them.</summary>
+    public bool RestoreStore(SettingsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (_stored is null) return false;
+        store.Restore(_stored);
+        return true;
     }
 
     public void Poll(InputFrame frame)
     {
         var ids = Resolve(frame);
-        while (_next < _changes.Length && _changes[_next].Frame <= frame.Frame)
-        {
-            _state[_changes[_next].Slot] = _changes[_next].Value;
-            _next++;
-        }
+        if (!_finished) ReadUpTo(frame);
         for (var i = 0; i < ids.Length; i++) frame.Write(ids[i], _state[i]);
+        var conditions = frame.Conditions;
+        if (_step is { } step) conditions.Step = step;
+        if (_width is { } width) conditions.ScreenWidth = width;
+        if (_height is { } height) conditions.ScreenHeight = height;
+        if (_cursor is { } cursor) conditions.CursorLocked = cursor;
+        if (_audio >= 0) conditions.AudioFrames = _audio;
     }
 
     /// <summary>Starts over from the first frame, for replaying the same recording in a fresh run.</summary>
     public void Rewind()
     {
-        _next = 0;
+        Close();
+        _finished = false;
+        Fault = null;
         Array.Clear(_state);
+        _step = null;
+        _width = _height = null;
+        _cursor = null;
+        _audio = -1;
+    }
+
+    public void Dispose() => Close();
+
+    private static InputPlayback Scan(Func<TextReader> open)
+    {
+        var controls = new RecordingControls();
+        List<StoredSetting>? stored = null;
+        long storeCount = -1;
+        using var parser = new RecordingParser(open(), controls);
+        while (parser.TryNext(out var entry))
+        {
+            if (entry.Kind == RecordingEntryKind.Store)
+            {
+                if (stored is not null) throw new InputReplayException(parser.LineNumber, "the store is listed twice");
+                stored = new List<StoredSetting>();
+                storeCount = entry.Number;
+            }
+            else if (entry.Kind == RecordingEntryKind.StoredValue)
+            {
+                if (stored is null || stored.Count == storeCount)
+                    throw new InputReplayException(parser.LineNumber, $"a stored value '{entry.Stored.Key}' that the '{RecordingFormat.Store}' line before it does not count");
+                stored.Add(entry.Stored);
+            }
+        }
+        if (stored is not null && stored.Count != storeCount)
+            throw new InputReplayException(0, $"'{RecordingFormat.Store}' counts {storeCount} stored values but {stored.Count} follow");
+        return new InputPlayback(open, controls, stored, parser.LastFrame, parser.Version);
+    }
+
+    private void ReadUpTo(InputFrame frame)
+    {
+        try
+        {
+            _parser ??= new RecordingParser(_open(), _controls);
+            while (true)
+            {
+                if (!_hasPending)
+                {
+                    if (!_parser.TryNext(out _pending))
+                    {
+                        Finish(null);
+                        return;
+                    }
+                    _hasPending = true;
+                }
+                if (_pending.Frame > frame.Frame) return;
+                Apply(_pending, frame);
+                _hasPending = false;
+            }
+        }
+        catch (Exception e) when (e is InputReplayException or IOException or UnauthorizedAccessException)
+        {
+            // The file was fine when it was opened; it changed or went away under the replay.
+            Finish(e.Message);
+        }
+    }
+
+    private void Apply(in RecordingEntry entry, InputFrame frame)
+    {
+        switch (entry.Kind)
+        {
+            case RecordingEntryKind.Control: _state[entry.Slot] = entry.Value; break;
+            case RecordingEntryKind.Step: _step = entry.Value; break;
+            case RecordingEntryKind.Width: _width = (int)entry.Number; break;
+            case RecordingEntryKind.Height: _height = (int)entry.Number; break;
+            case RecordingEntryKind.Cursor: _cursor = entry.Number != 0; break;
+            case RecordingEntryKind.Audio: _audio = entry.Number; break;
+            case RecordingEntryKind.Ui: frame.Queue(entry.Command); break;
+        }
+    }
+
+    private void Finish(string? fault)
+    {
+        _finished = true;
+        if (fault is not null)
+        {
+            Fault ??= fault;
+            // Let go of everything rather than hold a trigger down for the rest of the run.
+            Array.Clear(_state);
+        }
+        Close();
+    }
+
+    private void Close()
+    {
+        _parser?.Dispose();
+        _parser = null;
+        _hasPending = false;
     }
 
     private int[] Resolve(InputFrame frame)
     {
         var controls = frame.Controls;
         if (_ids is not null && ReferenceEquals(_resolvedFor, controls)) return _ids;
-        var ids = new int[_names.Length];
-        for (var i = 0; i < ids.Length; i++) ids[i] = controls.Register(_names[i], _kinds[i]);
+        var ids = new int[_controls.Count];
+        for (var i = 0; i < ids.Length; i++) ids[i] = controls.Register(_controls.NameOf(i), _controls.KindOf(i));
         _ids = ids;
         _resolvedFor = controls;
         return ids;
     }
-
-    private static Change ParseLine(string line, int lineNumber, long lastFrame, out string name, out ControlKind kind)
-    {
-        var fields = line.TrimEnd('\r').Split('\t');
-        if (fields.Length != 3)
-            throw new InputReplayException(lineNumber, $"expected frame, control name and value separated by tabs, found {fields.Length} field(s)");
-        if (!long.TryParse(fields[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
-            throw new InputReplayException(lineNumber, $"frame '{fields[0]}' is not a frame number (a whole number from 1)");
-        if (frame < lastFrame)
-            throw new InputReplayException(lineNumber, $"frame {frame} comes after frame {lastFrame}; lines must be in frame order");
-        name = fields[1];
-        if (name.Length == 0) throw new InputReplayException(lineNumber, "the control name is empty");
-        if (!float.TryParse(fields[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
-            throw new InputReplayException(lineNumber, $"value '{fields[2]}' of '{name}' is not a number");
-        kind = KnownKind(name) ?? (value is 0f or 1f ? ControlKind.Button : ControlKind.Delta);
-        if (kind == ControlKind.Button && value is not (0f or 1f))
-            throw new InputReplayException(lineNumber, $"button '{name}' must be 1 or 0, not {fields[2]}");
-        return new Change(frame, 0, value);
-    }
-
-    private static ControlKind? KnownKind(string name)
-    {
-        foreach (var (known, kind) in ControlNames.All)
-            if (string.Equals(known, name, StringComparison.Ordinal)) return kind;
-        return null;
-    }
-
-    private readonly record struct Change(long Frame, int Slot, float Value);
 }

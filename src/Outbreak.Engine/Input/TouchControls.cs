@@ -14,7 +14,9 @@ public sealed partial class TouchControls
     private readonly List<IInputSource> _sources = new();
     private readonly List<InputRecorder> _recorders = new();
     private readonly List<Vector2> _touches = new();
+    private readonly List<UiCommand> _queuedUi = new();
     private readonly InputFrame _frame;
+    private bool _building;
 
     public TouchControls()
     {
@@ -27,6 +29,12 @@ public sealed partial class TouchControls
 
     /// <summary>Number of the frame whose state is showing; 0 before the first frame.</summary>
     public long Frame { get; private set; }
+
+    /// <summary>The host's side of the frame being built: its length, render size, cursor and audio.</summary>
+    public FrameConditions Conditions { get; } = new();
+
+    /// <summary>UI presses a replay handed in for this frame; the runtime carries them out and empties the list.</summary>
+    internal List<UiCommand> QueuedUi => _queuedUi;
 
     /// <summary>On-screen buttons: a pointer or touch inside one holds its control.</summary>
     public TouchButtonRegions TouchButtons { get; } = new();
@@ -100,8 +108,16 @@ public sealed partial class TouchControls
         }
         _touches.Clear();
         _frame.Frame = frame;
-        // By index: a source may detach itself while polling (a replay that has run out).
-        for (var i = 0; i < _sources.Count; i++) _sources[i].Poll(_frame);
+        _building = true;
+        try
+        {
+            // By index: a source may detach itself while polling (a replay that has run out).
+            for (var i = 0; i < _sources.Count; i++) _sources[i].Poll(_frame);
+        }
+        finally
+        {
+            _building = false;
+        }
         if (_frameDown[_pointerButtonId]) TouchButtons.HoldAt(_frame, new Vector2(_frameValue[PointerXId], _frameValue[PointerYId]));
         for (var i = 0; i < _touches.Count; i++) TouchButtons.HoldAt(_frame, _touches[i]);
         // Slots may have been added while polling; the loop bound is read again.
@@ -112,6 +128,24 @@ public sealed partial class TouchControls
             _value[i] = _kinds[i] == ControlKind.Stick ? Math.Clamp(value, -1f, 1f) : value;
         }
         for (var i = 0; i < _recorders.Count; i++) _recorders[i].Capture(frame);
+    }
+
+    /// <summary>
+    /// A UI press that did not come through the pointer (the pointer is recorded as controls).
+    /// One made while the frame's input is built belongs to that frame; one made between frames
+    /// (the host's menu keys) to the next, which is where a replay puts it back.
+    /// </summary>
+    internal void RecordUi(in UiCommand command)
+    {
+        if (_recorders.Count == 0) return;
+        var frame = _building ? Frame : Frame + 1;
+        for (var i = 0; i < _recorders.Count; i++) _recorders[i].CaptureUi(frame, command);
+    }
+
+    /// <summary>Audio frames the mixer advanced in this frame, after the frame's updates.</summary>
+    internal void RecordAudio(long audioFrames)
+    {
+        for (var i = 0; i < _recorders.Count; i++) _recorders[i].CaptureAudio(Frame, audioFrames);
     }
 
     internal void Attach(InputRecorder recorder) => _recorders.Add(recorder);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Outbreak.Engine.Input;
 
 namespace Outbreak.Engine.UI;
 
@@ -22,6 +23,8 @@ public sealed partial class UiSystem
     /// </summary>
     public void Navigate(int dx, int dy)
     {
+        Scene.Runtime.Input.RecordUi(UiCommand.Navigate(dx, dy));
+        LayoutForKeys();
         if (!IsReachable(_selected))
         {
             Select(FirstReachable());
@@ -56,9 +59,21 @@ public sealed partial class UiSystem
     /// <summary>Clicks the selected button or flips the selected toggle; false when nothing is selected.</summary>
     public bool Submit()
     {
+        Scene.Runtime.Input.RecordUi(UiCommand.Submit());
+        LayoutForKeys();
         if (!IsReachable(_selected)) return false;
         _selected!.Activate();
         return true;
+    }
+
+    /// <summary>
+    /// The keys act on the UI as it stands now, at the render size of this frame, not on whatever
+    /// the painter last laid out: a replay without a painter must find the same element.
+    /// </summary>
+    private void LayoutForKeys()
+    {
+        var screen = Scene.Runtime.Screen;
+        Layout(screen.Width, screen.Height);
     }
 
     private Selectable? FirstReachable()

@@ -1,4 +1,5 @@
 using Outbreak.Engine.Core;
+using Outbreak.Engine.Input;
 
 namespace Outbreak.Engine.UI;
 
@@ -65,6 +66,7 @@ public sealed partial class UiSystem
             if (selectable is not (Button or Toggle)) continue;
             if (selectable.IsInteractable)
             {
+                Scene.Runtime.Input.RecordUi(UiCommand.Click(objectName));
                 selectable.Activate();
                 return;
             }
@@ -73,6 +75,33 @@ public sealed partial class UiSystem
         throw new InvalidOperationException(unusable is null
             ? $"There is no button or toggle named '{objectName}'."
             : $"'{objectName}' cannot be clicked: {WhyNotInteractable(unusable)}.");
+    }
+
+    /// <summary>
+    /// Carries out a recorded press. A button that is not there means the replay has left the
+    /// recorded run; that is worth a warning, not the end of the game.
+    /// </summary>
+    internal void Replay(in UiCommand command)
+    {
+        switch (command.Kind)
+        {
+            case UiCommandKind.Click:
+                try
+                {
+                    Click(command.Name ?? "");
+                }
+                catch (InvalidOperationException e)
+                {
+                    Scene.Runtime.Log.Warning($"The replay could not click: {e.Message}");
+                }
+                break;
+            case UiCommandKind.Navigate:
+                Navigate(command.Dx, command.Dy);
+                break;
+            default:
+                Submit();
+                break;
+        }
     }
 
     private static string WhyNotInteractable(Selectable selectable)

@@ -84,7 +84,7 @@ public class InputReplayTests
 
         var lines = text.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(
-            ["# outbreak input v1", "1\tFire\t1", "1\tMouse X\t-0.25", "3\tFire\t0", "3\tPointer X\t1.5", "3\tPointer Y\t2"],
+            ["# outbreak input v2", "1\tFire\t1", "1\tMouse X\t-0.25", "3\tFire\t0", "3\tPointer X\t1.5", "3\tPointer Y\t2"],
             lines);
     }
 
@@ -111,7 +111,7 @@ public class InputReplayTests
     [Theory]
     [InlineData("", 1, "empty")]
     [InlineData("1\tFire\t1", 1, "header")]
-    [InlineData("# outbreak input v2\n1\tFire\t1", 1, "header")]
+    [InlineData("# outbreak input v3\n1\tFire\t1", 1, "version 3")]
     [InlineData("# outbreak input v1\n1\tFire\t1\n2 Fire 1", 3, "tabs")]
     [InlineData("# outbreak input v1\n1\tFire", 2, "tabs")]
     [InlineData("# outbreak input v1\nx\tFire\t1", 2, "frame 'x'")]
