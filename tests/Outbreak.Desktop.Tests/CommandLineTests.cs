@@ -24,7 +24,7 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(null, "Cannot replay")]
+    [InlineData(null, "does not exist")]
     [InlineData("# outbreak input v1\n5\tFire\t1\nnot a line\n", "line 3")]
     public void An_unreadable_replay_is_refused_with_a_reason(string? content, string expected)
     {
