@@ -28,9 +28,9 @@ public static class GameLauncher
             Console.Error.WriteLine("--screenshot needs a window; leave out --headless.");
             return 2;
         }
-        if (!options.Headless && !WindowHost.DisplayAvailable())
+        if (!options.Headless && WindowHost.DisplayProblem() is { } noDisplay)
         {
-            Console.Error.WriteLine("No display found (DISPLAY is not set). Run under a desktop, under xvfb-run, or with --headless.");
+            Console.Error.WriteLine(noDisplay);
             return 3;
         }
 
