@@ -109,7 +109,7 @@ public static class CommandLine
     /// </summary>
     private static int? ParseWholeNumber(ArgumentResult result, string name, int min, int max)
     {
-        var range = max == int.MaxValue ? $"{min} or more" : $"between {min} and {max}";
+        var range = max == int.MaxValue && min != int.MinValue ? $"{min} or more" : $"between {min} and {max}";
         if (result.Tokens.Count != 1)
         {
             result.AddError($"{name} needs one value: a whole number {range}.");
