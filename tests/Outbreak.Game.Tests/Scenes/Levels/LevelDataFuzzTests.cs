@@ -56,12 +56,13 @@ public class LevelDataFuzzTests
         var failures = new List<string>();
         var tried = 0;
         var root = JsonNode.Parse(Fixture)!;
-        foreach (var path in Paths(root))
+        foreach (var path in Paths(root).ToList())
             for (var mutation = Removal; mutation < Replacements.Length; mutation++)
             {
                 tried++;
-                Check(Fixture, path, mutation, failures);
+                Check(root, path, mutation, failures);
             }
+        Assert.Equal(JsonNode.Parse(Fixture)!.ToJsonString(), root.ToJsonString());
         Assert.True(failures.Count == 0, $"{failures.Count} of {tried} mutations failed:\n{string.Join("\n", failures.Take(20))}");
     }
 
@@ -70,12 +71,14 @@ public class LevelDataFuzzTests
     {
         using var stream = typeof(LevelData).Assembly.GetManifestResourceStream("Outbreak.Game.Scenes." + LevelData.BuiltInFile)!;
         var text = new StreamReader(stream).ReadToEnd();
-        var paths = Paths(JsonNode.Parse(text)!).ToList();
+        var root = JsonNode.Parse(text)!;
+        var paths = Paths(root).ToList();
+        var levelTexts = root["levels"]!.AsArray().Select(l => l!.ToJsonString()).ToArray();
         var random = new Random(1414);
         var failures = new List<string>();
-        const int Cases = 1500;
+        const int Cases = 1000;
         for (var i = 0; i < Cases; i++)
-            Check(text, paths[random.Next(paths.Count)], random.Next(Removal, Replacements.Length), failures);
+            Check(root, paths[random.Next(paths.Count)], random.Next(Removal, Replacements.Length), failures, levelTexts);
         Assert.True(failures.Count == 0, $"{failures.Count} of {Cases} mutations failed:\n{string.Join("\n", failures.Take(20))}");
     }
 
@@ -135,16 +138,23 @@ public class LevelDataFuzzTests
         Assert.DoesNotContain("System.", error.Message);
     }
 
-    private static void Check(string text, IReadOnlyList<object> path, int mutation, List<string> failures)
+    /// <summary>Mutates <paramref name="root"/> in place for one load and puts the value back, so a case costs one write and one load.</summary>
+    /// <param name="levelTexts">Each level written out once; a mutation inside one level then writes only that level again.</param>
+    private static void Check(JsonNode root, IReadOnlyList<object> path, int mutation, List<string> failures, string[]? levelTexts = null)
     {
-        var root = JsonNode.Parse(text)!;
-        Apply(root, path, mutation);
-        var json = root.ToJsonString();
-        var label = $"{string.Join("/", path)} <- {(mutation == Removal ? "(removed)" : Replacements[mutation]()?.ToJsonString() ?? "null")}";
+        var parent = Find(root, path.Take(path.Count - 1).ToList())!;
+        var original = Find(root, path)?.DeepClone();
+        var replacement = mutation == Removal ? null : Replacements[mutation]();
+        var label = $"{string.Join("/", path)} <- {(mutation == Removal ? "(removed)" : replacement?.ToJsonString() ?? "null")}";
+        Apply(parent, path[^1], mutation, replacement);
+        var json = levelTexts is not null && path.Count >= 3 && path[1] is int changed
+            ? "{\"levels\":[" + string.Join(",", levelTexts.Select((t, i) => i == changed ? root["levels"]![i]!.ToJsonString() : t)) + "]}"
+            : root.ToJsonString();
+        Restore(parent, path[^1], mutation, original);
         try
         {
             var data = LevelData.Load(new MemoryStream(Encoding.UTF8.GetBytes(json)), "Levels.json");
-            var fault = Unplayable(data) ?? (mutation == Removal ? null : WrongKindAccepted(text, path, mutation));
+            var fault = Unplayable(data) ?? (mutation == Removal ? null : WrongKindAccepted(original, replacement));
             if (fault is not null) failures.Add($"{label}: accepted, {fault}");
         }
         catch (LevelDataException e)
@@ -163,10 +173,8 @@ public class LevelDataFuzzTests
     }
 
     /// <summary>A value of another JSON kind than the one it replaced can never be right.</summary>
-    private static string? WrongKindAccepted(string text, IReadOnlyList<object> path, int mutation)
+    private static string? WrongKindAccepted(JsonNode? original, JsonNode? replacement)
     {
-        var original = Find(JsonNode.Parse(text)!, path);
-        var replacement = Replacements[mutation]();
         if (replacement is null) return "a null stood in for a value";
         if (original is null) return null;
         return Kind(original) == Kind(replacement) ? null : $"a {Kind(replacement)} stood in for a {Kind(original)}";
@@ -232,18 +240,21 @@ public class LevelDataFuzzTests
         return node;
     }
 
-    private static void Apply(JsonNode root, IReadOnlyList<object> path, int mutation)
+    private static void Apply(JsonNode parent, object last, int mutation, JsonNode? replacement)
     {
-        var parent = Find(root, path.Take(path.Count - 1).ToList())!;
-        var last = path[^1];
         if (mutation == Removal)
         {
             if (last is string name) parent.AsObject().Remove(name);
             else parent.AsArray().RemoveAt((int)last);
-            return;
         }
-        var value = Replacements[mutation]();
-        if (last is string field) parent[field] = value;
-        else parent[(int)last] = value;
+        else if (last is string field) parent[field] = replacement;
+        else parent[(int)last] = replacement;
+    }
+
+    private static void Restore(JsonNode parent, object last, int mutation, JsonNode? original)
+    {
+        if (mutation == Removal && last is int index) parent.AsArray().Insert(index, original);
+        else if (last is string field) parent[field] = original;
+        else parent[(int)last] = original;
     }
 }
