@@ -104,7 +104,16 @@ public static class GameLauncher
                 frames = window.Frames;
                 timing = window.FrameTimes.Summarise(skipFirst: Math.Min(10, (int)window.Frames / 10));
             }
-            if (options.Report is { } reportPath) RunReport.Write(reportPath, runtime, frames, timing);
+            if (options.Report is { } reportPath)
+            {
+                // Checked before the run; the disk can still fill up or the folder go away while it played.
+                try { RunReport.Write(reportPath, runtime, frames, timing); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"Cannot write the report to '{reportPath}': {e.Message}");
+                    return CommandLine.BadOption;
+                }
+            }
             return 0;
         }
         finally
