@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using Outbreak.Game.Scenes;
 using Outbreak.Game.Scenes.Levels;
 
@@ -7,38 +9,48 @@ namespace Outbreak.Desktop;
 /// <summary>The command line of the game: parsing, validation and --help.</summary>
 public static class CommandLine
 {
+    /// <summary>The exit code of a command line the game cannot run.</summary>
+    public const int BadOption = 2;
+
+    /// <summary>
+    /// Parses <paramref name="args"/> and hands the checked options to <paramref name="run"/>; a bad
+    /// option is named on <paramref name="error"/> and ends with <see cref="BadOption"/>, before anything runs.
+    /// </summary>
+    public static int Run(string[] args, Func<DesktopOptions, int> run, TextWriter output, TextWriter error)
+    {
+        var parse = Build(run).Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            foreach (var problem in parse.Errors) error.WriteLine(Printable(problem.Message));
+            error.WriteLine("Run with --help to see the options.");
+            return BadOption;
+        }
+        return parse.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
     public static RootCommand Build(Func<DesktopOptions, int> run)
     {
-        var width = new Option<int>("--width") { Description = "Window width in pixels (320 to 7680).", DefaultValueFactory = _ => 1280 };
-        var height = new Option<int>("--height") { Description = "Window height in pixels (240 to 4320).", DefaultValueFactory = _ => 720 };
+        var width = WholeNumber("--width", "Window width in pixels (320 to 7680).", 320, 7680, 1280);
+        var height = WholeNumber("--height", "Window height in pixels (240 to 4320).", 240, 4320, 720);
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for progress and settings (default: $OUTBREAK_DATA_DIR, else the user's data folder)." };
-        var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers; the same seed and input repeat a run.", DefaultValueFactory = _ => 1 };
-        var frames = new Option<int?>("--frames") { Description = $"Quit after this many frames (headless runs default to {DesktopOptions.DefaultHeadlessFrames})." };
+        var seed = WholeNumber("--seed", "Seed of the game's random numbers; the same seed and input repeat a run.", int.MinValue, int.MaxValue, 1);
+        var frames = OptionalWholeNumber("--frames", $"Quit after this many frames (headless runs default to {DesktopOptions.DefaultHeadlessFrames}).", 1, int.MaxValue);
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file." };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, at a fixed frame time of 1/60 s." };
         var record = new Option<string?>("--record") { Description = "Record the per-frame input to this file." };
         var replay = new Option<string?>("--replay") { Description = "Play back input recorded with --record." };
         var report = new Option<string?>("--report") { Description = "Write a JSON summary of the run to this file at exit." };
-        var level = new Option<int?>("--level") { Description = "Start this level directly, behind the loading panel (1 to the number of levels). Without it the game opens in the menu." };
+        var level = OptionalWholeNumber("--level", "Start this level directly, behind the loading panel (1 to the number of levels). Without it the game opens in the menu.", 1, LevelCount());
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play: it hunts the zombies, aims, fires and goes on from level to level." };
 
-        width.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 320 or > 7680) r.AddError("--width must be between 320 and 7680."); });
-        height.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 240 or > 4320) r.AddError("--height must be between 240 and 4320."); });
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more."); });
-        level.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is not { } n) return;
-            int count;
-            try { count = SceneRegistry.LevelTable.Count; }
-            catch (LevelDataException) { return; } // the launcher reports broken level data
-            if (n < 1 || n > count) r.AddError($"--level must be between 1 and {count}.");
-        });
-        screenshot.Validators.Add(r =>
-        {
-            var path = r.GetValueOrDefault<string?>();
-            if (path is not null && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) r.AddError("--screenshot must name a .png file.");
-        });
+        CheckPath(screenshot, path => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? OptionPaths.OutputProblem(path, createsFolders: true)
+            : "it must name a .png file");
+        CheckPath(report, path => OptionPaths.OutputProblem(path, createsFolders: true));
+        CheckPath(record, path => OptionPaths.OutputProblem(path, createsFolders: false));
+        CheckPath(replay, path => OptionPaths.InputProblem(path));
+        CheckPath(dataDir, OptionPaths.FolderProblem);
 
         var root = new RootCommand("Outbreak: a first-person zombie shooter. Kill the level's zombies before the countdown runs out.")
         {
@@ -47,6 +59,10 @@ public static class CommandLine
         root.Validators.Add(r =>
         {
             if (r.GetValue(autoplay) && r.GetValue(replay) is not null) r.AddError("--autoplay and --replay both drive the game; use one.");
+            if (r.GetValue(replay) is { } input)
+                foreach (var output in new[] { (record, r.GetValue(record)), (report, r.GetValue(report)) })
+                    if (output.Item2 is { } written && OptionPaths.SameFile(input, written))
+                        r.AddError($"{output.Item1.Name} names the file --replay reads; the replay would be lost.");
         });
         root.SetAction(parse => run(new DesktopOptions
         {
@@ -66,4 +82,53 @@ public static class CommandLine
         }));
         return root;
     }
+
+    /// <summary>The number of levels, or int.MaxValue when the level data is broken: the launcher reports that.</summary>
+    private static int LevelCount()
+    {
+        try { return SceneRegistry.LevelTable.Count; }
+        catch (LevelDataException) { return int.MaxValue; }
+    }
+
+    private static Option<int> WholeNumber(string name, string description, int min, int max, int fallback) => new(name)
+    {
+        Description = description,
+        DefaultValueFactory = _ => fallback,
+        CustomParser = result => ParseWholeNumber(result, name, min, max) ?? fallback,
+    };
+
+    private static Option<int?> OptionalWholeNumber(string name, string description, int min, int max) => new(name)
+    {
+        Description = description,
+        CustomParser = result => ParseWholeNumber(result, name, min, max),
+    };
+
+    /// <summary>
+    /// Reads the option's one value as a whole number in range; anything else becomes a parse error
+    /// in words (the library's own would name a .NET type, and a throwing validator a trace).
+    /// </summary>
+    private static int? ParseWholeNumber(ArgumentResult result, string name, int min, int max)
+    {
+        var range = max == int.MaxValue && min != int.MinValue ? $"{min} or more" : $"between {min} and {max}";
+        if (result.Tokens.Count != 1)
+        {
+            result.AddError($"{name} needs one value: a whole number {range}.");
+            return null;
+        }
+        var text = result.Tokens[0].Value;
+        if (!int.TryParse(text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
+        {
+            result.AddError($"{name} must be a whole number {range}, not '{text}'.");
+            return null;
+        }
+        return value;
+    }
+
+    private static void CheckPath(Option<string?> option, Func<string, string?> problem) =>
+        option.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } path && problem(path) is { } reason) r.AddError($"{option.Name}: {reason}.");
+        });
+
+    private static string Printable(string text) => string.Concat(text.Select(c => char.IsControl(c) ? '?' : c));
 }

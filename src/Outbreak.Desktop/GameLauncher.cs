@@ -28,9 +28,9 @@ public static class GameLauncher
             Console.Error.WriteLine("--screenshot needs a window; leave out --headless.");
             return 2;
         }
-        if (!options.Headless && !WindowHost.DisplayAvailable())
+        if (!options.Headless && WindowHost.DisplayProblem() is { } noDisplay)
         {
-            Console.Error.WriteLine("No display found (DISPLAY is not set). Run under a desktop, under xvfb-run, or with --headless.");
+            Console.Error.WriteLine(noDisplay);
             return 3;
         }
 
@@ -112,7 +112,16 @@ public static class GameLauncher
                 timing = window.FrameTimes.Summarise(skipFirst: Math.Min(10, (int)window.Frames / 10));
             }
             runtime.Shutdown();
-            if (options.Report is { } reportPath) RunReport.Write(reportPath, runtime, frames, timing);
+            if (options.Report is { } reportPath)
+            {
+                // Checked before the run; the disk can still fill up or the folder go away while it played.
+                try { RunReport.Write(reportPath, runtime, frames, timing); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"Cannot write the report to '{reportPath}': {e.Message}");
+                    return CommandLine.BadOption;
+                }
+            }
             if (playback?.Fault is { } fault) Console.Error.WriteLine($"The replay of '{options.Replay}' stopped early: {fault}");
             if (signals.Received is not { } signal) return 0;
             runtime.Log.Info(runtime.Settings.IsDirty ? $"Stopped by {signal}." : $"Stopped by {signal}; the settings are saved.");

@@ -31,11 +31,8 @@ public sealed class WindowHost
     public FrameTimeStats WorkTimes { get; } = new();
     public long Frames { get; private set; }
 
-    /// <summary>True when a display is there to open a window on; raylib kills the process otherwise.</summary>
-    public static bool DisplayAvailable() =>
-        !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>Why no window can be opened here, or null; raylib kills the process where there is no display.</summary>
+    public static string? DisplayProblem() => DisplayCheck.Problem(Environment.GetEnvironmentVariable);
 
     public int Run(Action? onFirstFrame = null)
     {

@@ -24,7 +24,21 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(null, "Cannot replay")]
+    [InlineData("--width", "abc")]
+    [InlineData("--height", "1e3")]
+    [InlineData("--level", "")]
+    [InlineData("--frames", "99999999999")]
+    [InlineData("--replay", "/dev/zero")]
+    public void A_number_or_a_file_the_game_cannot_use_ends_the_program_with_exit_code_2_and_no_trace(string option, string value)
+    {
+        var run = GameProcess.Run(window: false, Timeout, "--headless", option, value);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(option, run.Output);
+        Assert.DoesNotContain("   at ", run.Output);
+    }
+
+    [Theory]
+    [InlineData(null, "does not exist")]
     [InlineData("# outbreak input v1\n5\tFire\t1\nnot a line\n", "line 3")]
     public void An_unreadable_replay_is_refused_with_a_reason(string? content, string expected)
     {

@@ -16,6 +16,9 @@ public abstract class Component
     public string Name => SceneObject.Name;
     public string Tag => SceneObject.Tag;
 
+    /// <summary>The object, or null before the component is attached (still being set up in an initialiser).</summary>
+    internal SceneObject? Owner => _sceneObject;
+
     /// <summary>True once the component has been removed from its object (or the object destroyed).</summary>
     public bool IsDestroyed { get; internal set; }
 

@@ -40,6 +40,9 @@ public sealed class SceneObject
     public bool IsPersistent { get; set; }
 
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Set once a non-finite value meant for this object was refused, so the log names it only once.</summary>
+    internal bool RefusedAValue { get; set; }
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
 

@@ -33,19 +33,36 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (!FiniteValues.IsFinite(value)) { FiniteValues.Refuse(SceneObject, "position", value); return; }
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
+    /// <summary>Normalised on the way in; a zero quaternion has no direction and is refused like a NaN.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (!FiniteValues.IsFinite(rotation)) { FiniteValues.Refuse(SceneObject, "rotation", value); return; }
+            _localRotation = rotation;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (!FiniteValues.IsFinite(value)) { FiniteValues.Refuse(SceneObject, "scale", value); return; }
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -78,7 +95,12 @@ public sealed class Transform
     public Vector3 Forward
     {
         get => Mathematics.Rotation.Rotate(Rotation, Vector3.UnitZ);
-        set => Rotation = Mathematics.Rotation.LookRotation(value);
+        set
+        {
+            // LookRotation turns a direction it cannot use into no turn at all; a bad one is refused instead.
+            if (!FiniteValues.IsFinite(value)) { FiniteValues.Refuse(SceneObject, "direction", value); return; }
+            Rotation = Mathematics.Rotation.LookRotation(value);
+        }
     }
 
     public Vector3 Right => Mathematics.Rotation.Rotate(Rotation, Vector3.UnitX);
@@ -139,6 +161,7 @@ public sealed class Transform
 
     public void LookAt(Vector3 worldPoint, Vector3 worldUp)
     {
+        if (!FiniteValues.IsFinite(worldPoint) || !FiniteValues.IsFinite(worldUp)) { FiniteValues.Refuse(SceneObject, "point to look at", worldPoint); return; }
         var direction = worldPoint - Position;
         if (direction.LengthSquared() > 1e-12f) Rotation = Mathematics.Rotation.LookRotation(direction, worldUp);
     }

@@ -12,15 +12,30 @@ namespace Outbreak.Engine.Navigation;
 public sealed class NavAgent : Behaviour
 {
     private Vector3 _destination;
+    private float _speed = 3.5f;
+    private float _angularSpeed = 120f;
+    private float _acceleration = 8f;
 
     /// <summary>Top speed along the path in metres per second.</summary>
-    public float Speed { get; set; } = 3.5f;
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = Finite("speed", value, _speed);
+    }
 
     /// <summary>How fast the agent turns towards its motion, in degrees per second.</summary>
-    public float AngularSpeed { get; set; } = 120f;
+    public float AngularSpeed
+    {
+        get => _angularSpeed;
+        set => _angularSpeed = Finite("turning speed", value, _angularSpeed);
+    }
 
     /// <summary>Metres per second squared, both speeding up and braking.</summary>
-    public float Acceleration { get; set; } = 8f;
+    public float Acceleration
+    {
+        get => _acceleration;
+        set => _acceleration = Finite("acceleration", value, _acceleration);
+    }
 
     /// <summary>The agent counts as arrived this close to the end of its path.</summary>
     public float StoppingDistance { get; set; }
@@ -86,6 +101,7 @@ public sealed class NavAgent : Behaviour
     /// </summary>
     public bool SetDestination(Vector3 target)
     {
+        if (!FiniteValues.IsFinite(target)) { FiniteValues.Refuse(Owner, "destination", target); return false; }
         _destination = target;
         var first = !HasDestination;
         HasDestination = true;
@@ -105,6 +121,7 @@ public sealed class NavAgent : Behaviour
     /// <summary>Moves straight to a point (snapped onto open ground) and plans again from there.</summary>
     public bool Warp(Vector3 position)
     {
+        if (!FiniteValues.IsFinite(position)) { FiniteValues.Refuse(Owner, "position", position); return false; }
         var navigation = Scene.Navigation;
         var placed = navigation.TryPlace(position, out var onGround);
         Transform.Position = placed ? onGround + new Vector3(0f, BaseOffset, 0f) : position;
@@ -114,6 +131,13 @@ public sealed class NavAgent : Behaviour
         Arrived = false;
         if (HasDestination) navigation.RequestPath(this);
         return placed;
+    }
+
+    private float Finite(string what, float value, float kept)
+    {
+        if (float.IsFinite(value)) return value;
+        FiniteValues.Refuse(Owner, what, value);
+        return kept;
     }
 
     protected internal override void OnEnable() => Scene.Navigation.Register(this);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Outbreak.Engine.Core;
 using Jitter2.Collision.Shapes;
 
 namespace Outbreak.Engine.Physics;
@@ -18,7 +19,8 @@ public sealed partial class CharacterController
     public CollisionFlags Move(Vector3 motion)
     {
         var world = World;
-        if (world is null || !float.IsFinite(motion.X + motion.Y + motion.Z)) return CollisionFlags.None;
+        if (world is null) return CollisionFlags.None;
+        if (!FiniteValues.IsFinite(motion)) { FiniteValues.Refuse(Owner, "motion", motion); return CollisionFlags.None; }
         GetScaledSize(Vector3.Abs(Transform.LossyScale), out var radius, out var height);
         var halfLength = MathF.Max(0f, height * 0.5f - radius);
         var start = Transform.Position;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Outbreak.Engine.Core;
 using Jitter2.LinearMath;
 
 namespace Outbreak.Engine.Physics;
@@ -8,7 +9,7 @@ public sealed partial class Rigidbody
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         var body = Body;
-        if (body is null || _isKinematic) return;
+        if (body is null || _isKinematic || !Accepts("force", force)) return;
         switch (mode)
         {
             case ForceMode.Force:
@@ -34,7 +35,7 @@ public sealed partial class Rigidbody
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
         var body = Body;
-        if (body is null || _isKinematic) return;
+        if (body is null || _isKinematic || !Accepts("force", force) || !Accepts("point of force", position)) return;
         var f = force.ToJ();
         var p = position.ToJ();
         switch (mode)
@@ -59,7 +60,7 @@ public sealed partial class Rigidbody
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         var body = Body;
-        if (body is null || _isKinematic || _freezeRotation) return;
+        if (body is null || _isKinematic || _freezeRotation || !Accepts("torque", torque)) return;
         var t = torque.ToJ();
         switch (mode)
         {
@@ -87,4 +88,11 @@ public sealed partial class Rigidbody
     /// <summary>A torque about the body's own axes.</summary>
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) =>
         AddTorque(Vector3.Transform(torque, Rotation), mode);
+
+    private bool Accepts(string what, Vector3 value)
+    {
+        if (FiniteValues.IsFinite(value)) return true;
+        FiniteValues.Refuse(Owner, what, value);
+        return false;
+    }
 }

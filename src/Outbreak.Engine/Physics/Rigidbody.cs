@@ -71,13 +71,23 @@ public sealed partial class Rigidbody : Behaviour
     public Vector3 Velocity
     {
         get => Body is null ? _velocity : Body.Velocity.ToNumerics();
-        set { _velocity = value; if (Body is not null) { Body.Velocity = value.ToJ(); Body.SetActivationState(true); } }
+        set
+        {
+            if (!FiniteValues.IsFinite(value)) { FiniteValues.Refuse(Owner, "velocity", value); return; }
+            _velocity = value;
+            if (Body is not null) { Body.Velocity = value.ToJ(); Body.SetActivationState(true); }
+        }
     }
 
     public Vector3 AngularVelocity
     {
         get => Body is null ? _angularVelocity : Body.AngularVelocity.ToNumerics();
-        set { _angularVelocity = value; if (Body is not null) { Body.AngularVelocity = value.ToJ(); Body.SetActivationState(true); } }
+        set
+        {
+            if (!FiniteValues.IsFinite(value)) { FiniteValues.Refuse(Owner, "spin", value); return; }
+            _angularVelocity = value;
+            if (Body is not null) { Body.AngularVelocity = value.ToJ(); Body.SetActivationState(true); }
+        }
     }
 
     public Vector3 Position => Body is null ? Transform.Position : Body.Position.ToNumerics();
@@ -93,6 +103,7 @@ public sealed partial class Rigidbody : Behaviour
     /// <summary>Moves a kinematic body to this point over the next step, pushing what is in the way.</summary>
     public void MovePosition(Vector3 position)
     {
+        if (!FiniteValues.IsFinite(position)) { FiniteValues.Refuse(Owner, "position", position); return; }
         if (!HasMoveTarget) TargetRotation = Transform.Rotation;
         TargetPosition = position;
         HasMoveTarget = true;
@@ -100,6 +111,7 @@ public sealed partial class Rigidbody : Behaviour
 
     public void MoveRotation(Quaternion rotation)
     {
+        if (!FiniteValues.IsFinite(Quaternion.Normalize(rotation))) { FiniteValues.Refuse(Owner, "rotation", rotation); return; }
         if (!HasMoveTarget) TargetPosition = Transform.Position;
         TargetRotation = Quaternion.Normalize(rotation);
         HasMoveTarget = true;

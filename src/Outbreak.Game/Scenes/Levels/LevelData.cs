@@ -1,9 +1,7 @@
 using System.Collections.Immutable;
-using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using System.Text.Json.Serialization;
-using System.Text.RegularExpressions;
+using System.Text.Unicode;
 
 namespace Outbreak.Game.Scenes.Levels;
 
@@ -25,15 +23,6 @@ public sealed class LevelData
     /// <summary>Whether level n is played at night; a number with no level is played by day.</summary>
     public bool IsNight(int number) => number >= 1 && number <= Levels.Count && this[number].Night;
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNameCaseInsensitive = false,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    };
-
     public const string BuiltInFile = "Levels.json";
 
     /// <summary>The levels shipped with the game, built into the game assembly.</summary>
@@ -49,16 +38,8 @@ public sealed class LevelData
     {
         try
         {
-            LevelData? data;
-            try
-            {
-                data = JsonSerializer.Deserialize<LevelData>(json, Options);
-            }
-            catch (JsonException e)
-            {
-                throw new LevelDataException($"{Where(e.Path)}the level file is not valid: {e.Message}");
-            }
-            if (data is null) throw new LevelDataException("the level file is empty");
+            using var document = Parse(json);
+            var data = new LevelData { Levels = Read(document.RootElement) };
             data.Validate();
             return data;
         }
@@ -68,16 +49,36 @@ public sealed class LevelData
         }
     }
 
-    /// <summary>"level n: field 'f': " for a fault inside a level's own field, so a value of the wrong type is named like any other fault.</summary>
-    private static string Where(string? path)
+    private static readonly JsonDocumentOptions ParseOptions = new()
     {
-        var match = path is null ? null : LevelFieldPath.Match(path);
-        if (match is not { Success: true }) return "";
-        var level = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) + 1;
-        return $"level {level}: field '{match.Groups[2].Value}': ";
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    private static JsonDocument Parse(Stream json)
+    {
+        var bytes = new MemoryStream();
+        json.CopyTo(bytes);
+        var text = bytes.GetBuffer().AsMemory(0, (int)bytes.Length);
+        if (!Utf8.IsValid(text.Span)) throw new LevelDataException("the level file is not UTF-8 text");
+        try
+        {
+            return JsonDocument.Parse(text, ParseOptions);
+        }
+        catch (JsonException e)
+        {
+            // The parser counts lines and columns from 0; an editor counts them from 1.
+            throw new LevelDataException($"the level file is not valid JSON: it breaks off or has a stray character near line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}");
+        }
     }
 
-    private static readonly Regex LevelFieldPath = new(@"^\$\.levels\[(\d+)\]\.(\w+)$", RegexOptions.CultureInvariant);
+    private static readonly string[] FileFields = ["levels"];
+
+    private static List<LevelDefinition> Read(JsonElement root)
+    {
+        var file = LevelFields.Of(root, "", "a file of levels", FileFields);
+        return file.List("levels", "level", "a list of levels [{...}, ...]", LevelDefinition.Read);
+    }
 
     private void Validate()
     {
@@ -116,25 +117,54 @@ public sealed class LevelDefinition
     public Vector3 SpawnPosition => new(Spawn[0], Spawn[1], Spawn[2]);
     public Vector2 Ground => new(GroundSize[0], GroundSize[1]);
 
+    /// <summary>The fields a level may have; each is read with the range it must lie in.</summary>
+    private static readonly string[] Fields =
+        ["number", "name", "countdown", "zombies", "night", "spawn", "spawnYaw", "groundSize", "groundColor", "buildings", "props", "zombieSpawns", "pickups"];
+
+    internal static LevelDefinition Read(JsonElement element, string where)
+    {
+        var f = LevelFields.Of(element, where, "a level", Fields);
+        return new LevelDefinition
+        {
+            Number = f.Int("number", 0, int.MinValue, int.MaxValue, "the level's number, a whole number", required: true),
+            Name = f.Text("name", "", "the level's name in quotes"),
+            Countdown = f.Float("countdown", 0f, s => s is > 0f and <= LevelLimits.LongestCountdown,
+                $"a number of seconds more than 0 and at most {LevelLimits.LongestCountdown}", required: true),
+            Zombies = f.Int("zombies", 0, 1, LevelLimits.MostZombies, $"a whole number of zombies from 1 to {LevelLimits.MostZombies}", required: true),
+            Night = f.Bool("night", false),
+            Spawn = f.Numbers("spawn", 3, LevelLimits.AnyNumber, "[x, y, z], three numbers", required: true),
+            SpawnYaw = f.Float("spawnYaw", 0f, LevelLimits.IsAngle, LevelLimits.Angle),
+            GroundSize = f.Numbers("groundSize", 2, s => s is >= LevelLimits.SmallestGround and <= LevelLimits.WidestGround,
+                $"[width, depth], each from {LevelLimits.SmallestGround} to {LevelLimits.WidestGround} metres", required: true),
+            GroundColor = f.Text("groundColor", "#4b5a3c", LevelLimits.Colour),
+            Buildings = f.List("buildings", "building", "a list of buildings [{...}, ...]", BuildingDefinition.Read),
+            Props = f.List("props", "prop", "a list of props [{...}, ...]", PropDefinition.Read),
+            ZombieSpawns = f.List("zombieSpawns", "zombie", "a list of zombies [{...}, ...]", ZombieSpawnDefinition.Read),
+            Pickups = f.List("pickups", "pickup", "a list of pick-ups [{...}, ...]", PickupDefinition.Read),
+        };
+    }
+
     internal void Validate(int expectedNumber)
     {
         var where = $"level {expectedNumber}";
         if (Number != expectedNumber) throw new LevelDataException($"{where}: field 'number' is {Number}; levels must be numbered 1, 2, 3... in order");
-        if (!(Countdown > 0f)) throw new LevelDataException($"{where}: field 'countdown' must be more than 0 seconds");
-        if (Zombies < 1) throw new LevelDataException($"{where}: field 'zombies' must be at least 1");
-        if (Spawn.Length != 3) throw new LevelDataException($"{where}: field 'spawn' must be [x, y, z]");
-        if (GroundSize.Length != 2 || GroundSize[0] < 10f || GroundSize[1] < 10f)
-            throw new LevelDataException($"{where}: field 'groundSize' must be [width, depth], each at least 10");
         if (MathF.Abs(Spawn[0]) > GroundSize[0] / 2f || MathF.Abs(Spawn[2]) > GroundSize[1] / 2f)
             throw new LevelDataException($"{where}: field 'spawn' lies outside the ground");
+        // A start below the ground falls forever; one far above it is a fall no level means.
+        if (Spawn[1] is < 0f or > LevelLimits.HighestStart)
+            throw new LevelDataException($"{where}: field 'spawn' puts the start {LevelFields.Number(Spawn[1])} m up; the height must be from 0 to {LevelLimits.HighestStart}");
         ColorCode.Parse(GroundColor, $"{where}: field 'groundColor'");
-        for (var i = 0; i < Buildings.Count; i++) Buildings[i].Validate($"{where}: buildings[{i}]");
-        for (var i = 0; i < Props.Count; i++) Props[i].Validate($"{where}: props[{i}]");
+        for (var i = 0; i < Buildings.Count; i++) Buildings[i].Validate($"{where}: building {i + 1}", Ground);
+        for (var i = 0; i < Props.Count; i++) Props[i].Validate($"{where}: prop {i + 1}", Ground);
         if (ZombieSpawns.Count != Zombies)
             throw new LevelDataException($"{where}: field 'zombieSpawns' places {ZombieSpawns.Count} zombies; field 'zombies' asks for {Zombies}");
-        for (var i = 0; i < ZombieSpawns.Count; i++) ZombieSpawns[i].Validate($"{where}: zombieSpawns[{i}]", Ground);
-        for (var i = 0; i < Pickups.Count; i++) Pickups[i].Validate($"{where}: pickups[{i}]", Ground);
+        for (var i = 0; i < ZombieSpawns.Count; i++) ZombieSpawns[i].Validate($"{where}: zombie {i + 1}", Ground);
+        for (var i = 0; i < Pickups.Count; i++) Pickups[i].Validate($"{where}: pickup {i + 1}", Ground);
     }
+
+    /// <summary>Whether [x, z] lies on the ground, edges included: the ground is centred on the origin.</summary>
+    internal static bool OnGround(float[] point, Vector2 ground) =>
+        MathF.Abs(point[0]) <= ground.X / 2f && MathF.Abs(point[1]) <= ground.Y / 2f;
 }
 
 public sealed class BuildingDefinition
@@ -147,11 +177,25 @@ public sealed class BuildingDefinition
     public float Yaw { get; init; }
     public string Color { get; init; } = "#8a8070";
 
-    internal void Validate(string where)
+    private static readonly string[] Fields = ["position", "size", "yaw", "color"];
+
+    internal static BuildingDefinition Read(JsonElement element, string where)
     {
-        if (Position.Length != 2) throw new LevelDataException($"{where}: field 'position' must be [x, z]");
-        if (Size.Length != 3 || Size[0] <= 0f || Size[1] <= 0f || Size[2] <= 0f)
-            throw new LevelDataException($"{where}: field 'size' must be three positive numbers [width, height, depth]");
+        var f = LevelFields.Of(element, where, "a building", Fields);
+        return new BuildingDefinition
+        {
+            Position = f.Numbers("position", 2, LevelLimits.AnyNumber, LevelLimits.Point, required: true),
+            Size = f.Numbers("size", 3, s => s is > 0f and <= LevelLimits.LargestBuilding,
+                $"[width, height, depth], each more than 0 and at most {LevelLimits.LargestBuilding} metres", required: true),
+            Yaw = f.Float("yaw", 0f, LevelLimits.IsAngle, LevelLimits.Angle),
+            Color = f.Text("color", "#8a8070", LevelLimits.Colour),
+        };
+    }
+
+    /// <summary>The footprint's centre must stand on the ground; a wall may hang over the edge like the town beyond it.</summary>
+    internal void Validate(string where, Vector2 ground)
+    {
+        if (!LevelDefinition.OnGround(Position, ground)) throw new LevelDataException($"{where}: field 'position' lies outside the ground");
         ColorCode.Parse(Color, $"{where}: field 'color'");
     }
 }
@@ -166,10 +210,24 @@ public sealed class PropDefinition
     /// <summary>The props the environment builder knows how to make.</summary>
     public static readonly ImmutableArray<string> Kinds = ["car", "crate", "barrel", "lamp", "tree", "fence", "wreck"];
 
-    internal void Validate(string where)
+    private static readonly string[] Fields = ["kind", "position", "yaw", "color"];
+
+    internal static PropDefinition Read(JsonElement element, string where)
+    {
+        var f = LevelFields.Of(element, where, "a prop", Fields);
+        return new PropDefinition
+        {
+            Kind = f.Text("kind", "", $"one of {string.Join(", ", Kinds)}", required: true),
+            Position = f.Numbers("position", 2, LevelLimits.AnyNumber, LevelLimits.Point, required: true),
+            Yaw = f.Float("yaw", 0f, LevelLimits.IsAngle, LevelLimits.Angle),
+            Color = f.OptionalText("color", LevelLimits.Colour),
+        };
+    }
+
+    internal void Validate(string where, Vector2 ground)
     {
         if (Kinds.IndexOf(Kind) < 0) throw new LevelDataException($"{where}: field 'kind' is '{Kind}'; it must be one of {string.Join(", ", Kinds)}");
-        if (Position.Length != 2) throw new LevelDataException($"{where}: field 'position' must be [x, z]");
+        if (!LevelDefinition.OnGround(Position, ground)) throw new LevelDataException($"{where}: field 'position' lies outside the ground");
         if (Color is not null) ColorCode.Parse(Color, $"{where}: field 'color'");
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using System.Numerics;
+using System.Text.Json;
 using Outbreak.Game.Level;
 
 namespace Outbreak.Game.Scenes.Levels;
@@ -34,11 +35,24 @@ public sealed class PickupDefinition
     /// <summary>The weapon's index in the inventory's order; -1 when the name is not one of the store's.</summary>
     public int WeaponIndex => Weapon is null ? -1 : StoredKeys.WeaponNames.IndexOf(Weapon);
 
+    private static readonly string[] Fields = ["kind", "position", "yaw", "weapon"];
+
+    internal static PickupDefinition Read(JsonElement element, string where)
+    {
+        var f = LevelFields.Of(element, where, "a pick-up", Fields);
+        return new PickupDefinition
+        {
+            Kind = f.Text("kind", "", $"one of {string.Join(", ", Kinds)}", required: true),
+            Position = f.Numbers("position", 2, LevelLimits.AnyNumber, LevelLimits.Point, required: true),
+            Yaw = f.Float("yaw", 0f, LevelLimits.IsAngle, LevelLimits.Angle),
+            Weapon = f.OptionalText("weapon", $"one of {string.Join(", ", StoredKeys.WeaponNames)}"),
+        };
+    }
+
     internal void Validate(string where, Vector2 ground)
     {
         if (Kinds.IndexOf(Kind) < 0) throw new LevelDataException($"{where}: field 'kind' is '{Kind}'; it must be one of {string.Join(", ", Kinds)}");
-        if (Position.Length != 2) throw new LevelDataException($"{where}: field 'position' must be [x, z]");
-        if (MathF.Abs(Position[0]) > ground.X / 2f || MathF.Abs(Position[1]) > ground.Y / 2f)
+        if (!LevelDefinition.OnGround(Position, ground))
             throw new LevelDataException($"{where}: field 'position' lies outside the ground");
         if (Kind == WeaponKind && WeaponIndex < 0)
             throw new LevelDataException($"{where}: field 'weapon' is '{Weapon}'; it must be one of {string.Join(", ", StoredKeys.WeaponNames)}");

@@ -1,5 +1,6 @@
 using System.Collections.Immutable;
 using System.Numerics;
+using System.Text.Json;
 
 namespace Outbreak.Game.Scenes.Levels;
 
@@ -38,32 +39,53 @@ public sealed class ZombieSpawnDefinition
 
     public Vector3 Waypoint(int index) => new(Route![index][0], 0f, Route[index][1]);
 
+    private static readonly string[] Fields = ["position", "mode", "target", "route", "walkSpeed", "runSpeed", "hitPoints", "seed"];
+
+    internal static ZombieSpawnDefinition Read(JsonElement element, string where)
+    {
+        var f = LevelFields.Of(element, where, "a zombie", Fields);
+        var speed = $"a speed in metres a second, more than 0 and at most {LevelLimits.FastestZombie}";
+        return new ZombieSpawnDefinition
+        {
+            Position = f.Numbers("position", 2, LevelLimits.AnyNumber, LevelLimits.Point, required: true),
+            Mode = f.Text("mode", Idle, $"one of {string.Join(", ", Modes)}"),
+            Target = f.Numbers("target", 2, LevelLimits.AnyNumber, LevelLimits.Point) is { Length: > 0 } target ? target : null,
+            Route = ReadRoute(f),
+            WalkSpeed = f.OptionalFloat("walkSpeed", s => s is > 0f and <= LevelLimits.FastestZombie, speed),
+            RunSpeed = f.OptionalFloat("runSpeed", s => s is > 0f and <= LevelLimits.FastestZombie, speed),
+            HitPoints = f.Float("hitPoints", 100f, h => h is > 0f and <= LevelLimits.MostHitPoints,
+                $"a number more than 0 and at most {LevelLimits.MostHitPoints}"),
+            Seed = f.Int("seed", 0, int.MinValue, int.MaxValue, "a whole number"),
+        };
+    }
+
+    private static List<float[]>? ReadRoute(LevelFields f)
+    {
+        var expected = $"a list of up to {LevelLimits.LongestRoute} waypoints [[x, z], ...]";
+        var points = f.List("route", "waypoint", expected, (point, _) => point, max: LevelLimits.LongestRoute);
+        if (points.Count == 0) return null;
+        var route = new List<float[]>(points.Count);
+        for (var i = 0; i < points.Count; i++)
+            route.Add(f.NumbersOf(points[i], 2, LevelLimits.AnyNumber, $"field 'route' point {i + 1}", LevelLimits.Point));
+        return route;
+    }
+
     internal void Validate(string where, Vector2 ground)
     {
         CheckPoint(Position, $"{where}: field 'position'", ground);
         if (Modes.IndexOf(Mode) < 0)
             throw new LevelDataException($"{where}: field 'mode' is '{Mode}'; it must be one of {string.Join(", ", Modes)}");
-        if (Mode == Eating)
-        {
-            if (Target is null) throw new LevelDataException($"{where}: field 'target' is needed for an eating zombie: where its meal lies, [x, z]");
-            CheckPoint(Target, $"{where}: field 'target'", ground);
-        }
-        if (Mode == Patrol)
-        {
-            if (Route is null || Route.Count < 2)
-                throw new LevelDataException($"{where}: field 'route' needs at least two waypoints [x, z] for a patrolling zombie");
-            for (var i = 0; i < Route.Count; i++) CheckPoint(Route[i], $"{where}: field 'route[{i}]'", ground);
-        }
-        if (WalkSpeed is { } walk && !(walk > 0f)) throw new LevelDataException($"{where}: field 'walkSpeed' must be more than 0");
-        if (RunSpeed is { } run && !(run > 0f)) throw new LevelDataException($"{where}: field 'runSpeed' must be more than 0");
-        if (!(HitPoints > 0f)) throw new LevelDataException($"{where}: field 'hitPoints' must be more than 0");
+        if (Mode == Eating && Target is null)
+            throw new LevelDataException($"{where}: field 'target' is needed for an eating zombie: where its meal lies, [x, z]");
+        if (Mode == Patrol && (Route is null || Route.Count < 2))
+            throw new LevelDataException($"{where}: field 'route' needs at least two waypoints [x, z] for a patrolling zombie");
+        // Points a zombie of another mode carries are still checked: a chase can fall back to them.
+        if (Target is not null) CheckPoint(Target, $"{where}: field 'target'", ground);
+        for (var i = 0; i < (Route?.Count ?? 0); i++) CheckPoint(Route![i], $"{where}: field 'route' point {i + 1}", ground);
     }
 
-    private static void CheckPoint(float[]? point, string field, Vector2 ground)
+    private static void CheckPoint(float[] point, string field, Vector2 ground)
     {
-        if (point is null || point.Length != 2 || !float.IsFinite(point[0]) || !float.IsFinite(point[1]))
-            throw new LevelDataException($"{field} must be [x, z]");
-        if (MathF.Abs(point[0]) > ground.X / 2f || MathF.Abs(point[1]) > ground.Y / 2f)
-            throw new LevelDataException($"{field} lies outside the ground");
+        if (!LevelDefinition.OnGround(point, ground)) throw new LevelDataException($"{field} lies outside the ground");
     }
 }

@@ -19,11 +19,11 @@ public class LevelDataTests
     [InlineData("""{"levels":[{"number":2,"countdown":60,"zombies":3,"spawn":[0,0,0],"groundSize":[40,40]}]}""", "level 1: field 'number'")]
     [InlineData("""{"levels":[{"number":1,"countdown":60,"zombies":3,"spawn":[0,0],"groundSize":[40,40]}]}""", "level 1: field 'spawn'")]
     [InlineData("""{"levels":[{"number":1,"countdown":60,"zombies":3,"spawn":[90,0,0],"groundSize":[40,40]}]}""", "outside the ground")]
-    [InlineData("""{"levels":[{"number":1,"countdown":60,"zombies":3,"spawn":[0,0,0],"groundSize":[40,40],"props":[{"kind":"ufo","position":[1,1]}]}]}""", "level 1: props[0]: field 'kind'")]
-    [InlineData("""{"levels":[{"number":1,"countdown":60,"zombies":3,"spawn":[0,0,0],"groundSize":[40,40],"buildings":[{"position":[1,1],"size":[2,2,2],"color":"red"}]}]}""", "level 1: buildings[0]: field 'color'")]
+    [InlineData("""{"levels":[{"number":1,"countdown":60,"zombies":3,"spawn":[0,0,0],"groundSize":[40,40],"props":[{"kind":"ufo","position":[1,1]}]}]}""", "level 1: prop 1: field 'kind'")]
+    [InlineData("""{"levels":[{"number":1,"countdown":60,"zombies":3,"spawn":[0,0,0],"groundSize":[40,40],"buildings":[{"position":[1,1],"size":[2,2,2],"color":"red"}]}]}""", "level 1: building 1: field 'color'")]
     [InlineData("""{"levels":[{"number":1,"countdown":60,"zombies":3,"spawn":[0,0,0],"groundSize":[40,40],"night":"yes"}]}""", "level 1: field 'night'")]
     [InlineData("""{"levels":[{"number":1,"countdown":60,"zombies":3,"spawn":[0,0,0],"groundSize":[40,40],"night":1}]}""", "level 1: field 'night'")]
-    [InlineData("""{"levels":[{"number":1,"countdwn":60}]}""", "not valid")]
+    [InlineData("""{"levels":[{"number":1,"countdwn":60}]}""", "level 1: field 'countdwn' is not one the game knows")]
     [InlineData("""{"levels":[""", "not valid")]
     public void A_broken_level_file_names_the_level_and_the_field(string json, string expected)
     {

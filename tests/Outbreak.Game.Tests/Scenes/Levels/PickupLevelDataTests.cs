@@ -25,10 +25,10 @@ public class PickupLevelDataTests
     }
 
     [Theory]
-    [InlineData(""","pickups":[{"kind":"jetpack","position":[2,3]}]""", "level 1: pickups[0]: field 'kind'")]
-    [InlineData(""","pickups":[{"kind":"weapon","position":[2,3],"weapon":"Laser"}]""", "level 1: pickups[0]: field 'weapon'")]
-    [InlineData(""","pickups":[{"kind":"weapon","position":[2,3]}]""", "level 1: pickups[0]: field 'weapon'")]
-    [InlineData(""","pickups":[{"kind":"medkit","position":[2]}]""", "level 1: pickups[0]: field 'position'")]
+    [InlineData(""","pickups":[{"kind":"jetpack","position":[2,3]}]""", "level 1: pickup 1: field 'kind'")]
+    [InlineData(""","pickups":[{"kind":"weapon","position":[2,3],"weapon":"Laser"}]""", "level 1: pickup 1: field 'weapon'")]
+    [InlineData(""","pickups":[{"kind":"weapon","position":[2,3]}]""", "level 1: pickup 1: field 'weapon'")]
+    [InlineData(""","pickups":[{"kind":"medkit","position":[2]}]""", "level 1: pickup 1: field 'position'")]
     [InlineData(""","pickups":[{"kind":"door","position":[30,0]}]""", "outside the ground")]
     public void A_broken_pick_up_names_the_level_the_entry_and_the_field(string pickups, string expected)
     {
