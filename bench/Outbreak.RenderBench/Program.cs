@@ -9,7 +9,8 @@ namespace Outbreak.RenderBench;
 /// <summary>
 /// Frame time of the scene renderer against a bare raylib loop drawing the same boxes, and a
 /// screenshot mode to look at the rendering: --screenshot FILE [--night] [--boxes N];
-/// --instancing-check reports whether raylib's instanced drawing works here.
+/// --instancing-check reports whether raylib's instanced drawing works here; --level-loads times
+/// only the level loads in the window, the table a normal run prints first.
 /// </summary>
 public static class Program
 {
@@ -34,6 +35,11 @@ public static class Program
             if (args.Contains("--instancing-check"))
             {
                 Console.WriteLine($"DrawMeshInstanced: {InstancingCheck.CountRedPixels()} red pixels from 100 instanced cubes.");
+                return 0;
+            }
+            if (args.Contains("--level-loads"))
+            {
+                MeasureLevelLoads();
                 return 0;
             }
             if (screenshot is not null) return Screenshot(screenshot, args.Contains("--night"), Value(args, "--boxes"));
@@ -68,6 +74,7 @@ public static class Program
 
     private static void Measure(int frames)
     {
+        MeasureLevelLoads();
         Console.WriteLine($"{"case",-34} {"avg ms",8} {"median ms",10} {"cpu ms",7} {"draws",6} {"B/frame",8}");
         Report("empty frame (clear only)", Run(frames, () => Raylib.ClearBackground(Raylib_cs.Color.Black), () => 0));
         foreach (var count in new[] { 200, 1000 })
@@ -81,6 +88,21 @@ public static class Program
         Report("showcase street by night", MeasureShowcase(true, frames));
         Report("showcase, ground repainted/frame", MeasureShowcase(false, frames, repaint: true));
     }
+
+    /// <summary>First in the process, so that the menu route meets the game's code cold, as a player's first level does.</summary>
+    private static void MeasureLevelLoads()
+    {
+        Console.WriteLine($"{"level load in the window",-34} {"frames",8} {"worst ms",10} {"at",7} {"median ms",10}");
+        using var loads = new LevelLoadInWindow();
+        ReportLoad(loads.StartIntoMenu());
+        ReportLoad(loads.FromMenu(5));
+        ReportLoad(loads.Next());
+        ReportLoad(loads.Next());
+        Console.WriteLine();
+    }
+
+    private static void ReportLoad(LevelLoadInWindow.Result r) =>
+        Console.WriteLine($"{r.Route,-34} {r.Frames,8} {r.WorstMs,10:F1} {r.WorstFrame,7} {r.MedianMs,10:F1}");
 
     private static Result MeasureScene(BoxField field, bool isStatic, int frames)
     {

@@ -49,15 +49,18 @@ public sealed class TextureCache : IDisposable
 
     private unsafe Raylib_cs.Texture2D Upload(EngineTexture texture)
     {
+        // Tiled ground seen at a grazing angle shimmers without mipmaps; pixel art keeps its one level.
+        var mipmapped = texture.Filter != EngineFilter.Point;
+        var pixels = mipmapped ? MipChain.Build(texture.Pixels, texture.Width, texture.Height) : texture.Pixels;
         Raylib_cs.Texture2D gpu;
-        fixed (Engine.Rendering.Color32* pixels = texture.Pixels)
+        fixed (Engine.Rendering.Color32* data = pixels)
         {
             var image = new Image
             {
-                Data = pixels,
+                Data = data,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = mipmapped ? MipChain.LevelCount(texture.Width, texture.Height) : 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             gpu = Raylib.LoadTextureFromImage(image);
@@ -67,16 +70,7 @@ public sealed class TextureCache : IDisposable
             _log.Warning($"Texture '{texture.Name}' ({texture.Width}x{texture.Height}) could not be uploaded; it draws as plain white.");
             return gpu;
         }
-        if (texture.Filter == EngineFilter.Point)
-        {
-            Raylib.SetTextureFilter(gpu, TextureFilter.Point);
-        }
-        else
-        {
-            // Tiled ground seen at a grazing angle shimmers without mipmaps.
-            Raylib.GenTextureMipmaps(ref gpu);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        }
+        Raylib.SetTextureFilter(gpu, mipmapped ? TextureFilter.Trilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return gpu;
     }
