@@ -13,11 +13,14 @@ public class WindowSmokeTests
         var folder = Directory.CreateTempSubdirectory("outbreak-smoke-").FullName;
         var shot = Path.Combine(folder, "shot.png");
 
-        // Two seconds of play at most frame rates (a loaded machine stretches the frames, and with
-        // them the game time, up to six times): the level still running, the bot on its way. Level
-        // two opens on a long street; on level one the bot's way runs along a wall that fills half the view.
+        // About fifty frames of play after the level's loading frames. A loaded machine stretches
+        // each frame, and with it the game time, up to the clock's 0.1 s cap: at 120 frames the bot
+        // could clear the level's five zombies and the shot showed the mission-complete panel's
+        // shade. Fifty frames stay short of that at any speed: the level still running, the bot on
+        // its way. Level two opens on a long street; on level one the bot's way runs along a wall
+        // that fills half the view.
         var run = GameProcess.Run(window: true, TimeSpan.FromMinutes(3),
-            "--level", "2", "--autoplay", "--frames", "120", "--screenshot", shot, "--data-dir", folder);
+            "--level", "2", "--autoplay", "--frames", "75", "--screenshot", shot, "--data-dir", folder);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
         var image = PngImage.Load(shot);
