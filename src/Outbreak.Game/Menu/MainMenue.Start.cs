@@ -88,13 +88,7 @@ public sealed partial class MainMenue
     /// The ad manager is made with the first menu and lives on through every scene; a later menu
     /// finds the one that came with it.
     /// </summary>
-    private AdsManager FindOrMakeAdsManager()
-    {
-        if (Scene.FindObjectOfType<AdsManager>() is { } existing) return existing;
-        var ads = Scene.CreateObject(nameof(AdsManager));
-        ads.IsPersistent = true;
-        return ads.AddComponent<AdsManager>();
-    }
+    private AdsManager FindOrMakeAdsManager() => AdsManager.InstanceOf(Runtime) ?? AdsManager.CreateIn(Scene);
 
     private void ShowInformationBars(int weapon)
     {

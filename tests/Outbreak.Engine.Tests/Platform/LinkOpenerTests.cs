@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Platform;
 
-namespace Outbreak.Engine.Tests.Platform;
+namespace Outbreak.Engine.Tests.PlatformTests;
 
 public class LinkOpenerTests
 {
