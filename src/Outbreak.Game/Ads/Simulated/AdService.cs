@@ -18,6 +18,7 @@ public sealed class AdService
     private readonly Dictionary<AdNetwork, float> _fillCredit = new();
     private readonly Dictionary<AdKind, int> _shown = new();
     private Runtime? _runtime;
+    private SceneObject? _driver;
     private long _closedOnFrame = -1;
 
     public AdNetworkSettings Pellio { get; } = new(loadSeconds: 1f);
@@ -112,10 +113,10 @@ public sealed class AdService
 
     private void Attach(Runtime runtime)
     {
-        if (_runtime is not null && runtime.Scene.FindIncludingInactive(ObjectName) is not null) return;
+        if (_driver is { IsDestroyed: false }) return;
         _runtime = runtime;
-        var driver = runtime.Scene.CreateObject(ObjectName);
-        driver.IsPersistent = true;
-        driver.AddComponent<AdServiceDriver>().Service = this;
+        _driver = runtime.Scene.CreateObject(ObjectName);
+        _driver.IsPersistent = true;
+        _driver.AddComponent<AdServiceDriver>().Service = this;
     }
 }

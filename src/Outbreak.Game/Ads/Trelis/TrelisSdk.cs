@@ -28,10 +28,15 @@ public sealed class TrelisSdk
 
     public TrelisInterstitial CreateInterstitial() => new(Runtime);
 
+    /// <summary>The splash is served like any Trelis ad: it shows once it has loaded, and not at all without a fill.</summary>
     public void ShowSplash(TrelisSplashConfig config)
     {
         SplashThemes.Add(config.TemplateTheme);
-        AdService.Of(Runtime).Show(AdNetwork.Trelis, AdKind.Splash, testAd: false);
+        var service = AdService.Of(Runtime);
+        service.Load(AdNetwork.Trelis, filled =>
+        {
+            if (filled) service.Show(AdNetwork.Trelis, AdKind.Splash, testAd: false);
+        });
     }
 
     /// <summary>Shows the exit ad; true when it is up. Closing it without a click quits the game.</summary>
