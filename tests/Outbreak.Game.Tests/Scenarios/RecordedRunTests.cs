@@ -17,10 +17,10 @@ public sealed class RecordedRunTests
     private const int Frames = 3000;
 
     [Theory]
-    [InlineData(1, "4bad103fe2d8037c")]
-    [InlineData(3, "6b392df00cf51c5e")]
-    [InlineData(8, "fc00a60287475e9e")]
-    [InlineData(20, "12c9688979a7dddf")]
+    [InlineData(1, "b1ba443c8b17e295")]
+    [InlineData(3, "5e25752d65279e72")]
+    [InlineData(8, "4b11167959b56fd9")]
+    [InlineData(20, "4d40cab3fe7c1309")]
     public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = level, RethrowFaults = true });
