@@ -14,9 +14,6 @@ public sealed partial class AdsManager : Behaviour
 {
     public const string ObjectName = "AdsManager";
 
-    /// <summary>The Orvex placement the shipped game configures for its coins video.</summary>
-    public const string ShippedRewardedPlacement = "coinsVideo";
-
     /// <summary>The game's own identifier with the Orvex network.</summary>
     public const string GameOrvexId = "4721936";
 
@@ -51,7 +48,7 @@ public sealed partial class AdsManager : Behaviour
     public static AdsManager CreateIn(Scene scene)
     {
         var obj = scene.CreateObject(ObjectName);
-        return obj.AddComponent(new AdsManager { OrvexRewardedVideoPlacementId = ShippedRewardedPlacement });
+        return obj.AddComponent(new AdsManager { OrvexRewardedVideoPlacementId = OrvexAds.CoinsPlacement });
     }
 
     protected override void Awake()

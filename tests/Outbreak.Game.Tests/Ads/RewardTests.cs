@@ -59,6 +59,18 @@ public sealed class RewardTests
         Assert.True(f.Runtime.Log.Contains("Video completed - Offer a reward to the player"));
     }
 
+    [Theory]
+    [InlineData("ShowRewardedAd", AdKind.Rewarded)]
+    [InlineData("ShowAd", AdKind.Video)]
+    public void The_coins_placement_plays_as_a_rewarded_video_and_the_pause_placement_as_a_plain_one(string operation, AdKind kind)
+    {
+        var f = new AdsFixture(pellio: false, orvex: true, trelis: false);
+
+        typeof(AdsManager).GetMethod(operation)!.Invoke(f.Ads, null);
+
+        Assert.Equal((AdNetwork.Orvex, kind), (f.Showing.Network, f.Showing.Kind));
+    }
+
     [Fact]
     public void Orvex_without_a_placement_for_its_rewarded_video_fails_and_pays_nothing()
     {

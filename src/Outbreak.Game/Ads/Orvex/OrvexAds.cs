@@ -6,11 +6,15 @@ namespace Outbreak.Game.Ads.Orvex;
 /// <summary>
 /// The Orvex SDK, one per run: once initialised it keeps one video loaded for its default
 /// placement, shows it for any placement the game names, and loads the next after each show.
-/// An empty placement is not one the SDK knows: showing it fails.
+/// An empty placement is not one the SDK knows: showing it fails. Placements set up as rewarded
+/// on the network's side play as rewarded videos; every other one as a plain video.
 /// </summary>
 public sealed class OrvexAds
 {
     public const string DefaultPlacement = "video";
+
+    /// <summary>The placement this game has set up with the network for its coins video.</summary>
+    public const string CoinsPlacement = "coinsVideo";
 
     private Runtime? _runtime;
     private bool _loaded;
@@ -26,6 +30,9 @@ public sealed class OrvexAds
     public bool IsInitialized { get; private set; }
     public string? GameId { get; private set; }
     public bool TestMode { get; private set; }
+
+    /// <summary>The placements the network serves as rewarded videos.</summary>
+    public HashSet<string> RewardedPlacements { get; } = new() { CoinsPlacement };
 
     /// <summary>Placements shown so far, in order: what the game asked the SDK for.</summary>
     public List<string> PlacementsShown { get; } = new();
@@ -52,7 +59,7 @@ public sealed class OrvexAds
             resultCallback(OrvexShowResult.Failed);
             return;
         }
-        var ad = Service.Show(AdNetwork.Orvex, AdKind.Video, TestMode);
+        var ad = Service.Show(AdNetwork.Orvex, RewardedPlacements.Contains(placement) ? AdKind.Rewarded : AdKind.Video, TestMode);
         if (ad is null)
         {
             resultCallback(OrvexShowResult.Failed);
