@@ -50,16 +50,22 @@ public static class BannerDrawing
         badgeText.AddComponent(new Text { Value = testAd ? "TEST AD" : "AD", FontSize = 16f, Alignment = TextAnchor.MiddleCenter, Color = Color.Black, Bold = true });
 
         var words = strip.CreateChild(ObjectName + " Words");
-        words.AddComponent<UiRect>().Stretch();
-        words.AddComponent(new Text
-        {
-            Value = "SCRAPYARD RACERS - simulated Pellio banner",
-            FontSize = 20f,
-            Alignment = TextAnchor.MiddleCenter,
-            Color = AdLooks.Ink,
-            Bold = true,
-            RightInset = 8f,
-        });
+        var left = testAd ? 136f : 74f;
+        var wordsRect = words.AddComponent<UiRect>().Stretch();
+        wordsRect.AnchoredPosition = new Vector2(left * 0.5f, 0f);
+        wordsRect.SizeDelta = new Vector2(-left - 8f, 0f);
+        Line(words, "SCRAPYARD RACERS", 0.08f, 0.58f, 22f, Color.White, bold: true);
+        Line(words, "Simulated Pellio banner - a made-up game", 0.56f, 0.94f, 15f, AdLooks.Faint, bold: false);
         return root;
+    }
+
+    private static void Line(SceneObject parent, string value, float top, float bottom, float size, Color color, bool bold)
+    {
+        var line = parent.CreateChild(ObjectName + " Line");
+        var rect = line.AddComponent<UiRect>();
+        rect.AnchorMin = new Vector2(0f, top);
+        rect.AnchorMax = new Vector2(1f, bottom);
+        rect.SizeDelta = Vector2.Zero;
+        line.AddComponent(new Text { Value = value, FontSize = size, Alignment = TextAnchor.MiddleLeft, Color = color, Bold = bold });
     }
 }

@@ -3,6 +3,7 @@ using Outbreak.Engine.Core;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.UI;
 using Outbreak.Game.Scenes;
+using Outbreak.Game.Scenes.Art;
 
 namespace Outbreak.Game.Ads.Simulated;
 
@@ -33,7 +34,7 @@ public sealed partial class FullScreenAd
         root.AddComponent(new Canvas { SortOrder = SortOrder, FitReference = true });
         var shade = root.CreateChild("Ad Shade");
         shade.AddComponent<UiRect>().Stretch();
-        shade.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.93f) });
+        shade.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.82f) });
 
         var look = AdLooks.Of(Network, Kind);
         var frame = root.CreateChild("Ad Frame");
@@ -48,11 +49,22 @@ public sealed partial class FullScreenAd
         var creative = frame.CreateChild("Ad Creative");
         creative.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(TrackWidth, 370f));
         creative.AddComponent(new Image { Color = look.Creative, CornerRadius = 10f });
-        UiFactory.Label(creative, "Ad Headline", look.Headline, new Vector2(0f, 86f), new Vector2(880f, 80f), 60f,
+        // With a picture of the game the words go beside it; without one they take the middle.
+        var pictures = Runtime.Own<PromotionPictures>().All;
+        var hasPicture = look.Picture >= 0 && look.Picture < pictures.Length;
+        var wordsX = hasPicture ? 190f : 0f;
+        var wordsWidth = hasPicture ? 520f : 860f;
+        if (hasPicture)
+        {
+            var picture = creative.CreateChild("Ad Picture");
+            picture.AddComponent<UiRect>().Place(new Vector2(0f, 0.5f), new Vector2(36f, -12f), new Vector2(PromotionPictures.Width, PromotionPictures.Height));
+            picture.AddComponent(new Image { Texture = pictures[look.Picture], CornerRadius = 8f, RaycastTarget = false });
+        }
+        UiFactory.Label(creative, "Ad Headline", look.Headline, new Vector2(wordsX, 86f), new Vector2(wordsWidth, 80f), hasPicture ? 44f : 60f,
             TextAnchor.MiddleCenter, Color.White, new Vector2(0.5f, 0f)).Bold = true;
-        UiFactory.Label(creative, "Ad Line", look.Line, new Vector2(0f, 184f), new Vector2(860f, 70f), 26f,
+        UiFactory.Label(creative, "Ad Line", look.Line, new Vector2(wordsX, 184f), new Vector2(wordsWidth, 90f), 24f,
             TextAnchor.UpperCenter, AdLooks.Ink, new Vector2(0.5f, 0f));
-        UiFactory.Label(creative, "Ad Small Print", AdLooks.SmallPrint, new Vector2(0f, -18f), new Vector2(860f, 30f), 18f,
+        UiFactory.Label(creative, "Ad Small Print", AdLooks.SmallPrint(Kind), new Vector2(0f, -18f), new Vector2(860f, 30f), 18f,
             TextAnchor.MiddleCenter, AdLooks.Faint, new Vector2(0.5f, 1f));
         if (Kind == AdKind.Exit)
             UiFactory.Button(creative, OpenButtonName, "TAKE A LOOK (STAY IN THE GAME)", new Vector2(0f, 262f), new Vector2(460f, 52f), PressAd,
@@ -64,8 +76,8 @@ public sealed partial class FullScreenAd
         _closeButton = UiFactory.Button(frame, CloseButtonName, Kind == AdKind.Exit ? "QUIT GAME  X" : "CLOSE  X",
             new Vector2(-16f, 12f), new Vector2(Kind == AdKind.Exit ? 210f : 150f, 44f), PressClose, new Vector2(1f, 0f)).SceneObject;
         if (VideoSeconds > 0f)
-            _skipButton = UiFactory.Button(frame, SkipButtonName, Kind == AdKind.Rewarded ? "SKIP (NO REWARD)  >" : "SKIP  >",
-                new Vector2(-20f, -14f), new Vector2(260f, 46f), PressSkip, new Vector2(1f, 1f)).SceneObject;
+            _skipButton = UiFactory.Button(frame, SkipButtonName, Kind == AdKind.Rewarded ? "SKIP - NO REWARD" : "SKIP  >",
+                new Vector2(-20f, -14f), new Vector2(280f, 46f), PressSkip, new Vector2(1f, 1f)).SceneObject;
     }
 
     private void BuildProgress(SceneObject frame, AdLook look)
