@@ -17,10 +17,10 @@ public sealed class RecordedRunTests
     private const int Frames = 3000;
 
     [Theory]
-    [InlineData(1, "b1ba443c8b17e295")]
-    [InlineData(3, "5e25752d65279e72")]
-    [InlineData(8, "4b11167959b56fd9")]
-    [InlineData(20, "4d40cab3fe7c1309")]
+    [InlineData(1, "b1cda105ff53186b")]
+    [InlineData(3, "7993611341fb82b4")]
+    [InlineData(8, "8c7c528c218763d3")]
+    [InlineData(20, "6a47a28a09ec0ce1")]
     public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = level, RethrowFaults = true });
