@@ -98,22 +98,34 @@ public sealed partial class FullScreenAd
             fill.SizeDelta = new Vector2(TrackWidth * Math.Clamp(SecondsShown / VideoSeconds, 0f, 1f), fill.SizeDelta.Y);
         if (_countdown is null) return;
         // Whole seconds only: the text is rebuilt when its number changes, not every frame.
-        var (key, text) = CountdownText();
+        var key = CountdownKey();
         if (key == _countdownShown) return;
         _countdownShown = key;
-        _countdown.Value = text;
+        _countdown.Value = CountdownText(key);
     }
 
-    private (int Key, string Text) CountdownText()
+    private const int Earned = -2, Leaving = -3, Closable = -4;
+
+    private int CountdownKey()
     {
         var left = (int)MathF.Ceiling(CloseAfterSeconds - SecondsShown);
-        if (Kind == AdKind.Rewarded)
-            return _completed ? (-2, "REWARD EARNED") : (left, $"Reward in {left} s");
-        if (Kind == AdKind.Video)
-            return _completed ? (-2, "Thanks for watching") : (left, $"Video ends in {left} s");
-        if (Kind == AdKind.Exit) return (-3, "Close this ad to leave Outbreak");
-        return left > 0 ? (left, $"Close in {left} s") : (-4, "");
+        if (Kind is AdKind.Rewarded or AdKind.Video) return _completed ? Earned : left;
+        if (Kind == AdKind.Exit) return Leaving;
+        return left > 0 ? left : Closable;
     }
+
+    private string CountdownText(int key) => key switch
+    {
+        Earned => Kind == AdKind.Rewarded ? "REWARD EARNED" : "Thanks for watching",
+        Leaving => "Close this ad to leave Outbreak",
+        Closable => "",
+        _ => Kind switch
+        {
+            AdKind.Rewarded => $"Reward in {key} s",
+            AdKind.Video => $"Video ends in {key} s",
+            _ => $"Close in {key} s",
+        },
+    };
 
     private static void Badge(SceneObject parent, string name, string label, Vector2 position, Vector2 size, Color color, Vector2? anchor = null)
     {
