@@ -47,6 +47,12 @@ public sealed partial class AudioMixer
         set => _masterVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>
+    /// Holds every voice where it is: nothing sounds and nothing moves on, while the audio clock
+    /// keeps time. Switching it off plays each voice on from the sample it stopped at.
+    /// </summary>
+    public bool Paused { get; set; }
+
     public int ActiveVoiceCount => _activeVoices;
     public int SourceCount => _sources.Count;
 
@@ -66,7 +72,7 @@ public sealed partial class AudioMixer
         var buffer = stereo[..(frames * 2)];
         buffer.Clear();
         if (frames == 0) return 0;
-        if (_activeVoices > 0)
+        if (_activeVoices > 0 && !Paused)
         {
             TakeListenerSnapshot();
             for (var i = 0; i < _voices.Length; i++)
@@ -81,7 +87,7 @@ public sealed partial class AudioMixer
     public void Skip(long frames)
     {
         if (frames <= 0) return;
-        if (_activeVoices > 0)
+        if (_activeVoices > 0 && !Paused)
             for (var i = 0; i < _voices.Length; i++)
                 if (_voices[i].Active) SkipVoice(i, frames);
         Advance(frames);

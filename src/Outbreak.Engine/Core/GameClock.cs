@@ -19,12 +19,22 @@ public sealed class GameClock
 
     private float _deltaTime;
 
+    /// <summary>
+    /// Stops game time without touching <see cref="TimeScale"/>: whatever the game sets meanwhile
+    /// is kept and takes effect on release, so something laid over the game (a full-screen ad)
+    /// can stand it still and hand it back exactly as the game left it.
+    /// </summary>
+    public bool Held { get; set; }
+
+    /// <summary>The scale game time runs at this frame: the time scale, or 0 while held.</summary>
+    public float EffectiveTimeScale => Held ? 0f : _timeScale;
+
     /// <summary>Scaled frame time in seconds; the physics step while physics steps run.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : _deltaTime;
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled frame time averaged over recent frames; steadier for look response curves.</summary>
-    public float SmoothDeltaTime => _smoothDeltaTime * _timeScale;
+    public float SmoothDeltaTime => _smoothDeltaTime * EffectiveTimeScale;
 
     /// <summary>Game time since the run started; stands still at time scale 0.</summary>
     public float GameTime { get; private set; }
@@ -57,7 +67,7 @@ public sealed class GameClock
         if (float.IsNaN(rawDeltaSeconds) || rawDeltaSeconds < 0f) rawDeltaSeconds = 0f;
         RealTime += rawDeltaSeconds;
         UnscaledDeltaTime = Math.Min(rawDeltaSeconds, MaximumDeltaTime);
-        _deltaTime = UnscaledDeltaTime * _timeScale;
+        _deltaTime = UnscaledDeltaTime * EffectiveTimeScale;
         GameTime += _deltaTime;
         _smoothDeltaTime += (UnscaledDeltaTime - _smoothDeltaTime) * 0.2f;
         FrameCount++;

@@ -29,7 +29,7 @@ public sealed class Runtime : IPlatformServices
         Log = new Log();
         Random = new RandomSource(_options.Seed);
         Screen = new ScreenInfo { Width = _options.ScreenWidth, Height = _options.ScreenHeight };
-        _links = new LinkOpener(Log);
+        _links = new LinkOpener(Log, _options.StartBrowser);
         Input = new TouchControls();
         Settings = new SettingsStore(_options.SettingsPath, Log);
         Audio = new AudioMixer(AudioClock, Log);

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Outbreak.Engine.Core;
 
 public sealed class RuntimeOptions
@@ -14,4 +16,10 @@ public sealed class RuntimeOptions
     /// <summary>Render size before a host reports its own; also the headless size.</summary>
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>
+    /// Starts the browser for a link the opener has already accepted; null starts the system's
+    /// own. Tests put a recorder here so that no browser ever opens under them.
+    /// </summary>
+    public Func<ProcessStartInfo, bool>? StartBrowser { get; init; }
 }

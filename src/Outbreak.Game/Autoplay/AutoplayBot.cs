@@ -44,6 +44,7 @@ public sealed partial class AutoplayBot : IInputSource
     {
         ResolveControls(frame);
         if (!ReferenceEquals(_scene, _runtime.Scene)) EnterScene(_runtime.Scene);
+        if (HandleAd()) return;
         var player = FindPlayer(frame.Frame);
         if (player is null)
         {

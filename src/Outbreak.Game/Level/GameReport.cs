@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Outbreak.Engine.Core;
+using Outbreak.Game.Ads.Simulated;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Player;
 
@@ -16,6 +17,7 @@ public static class GameReport
         json.WriteNumber("timeScale", runtime.Time.TimeScale);
         if (scene.FindObjectOfType<MainMenue>()?.OpenPanel is { } menuPanel) json.WriteString("menuPanel", menuPanel.Name);
         else json.WriteNull("menuPanel");
+        WriteAds(runtime, json);
         var player = scene.FindObjectOfType<FPSPlayer>();
         if (WeaponInHand(player) is { } weapon) json.WriteString("weapon", weapon);
         else json.WriteNull("weapon");
@@ -34,6 +36,17 @@ public static class GameReport
         foreach (var panel in new[] { player.PausePanel, player.SettingPanel, player.GameOverPanelInstace, player.MissionCompletePanel, player.LoadingPanel, player.VaultPanel })
             if (panel is { ActiveSelf: true }) json.WriteStringValue(panel.Name);
         json.WriteEndArray();
+    }
+
+    /// <summary>The full-screen ad on screen (its kind) and how many of each kind were shown this run.</summary>
+    private static void WriteAds(Runtime runtime, Utf8JsonWriter json)
+    {
+        var ads = runtime.Own<AdService>();
+        if (ads.Showing is { } showing) json.WriteString("adShowing", showing.Kind.ReportName());
+        else json.WriteNull("adShowing");
+        json.WriteStartObject("adsShown");
+        foreach (var kind in Enum.GetValues<AdKind>()) json.WriteNumber(kind.ReportName(), ads.ShownCount(kind));
+        json.WriteEndObject();
     }
 
     /// <summary>The name of the weapon drawn in the game scene ("Empty Hand" for the bare hands); null before the first draw and elsewhere.</summary>

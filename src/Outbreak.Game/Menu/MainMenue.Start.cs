@@ -1,5 +1,6 @@
 using Outbreak.Engine.Input;
 using Outbreak.Game.Ads;
+using Outbreak.Game.Ads.Simulated;
 using Outbreak.Game.Level;
 
 namespace Outbreak.Game.Menu;
@@ -26,6 +27,8 @@ public sealed partial class MainMenue
     protected override void Update()
     {
         if (SettingPanel is { ActiveSelf: true }) LiveSettingsStep();
+        // A full-screen ad takes Escape and B for its own close control.
+        if (AdService.Of(Runtime).HasTheKeys) return;
         if (MainPanel is { ActiveSelf: true } && Runtime.Input.GetButtonDown(ControlNames.Escape)) QuitFunc(1);
         if (Runtime.Input.GetButtonDown(ControlNames.MenuBack)) BackStep();
     }
@@ -88,13 +91,7 @@ public sealed partial class MainMenue
     /// The ad manager is made with the first menu and lives on through every scene; a later menu
     /// finds the one that came with it.
     /// </summary>
-    private AdsManager FindOrMakeAdsManager()
-    {
-        if (Scene.FindObjectOfType<AdsManager>() is { } existing) return existing;
-        var ads = Scene.CreateObject(nameof(AdsManager));
-        ads.IsPersistent = true;
-        return ads.AddComponent<AdsManager>();
-    }
+    private AdsManager FindOrMakeAdsManager() => AdsManager.InstanceOf(Runtime) ?? AdsManager.CreateIn(Scene);
 
     private void ShowInformationBars(int weapon)
     {

@@ -1,5 +1,6 @@
 using Outbreak.Engine.Audio;
 using Outbreak.Game.Ads;
+using Outbreak.Game.Ads.Simulated;
 using Outbreak.Game.Hud;
 using Outbreak.Game.Level;
 using Outbreak.Game.Menu;
@@ -206,7 +207,8 @@ public sealed partial class FPSPlayer
     /// <summary>F1 to F4: the Escape shortcut, live settings, the kit's in-game menu and its pause input.</summary>
     private void LevelFlowSteps()
     {
-        if (PausePanel is { ActiveSelf: false } && Runtime.Input.GetButtonDown("Escape")) PauseFunc();
+        // Escape belongs to a full-screen ad while one is up: it closes the ad, it does not pause.
+        if (PausePanel is { ActiveSelf: false } && Runtime.Input.GetButtonDown("Escape") && !AdService.Of(Runtime).HasTheKeys) PauseFunc();
         if (SettingPanel is { ActiveSelf: true }) ApplyLiveSettings();
         if (InputComponent is { menuPress: true }) ToggleKitMenu();
         if (InputComponent is { pausePress: true } && !menuDisplayed) ToggleKitPause();

@@ -81,14 +81,11 @@ public static partial class GameScene
         yield return 1f;
     }
 
-    /// <summary>The ad manager normally arrives from the menu and lives on; a level started directly makes its own.</summary>
-    private static void EnsureAdsManager(Scene scene)
-    {
-        if (scene.FindObjectOfType<AdsManager>() is not null) return;
-        var ads = scene.CreateObject("AdsManager");
-        ads.IsPersistent = true;
-        ads.AddComponent<AdsManager>();
-    }
+    /// <summary>
+    /// The scene brings an ad manager along for a level started directly; when one came over from
+    /// an earlier scene, this one finds it registered and removes itself before it starts.
+    /// </summary>
+    private static void EnsureAdsManager(Scene scene) => AdsManager.CreateIn(scene);
 
     private static (Light Sun, SceneObject SpotLight) BuildLighting(Scene scene, LevelData levels)
     {

@@ -53,7 +53,8 @@ public static partial class MenuScene
 
         CoinBadge(main, "MainPanel Coins", coins);
         UiFactory.Label(main, "Controls Hint", "Mouse, or arrows / d-pad to move, Enter / A to choose, B to go back, Esc to quit",
-            new Vector2(80f, -56f), new Vector2(900f, 26f), 17f, color: HintColor, anchor: new Vector2(0f, 1f));
+            // High enough to stay clear of the banner along the bottom edge.
+            new Vector2(80f, -100f), new Vector2(900f, 26f), 17f, color: HintColor, anchor: new Vector2(0f, 1f));
         menu.MainPanel = main;
     }
 
@@ -91,12 +92,13 @@ public static partial class MenuScene
         notice.SceneObject.SetActive(false);
         menu.LevelLockedNotice = notice;
 
-        var buttonSize = new Vector2(200f, 60f);
+        // Two a side, with the middle of the bottom edge left to the ad banner.
+        var buttonSize = new Vector2(180f, 60f);
         var bottom = new Vector2(0.5f, 1f);
-        MenuButton(panel, "LevelManagerBack", "BACK", new Vector2(-330f, -48f), buttonSize, () => menu.BackFunc("LevelManagerBack"), bottom, primary: false);
-        MenuButton(panel, "LevelManagerStore", "STORE", new Vector2(-110f, -48f), buttonSize, () => menu.StorePanelFunc(0), bottom, primary: false);
-        MenuButton(panel, "LevelManagerSettings", "SETTINGS", new Vector2(110f, -48f), buttonSize, menu.SettingPanelFunc, bottom, primary: false);
-        menu.PlayButton = MenuButton(panel, "LevelManagerPanelPlay", "PLAY", new Vector2(330f, -48f), buttonSize,
+        MenuButton(panel, "LevelManagerBack", "BACK", new Vector2(-530f, -48f), buttonSize, () => menu.BackFunc("LevelManagerBack"), bottom, primary: false);
+        MenuButton(panel, "LevelManagerStore", "STORE", new Vector2(-335f, -48f), buttonSize, () => menu.StorePanelFunc(0), bottom, primary: false);
+        MenuButton(panel, "LevelManagerSettings", "SETTINGS", new Vector2(335f, -48f), buttonSize, menu.SettingPanelFunc, bottom, primary: false);
+        menu.PlayButton = MenuButton(panel, "LevelManagerPanelPlay", "PLAY", new Vector2(530f, -48f), buttonSize,
             () => menu.PlayFunc("LevelManagerPanelPlay"), bottom).SceneObject;
         menu.LevelManagerPanel = Hidden(panel);
     }

@@ -76,12 +76,13 @@ public static partial class MenuScene
         MenuButton(store, "StorePanelPrevious", "<", new Vector2(-ArrowReach, 0f), arrow, () => menu.StoreBuyingFunc(2), middle, primary: false, fontSize: 46f);
         MenuButton(store, "StorePanelNext", ">", new Vector2(ArrowReach, 0f), arrow, () => menu.StoreBuyingFunc(1), middle, primary: false, fontSize: 46f);
 
-        var buttonSize = new Vector2(200f, 60f);
+        // Two a side, with the middle of the bottom edge left to the ad banner.
+        var buttonSize = new Vector2(180f, 60f);
         var bottom = new Vector2(0.5f, 1f);
-        MenuButton(store, "StorePanelBack", "BACK", new Vector2(-330f, -48f), buttonSize, () => menu.BackFunc("StorePanelBack"), bottom, primary: false);
-        MenuButton(store, "StorePanelFreeCoins", "FREE COINS", new Vector2(-110f, -48f), buttonSize, menu.showRewarded, bottom, primary: false);
-        MenuButton(store, "StorePanelVault", "VAULT", new Vector2(110f, -48f), buttonSize, menu.VaultFunc, bottom, primary: false);
-        MenuButton(store, "StorePanelPlay", "PLAY", new Vector2(330f, -48f), buttonSize, () => menu.PlayFunc("StorePanelPlay"), bottom);
+        MenuButton(store, "StorePanelBack", "BACK", new Vector2(-530f, -48f), buttonSize, () => menu.BackFunc("StorePanelBack"), bottom, primary: false);
+        MenuButton(store, "StorePanelFreeCoins", "FREE COINS", new Vector2(-335f, -48f), buttonSize, menu.showRewarded, bottom, primary: false);
+        MenuButton(store, "StorePanelVault", "VAULT", new Vector2(335f, -48f), buttonSize, menu.VaultFunc, bottom, primary: false);
+        MenuButton(store, "StorePanelPlay", "PLAY", new Vector2(530f, -48f), buttonSize, () => menu.PlayFunc("StorePanelPlay"), bottom);
         menu.StorePanel = Hidden(store);
     }
 

@@ -29,6 +29,7 @@ public static partial class MenuScene
         canvas.GetComponent<Engine.UI.Canvas>()!.FitReference = true;
         var coins = new List<Engine.UI.Text>();
         BuildMainPanel(canvas, menu, coins);
+        BuildPromotion(menu.MainPanel!, menu);
         BuildLevelPanel(canvas, menu, levels, coins);
         yield return 0.7f;
         BuildStorePanels(canvas, menu, coins);

@@ -23,7 +23,8 @@ public sealed class RecordReplayTests
     [Fact]
     public void A_bot_run_across_a_level_end_replays_to_the_same_world_ten_times_in_ten()
     {
-        const int frames = 1300;
+        // Long enough for the splash and the video after the win, which the bot looks at and closes as a player would.
+        const int frames = 1900;
         var runtime = NewRuntime();
         var bot = new AutoplayBot(runtime);
         runtime.Input.AddSource(bot);

@@ -1,0 +1,129 @@
+using Outbreak.Engine.Core;
+
+namespace Outbreak.Game.Ads.Pellio;
+
+/// <summary>
+/// The game's client of the Pellio network, one per run on a persistent object: it holds at most
+/// one banner, always one interstitial and one rewarded ad, and replaces the full-screen ones
+/// after each show so the next is loading at once.
+/// </summary>
+public sealed class PellioClient : Component
+{
+    public const string ObjectName = "PellioClient";
+
+    /// <summary>The banner the next request makes.</summary>
+    public BannerSizeAndPosition BannerType;
+
+    public string BannerUnit { get; private set; } = PellioTestUnits.Banner;
+    public string InterstitialUnit { get; private set; } = PellioTestUnits.Interstitial;
+    public string RewardedUnit { get; private set; } = PellioTestUnits.Rewarded;
+
+    public PellioBannerView? Banner { get; private set; }
+    public PellioInterstitialAd? Interstitial { get; private set; }
+    public PellioRewardedAd? RewardedAd { get; private set; }
+
+    /// <summary>Banner requests made so far; a show or hide is not one.</summary>
+    public int BannerRequests { get; private set; }
+
+    /// <summary>Paid through when the network says the player earned the reward.</summary>
+    public Action? RewardEarned;
+
+    /// <summary>This run's client; made on a persistent object the first time it is asked for.</summary>
+    public static PellioClient Instance => InstanceOf(Runtime.Current);
+
+    public static PellioClient InstanceOf(Runtime runtime)
+    {
+        var registration = runtime.Own<Registration>();
+        if (registration.Client is { IsDestroyed: false } client) return client;
+        var obj = runtime.Scene.CreateObject(ObjectName);
+        obj.IsPersistent = true;
+        registration.Client = obj.AddComponent<PellioClient>();
+        return registration.Client;
+    }
+
+    public void Initialise(string bannerUnit, string interstitialUnit, string rewardedUnit, BannerSizeAndPosition bannerType)
+    {
+        BannerUnit = bannerUnit;
+        InterstitialUnit = interstitialUnit;
+        RewardedUnit = rewardedUnit;
+        BannerType = bannerType;
+        RequestBanner();
+        RequestInterstitial();
+        RequestRewarded();
+    }
+
+    /// <summary>Throws away the banner held and asks for one of <see cref="BannerType"/>; it shows itself once loaded.</summary>
+    public void RequestBanner()
+    {
+        Banner?.Destroy();
+        var (size, position) = BannerType.Placement();
+        var banner = new PellioBannerView(Runtime, BannerUnit, size, position);
+        var log = Runtime.Log;
+        banner.Loaded += () => log.Info("Pellio banner loaded.");
+        banner.FailedToLoad += reason => log.Info($"Pellio banner failed to load: {reason}");
+        Banner = banner;
+        BannerRequests++;
+        banner.LoadAd();
+    }
+
+    public void ShowBanner() => Banner?.Show();
+
+    public void HideBanner() => Banner?.Hide();
+
+    public bool IsInterstitialLoaded => Interstitial?.IsLoaded() ?? false;
+
+    public void ShowInterstitial()
+    {
+        if (Interstitial is not { } interstitial || !interstitial.IsLoaded())
+        {
+            Runtime.Log.Info("Interstitial is not ready yet");
+            return;
+        }
+        interstitial.Show();
+        interstitial.Destroy();
+        RequestInterstitial();
+    }
+
+    public void ShowRewarded()
+    {
+        if (RewardedAd is not { } rewarded || !rewarded.IsLoaded())
+        {
+            Runtime.Log.Info("Rewarded ad is not ready yet");
+            return;
+        }
+        rewarded.Show();
+        RequestRewarded();
+    }
+
+    private void RequestInterstitial()
+    {
+        var interstitial = new PellioInterstitialAd(Runtime, InterstitialUnit);
+        var log = Runtime.Log;
+        interstitial.OnAdLoaded += () => log.Info("Pellio interstitial loaded.");
+        interstitial.OnAdFailedToLoad += reason => log.Info($"Pellio interstitial failed to load: {reason}");
+        interstitial.OnAdOpening += () => log.Info("Pellio interstitial opening.");
+        interstitial.OnAdClosed += () => log.Info("Pellio interstitial closed.");
+        interstitial.OnAdLeavingApplication += () => log.Info("Pellio interstitial leaving the application.");
+        Interstitial = interstitial;
+        interstitial.LoadAd();
+    }
+
+    private void RequestRewarded()
+    {
+        var rewarded = new PellioRewardedAd(Runtime, RewardedUnit);
+        var log = Runtime.Log;
+        rewarded.OnAdLoaded += () => log.Info("Pellio rewarded ad loaded.");
+        rewarded.OnAdFailedToLoad += reason => log.Info($"Pellio rewarded ad failed to load: {reason}");
+        rewarded.OnAdOpening += () => log.Info("Pellio rewarded ad opening.");
+        rewarded.OnAdFailedToShow += reason => log.Info($"Pellio rewarded ad failed to show: {reason}");
+        rewarded.OnUserEarnedReward += () => RewardEarned?.Invoke();
+        rewarded.OnAdClosed += () => log.Info("Pellio rewarded ad closed.");
+        RewardedAd = rewarded;
+        rewarded.LoadAd();
+    }
+
+    private sealed class Registration
+    {
+        public PellioClient? Client;
+    }
+}

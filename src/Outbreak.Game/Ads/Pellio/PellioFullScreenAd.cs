@@ -1,0 +1,74 @@
+using Outbreak.Engine.Core;
+using Outbreak.Game.Ads.Simulated;
+
+namespace Outbreak.Game.Ads.Pellio;
+
+/// <summary>What the Pellio SDK's interstitial and rewarded ads share: one unit, one load, one show.</summary>
+public abstract class PellioFullScreenAd
+{
+    private readonly AdService _service;
+    private readonly AdKind _kind;
+    private AdLoad? _load;
+
+    protected PellioFullScreenAd(Runtime runtime, string unit, AdKind kind)
+    {
+        _service = AdService.Of(runtime);
+        _kind = kind;
+        Unit = unit;
+    }
+
+    public string Unit { get; }
+    public bool IsDestroyed { get; private set; }
+    private bool Loaded { get; set; }
+
+    public event Action? OnAdLoaded;
+    public event Action<string>? OnAdFailedToLoad;
+    public event Action? OnAdOpening;
+    public event Action? OnAdClosed;
+
+    public bool IsLoaded() => Loaded && !IsDestroyed;
+
+    public void LoadAd()
+    {
+        if (IsDestroyed) return;
+        _load?.Cancel();
+        _load = _service.Load(AdNetwork.Pellio, filled =>
+        {
+            Loaded = filled;
+            if (filled) OnAdLoaded?.Invoke();
+            else OnAdFailedToLoad?.Invoke("No fill");
+        });
+    }
+
+    /// <summary>Shows the loaded ad; an ad shows once, and a show while another ad is up is a failure to show.</summary>
+    public void Show()
+    {
+        if (!IsLoaded()) return;
+        Loaded = false;
+        var ad = _service.Show(AdNetwork.Pellio, _kind, PellioTestUnits.IsTestUnit(Unit));
+        if (ad is null)
+        {
+            FailedToShow("Another ad is on screen");
+            return;
+        }
+        OnAdOpening?.Invoke();
+        ad.VideoCompleted += Completed;
+        ad.Closed += outcome =>
+        {
+            if (outcome == AdOutcome.Clicked) Left();
+            OnAdClosed?.Invoke();
+        };
+    }
+
+    public void Destroy()
+    {
+        IsDestroyed = true;
+        _load?.Cancel();
+    }
+
+    protected virtual void FailedToShow(string reason) { }
+
+    protected virtual void Completed() { }
+
+    protected virtual void Left() { }
+}

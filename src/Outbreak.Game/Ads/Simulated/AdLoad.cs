@@ -1,0 +1,30 @@
+namespace Outbreak.Game.Ads.Simulated;
+
+/// <summary>One load request on its way; the service answers it after the network's load time.</summary>
+public sealed class AdLoad
+{
+    private readonly Action<bool> _answer;
+
+    internal AdLoad(AdNetwork network, float seconds, bool fills, Action<bool> answer)
+    {
+        Network = network;
+        SecondsLeft = seconds;
+        Fills = fills;
+        _answer = answer;
+    }
+
+    public AdNetwork Network { get; }
+    public bool Fills { get; }
+    public bool IsCancelled { get; private set; }
+    public bool IsAnswered { get; private set; }
+    internal float SecondsLeft { get; set; }
+
+    /// <summary>An ad object thrown away before its answer came hears nothing more.</summary>
+    public void Cancel() => IsCancelled = true;
+
+    internal void Answer()
+    {
+        IsAnswered = true;
+        if (!IsCancelled) _answer(Fills);
+    }
+}

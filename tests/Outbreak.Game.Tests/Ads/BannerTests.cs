@@ -1,0 +1,124 @@
+using Outbreak.Engine.UI;
+using Outbreak.Game.Ads;
+using Outbreak.Game.Ads.Pellio;
+using Outbreak.Game.Ads.Simulated;
+
+namespace Outbreak.Game.Tests.Ads;
+
+public sealed class BannerTests
+{
+    public static TheoryData<string, BannerSizeAndPosition, PellioAdSize, PellioAdPosition> Positions => new()
+    {
+        { "ShowBannerAtTopCenter", BannerSizeAndPosition.BannerTopCenter, PellioAdSize.Standard, PellioAdPosition.Top },
+        { "ShowBannerAtTopRight", BannerSizeAndPosition.BannerTopRight, PellioAdSize.Standard, PellioAdPosition.TopRight },
+        { "ShowBannerAtTopLeft", BannerSizeAndPosition.BannerTopLeft, PellioAdSize.Standard, PellioAdPosition.TopLeft },
+        { "ShowBannerAtBottomCenter", BannerSizeAndPosition.BannerBottomCenter, PellioAdSize.Standard, PellioAdPosition.Bottom },
+        { "ShowBannerAtBottomRight", BannerSizeAndPosition.BannerBottomRight, PellioAdSize.Standard, PellioAdPosition.BottomRight },
+        { "ShowBannerAtBottomLeft", BannerSizeAndPosition.BannerBottomLeft, PellioAdSize.Standard, PellioAdPosition.BottomLeft },
+        { "ShowSmartBannerAtTopCenter", BannerSizeAndPosition.SmartBannerTopCenter, PellioAdSize.Smart, PellioAdPosition.Top },
+        { "ShowSmartBannerAtTopRight", BannerSizeAndPosition.SmartBannerTopRight, PellioAdSize.Smart, PellioAdPosition.TopRight },
+        { "ShowSmartBannerAtTopLeft", BannerSizeAndPosition.SmartBannerTopLeft, PellioAdSize.Smart, PellioAdPosition.TopLeft },
+        { "ShowSmartBannerAtBottomCenter", BannerSizeAndPosition.SmartBannerBottomCenter, PellioAdSize.Smart, PellioAdPosition.Bottom },
+        { "ShowSmartBannerAtBottomRight", BannerSizeAndPosition.SmartBannerBottomRight, PellioAdSize.Smart, PellioAdPosition.BottomRight },
+        { "ShowSmartBannerAtBottomLeft", BannerSizeAndPosition.SmartBannerBottomLeft, PellioAdSize.Smart, PellioAdPosition.BottomLeft },
+    };
+
+    [Theory]
+    [MemberData(nameof(Positions))]
+    public void Each_positional_call_replaces_the_banner_with_one_of_its_size_at_its_place(
+        string operation, BannerSizeAndPosition type, PellioAdSize size, PellioAdPosition position)
+    {
+        var f = new AdsFixture(pellio: true, orvex: false, trelis: false);
+        var old = f.Pellio.Banner!;
+
+        typeof(AdsManager).GetMethod(operation)!.Invoke(f.Ads, null);
+        f.Menu.Host.Step(2);
+
+        var banner = f.Pellio.Banner!;
+        Assert.Equal((int)type, (int)f.Pellio.BannerType);
+        Assert.Equal((size, position), (banner.Size, banner.Position));
+        Assert.True(old.IsDestroyed);
+        Assert.True(banner.IsShowing);
+        Assert.Single(f.Menu.Scene.FindObjectsOfType<Canvas>(), c => c.SceneObject.Name == BannerDrawing.ObjectName);
+        // The start-up banner choice is not what a later call changes.
+        Assert.Equal(BannerSizeAndPosition.BannerBottomCenter, f.Ads.bannerSizePos);
+    }
+
+    [Theory]
+    [InlineData(PellioAdPosition.Top, 0f, 0.5f)]
+    [InlineData(PellioAdPosition.BottomLeft, 1f, 0f)]
+    [InlineData(PellioAdPosition.TopRight, 0f, 1f)]
+    public void A_banner_is_drawn_against_its_edge_of_the_screen(PellioAdPosition position, float vertical, float horizontal)
+    {
+        var f = new AdsFixture(pellio: true, orvex: false, trelis: false);
+        f.Pellio.BannerType = position switch
+        {
+            PellioAdPosition.Top => BannerSizeAndPosition.BannerTopCenter,
+            PellioAdPosition.BottomLeft => BannerSizeAndPosition.BannerBottomLeft,
+            _ => BannerSizeAndPosition.BannerTopRight,
+        };
+        f.Pellio.RequestBanner();
+        f.Menu.Host.Step(3);
+
+        var strip = f.Menu.Scene.Find(BannerDrawing.ObjectName + " Strip")!.GetComponent<UiRect>()!.ScreenRect;
+        var (width, height) = (f.Runtime.Screen.Width, f.Runtime.Screen.Height);
+        Assert.Equal(vertical * (height - strip.Height), strip.Y, 1);
+        Assert.Equal(horizontal * (width - strip.Width), strip.X, 1);
+    }
+
+    [Fact]
+    public void A_banner_hidden_and_shown_again_is_the_same_banner_without_a_new_request()
+    {
+        var f = new AdsFixture(pellio: true, orvex: false, trelis: false);
+        f.Ads.ShowBannerAtTopCenter();
+        f.Menu.Host.Step(2);
+        var top = f.Pellio.Banner!;
+        var requests = f.Pellio.BannerRequests;
+
+        f.Ads.HideBanner();
+        f.Menu.Host.Step();
+        Assert.False(top.IsShowing);
+        Assert.True(top.IsLoaded);
+        f.Ads.ShowBanner();
+        f.Menu.Host.Step();
+
+        Assert.Same(top, f.Pellio.Banner);
+        Assert.True(top.IsShowing);
+        Assert.Equal(requests, f.Pellio.BannerRequests);
+    }
+
+    [Fact]
+    public void Asking_for_a_Trelis_banner_only_hides_the_Pellio_one()
+    {
+        var f = new AdsFixture(pellio: true, orvex: false, trelis: true);
+        var banner = f.Pellio.Banner!;
+        Assert.True(banner.IsShowing);
+
+        f.Ads.ShowTrelisBannerAtTopCenter();
+        f.Menu.Host.Step(3);
+
+        Assert.False(banner.IsShowing);
+        Assert.Same(banner, f.Pellio.Banner);
+        Assert.Equal(1, f.Pellio.BannerRequests);
+        Assert.DoesNotContain(f.Menu.Scene.FindObjectsOfType<Canvas>(), c => c.SceneObject.Name == BannerDrawing.ObjectName);
+        Assert.Null(f.Service.Showing);
+    }
+
+    [Fact]
+    public void A_banner_shows_only_once_its_load_has_come_back_and_not_at_all_without_a_fill()
+    {
+        var f = new AdsFixture(pellio: true, orvex: false, trelis: false);
+        f.Service.Pellio.LoadSeconds = 1f;
+        f.Ads.ShowBannerAtTopLeft();
+        f.Menu.Host.StepSeconds(0.5f);
+        Assert.False(f.Pellio.Banner!.IsShowing);
+        f.Menu.Host.StepSeconds(0.6f);
+        Assert.True(f.Pellio.Banner!.IsShowing);
+
+        f.Service.Pellio.Fill = 0f;
+        f.Ads.ShowBannerAtTopRight();
+        f.Menu.Host.StepSeconds(1.5f);
+        Assert.False(f.Pellio.Banner!.IsShowing);
+        Assert.True(f.Runtime.Log.Contains("Pellio banner failed to load"));
+    }
+}
