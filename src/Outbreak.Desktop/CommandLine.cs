@@ -43,6 +43,7 @@ public static class CommandLine
         var report = new Option<string?>("--report") { Description = "Write a JSON summary of the run to this file at exit." };
         var level = OptionalWholeNumber("--level", "Start this level directly, behind the loading panel (1 to the number of levels). Without it the game opens in the menu.", 1, LevelCount());
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play: it hunts the zombies, aims, fires and goes on from level to level." };
+        var noAds = new Option<bool>("--no-ads") { Description = "The game's simulated ad networks fill nothing: no splash, banner or full-screen ad." };
 
         CheckPath(screenshot, path => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
             ? OptionPaths.OutputProblem(path, createsFolders: true)
@@ -54,7 +55,7 @@ public static class CommandLine
 
         var root = new RootCommand("Outbreak: a first-person zombie shooter. Kill the level's zombies before the countdown runs out.")
         {
-            width, height, fullscreen, dataDir, seed, frames, screenshot, headless, record, replay, report, level, autoplay,
+            width, height, fullscreen, dataDir, seed, frames, screenshot, headless, record, replay, report, level, autoplay, noAds,
         };
         root.Validators.Add(r =>
         {
@@ -79,6 +80,7 @@ public static class CommandLine
             Report = parse.GetValue(report),
             Level = parse.GetValue(level),
             Autoplay = parse.GetValue(autoplay),
+            NoAds = parse.GetValue(noAds),
         }));
         return root;
     }

@@ -16,6 +16,7 @@ public sealed record DesktopOptions
     public string? Report { get; init; }
     public int? Level { get; init; }
     public bool Autoplay { get; init; }
+    public bool NoAds { get; init; }
 
     /// <summary>Headless runs without --frames stop after this many, so a scripted run always ends.</summary>
     public const int DefaultHeadlessFrames = 600;

@@ -3,6 +3,7 @@ using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Input;
 using Outbreak.Engine.Platform;
 using Outbreak.Engine.Settings;
+using Outbreak.Game.Ads.Simulated;
 using Outbreak.Game.Autoplay;
 using Outbreak.Game.Scenes;
 using Outbreak.Game.Scenes.Levels;
@@ -66,6 +67,7 @@ public static class GameLauncher
             runtime.Input.AddSource(playback);
         }
         if (options.Autoplay) runtime.Input.AddSource(new AutoplayBot(runtime));
+        if (options.NoAds) runtime.Own<AdService>().FillNothing();
 
         InputRecorder? recorder = null;
         if (options.Record is { } recordPath)

@@ -13,23 +13,33 @@ public class WindowSmokeTests
         var folder = Directory.CreateTempSubdirectory("outbreak-smoke-").FullName;
         var shot = Path.Combine(folder, "shot.png");
 
-        // About fifty frames of play after the level's loading frames. A loaded machine stretches
-        // each frame, and with it the game time, up to the clock's 0.1 s cap: at 120 frames the bot
-        // could clear the level's five zombies and the shot showed the mission-complete panel's
-        // shade. Fifty frames stay short of that at any speed: the level still running, the bot on
-        // its way. Level two opens on a long street; on level one the bot's way runs along a wall
-        // that fills half the view.
+        // Two seconds of play after the loading frames at most frame rates, so the level's
+        // two-second fade-in is over: the level still running, the bot on its way. Level two opens on a long street; on level one
+        // the bot's way runs along a wall that fills half the view. The ads have tests of their
+        // own; here the splash, which comes on real time, would land on the shot at one machine
+        // speed and not at another.
+        var report = Path.Combine(folder, "report.json");
         var run = GameProcess.Run(window: true, TimeSpan.FromMinutes(3),
-            "--level", "2", "--autoplay", "--frames", "75", "--screenshot", shot, "--data-dir", folder);
+            "--level", "2", "--autoplay", "--no-ads", "--frames", "150", "--screenshot", shot, "--report", report, "--data-dir", folder);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
         var image = PngImage.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
 
+        // A loaded machine stretches each frame, and with it the game time, up to the clock's
+        // 0.1 s cap: then the bot can clear the level's five zombies before the last frame, and
+        // the shot is of the mission-complete panel over the shaded level.
+        using var summary = JsonDocument.Parse(File.ReadAllText(report));
+        if (summary.RootElement.GetProperty("outcome").GetString() == "won")
+        {
+            Assert.Contains("Mission Complete Panel", summary.RootElement.GetProperty("activePanels").EnumerateArray().Select(p => p.GetString()));
+            Assert.True(ColourCount(image) > 500, "a blank frame under the mission-complete panel");
+            return;
+        }
+
         // Lighting and fog shade every surface differently: a blank or flat frame has a handful of colours.
-        var colours = new HashSet<int>();
-        for (var i = 0; i < image.Rgb.Length; i += 3) colours.Add(image.Rgb[i] << 16 | image.Rgb[i + 1] << 8 | image.Rgb[i + 2]);
-        Assert.True(colours.Count > 500, $"only {colours.Count} colours in the frame");
+        var colours = ColourCount(image);
+        Assert.True(colours > 500, $"only {colours} colours in the frame");
 
         // The countdown's white digits stand at the top centre of the HUD.
         var bright = 0;
@@ -79,6 +89,13 @@ public class WindowSmokeTests
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.Output}");
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         return json.RootElement.Clone();
+    }
+
+    private static int ColourCount(PngImage image)
+    {
+        var colours = new HashSet<int>();
+        for (var i = 0; i < image.Rgb.Length; i += 3) colours.Add(image.Rgb[i] << 16 | image.Rgb[i + 1] << 8 | image.Rgb[i + 2]);
+        return colours.Count;
     }
 
     private static double MeanLuminance(PngImage image, int x0, int y0, int x1, int y1)

@@ -47,6 +47,14 @@ public sealed class AdService
         return service;
     }
 
+    /// <summary>No network fills a request this run: for demos, benches and window tests that want the game alone.</summary>
+    public void FillNothing()
+    {
+        Pellio.Fill = 0f;
+        Orvex.Fill = 0f;
+        Trelis.Fill = 0f;
+    }
+
     public AdNetworkSettings SettingsOf(AdNetwork network) => network switch
     {
         AdNetwork.Pellio => Pellio,
