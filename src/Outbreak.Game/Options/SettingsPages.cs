@@ -19,7 +19,7 @@ public static partial class SettingsPages
     public const string Display = "DISPLAY";
     public const string Accessibility = "ACCESSIBILITY";
 
-    public static readonly ImmutableArray<string> Names = [Audio, Controls, Keys, Display, Accessibility];
+    public static readonly ImmutableArray<string> Names = [Controls, Keys, Display, Audio, Accessibility];
 
     public static readonly Color TabColor = new(0.16f, 0.17f, 0.2f, 0.92f);
     public static readonly Color TabOpenColor = UiFactory.ButtonColor;

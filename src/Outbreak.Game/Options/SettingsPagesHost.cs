@@ -28,7 +28,7 @@ public sealed class SettingsPagesHost : Behaviour
 
     public bool Built => _pages.Count > 0;
 
-    public string OpenPage { get; private set; } = SettingsPages.Audio;
+    public string OpenPage { get; private set; } = SettingsPages.Controls;
 
     public IReadOnlyList<SettingsPage> Pages => _pages;
 
