@@ -6,6 +6,7 @@ using Outbreak.Desktop.UI;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Settings;
+using Outbreak.Game.Level;
 using Raylib_cs;
 
 namespace Outbreak.Desktop;
@@ -70,11 +71,16 @@ public sealed class WindowHost
             {
                 work.Restart();
                 var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+                var lostFocus = false;
                 if (focused != wasFocused)
                 {
                     wasFocused = focused;
-                    _runtime.Log.Info(focused ? "Window focused: the game goes on." : "Window lost focus: the game waits.");
+                    lostFocus = !focused;
+                    _runtime.Log.Info(focused ? "Window focused: the game goes on." : "Window lost focus: the game pauses.");
+                    if (lostFocus) WindowFocus.Of(_runtime).Lost();
                 }
+                // An unfocused window stands still, after one last frame in which a level pauses itself.
+                var step = focused || lostFocus;
 
                 var width = Raylib.GetRenderWidth();
                 var height = Raylib.GetRenderHeight();
@@ -92,8 +98,11 @@ public sealed class WindowHost
 
                 if (modal && _liveInput) NavigatePanel(_runtime.Scene.Ui);
 
-                // An unfocused window stands still: the game neither advances nor reads input.
-                if (focused) _runtime.Update(Raylib.GetFrameTime());
+                if (step)
+                {
+                    _runtime.Update(Raylib.GetFrameTime());
+                    WindowFocus.Of(_runtime).Handled();
+                }
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
@@ -104,7 +113,7 @@ public sealed class WindowHost
                 if (last && _options.Screenshot is { } path) SaveScreenshot(path);
                 Raylib.EndDrawing();
 
-                if (focused) _runtime.EndFrame();
+                if (step) _runtime.EndFrame();
                 WorkTimes.Add(work.Elapsed.TotalMilliseconds);
                 FrameTimes.Add(Raylib.GetFrameTime() * 1000.0);
                 if (Frames == 1) onFirstFrame?.Invoke();

@@ -203,7 +203,8 @@ public sealed partial class FPSPlayer
     /// <summary>F1 to F4: the Escape shortcut, live settings, the kit's in-game menu and its pause input.</summary>
     private void LevelFlowSteps()
     {
-        if (PausePanel is { ActiveSelf: false } && Runtime.Input.GetButtonDown("Escape")) PauseFunc();
+        PauseOnFocusLoss();
+        if (Runtime.Input.GetButtonDown(Engine.Input.ControlNames.Escape)) EscapeFunc();
         if (SettingPanel is { ActiveSelf: true }) ApplyLiveSettings();
         if (InputComponent is { menuPress: true }) ToggleKitMenu();
         if (InputComponent is { pausePress: true } && !menuDisplayed) ToggleKitPause();
@@ -247,7 +248,7 @@ public sealed partial class FPSPlayer
         }
         else
         {
-            Time.TimeScale = paused ? 0f : menuTime;
+            Time.TimeScale = paused ? 0f : UnlessPanelOpen(menuTime);
         }
     }
 
@@ -261,7 +262,7 @@ public sealed partial class FPSPlayer
         }
         else
         {
-            Time.TimeScale = pauseTime;
+            Time.TimeScale = UnlessPanelOpen(pauseTime);
             paused = false;
         }
     }
@@ -296,7 +297,7 @@ public sealed partial class FPSPlayer
     }
 
     /// <summary>The interface click, on the interface source.</summary>
-    private void Click()
+    internal void Click()
     {
         if (SoundMusicAudioSource.Length > 1 && SoundMusicAudioClip.Length > 0) SoundMusicAudioSource[1].PlayOneShot(SoundMusicAudioClip[0]);
     }

@@ -44,6 +44,11 @@ public static partial class GameScene
         {
             _player = player;
             AutomaticFiring.AddListener(_ => player.AutomaticFiringToggleFunc());
+            if (Pause.GetComponent<PauseQuit>() is { } quit)
+            {
+                quit.click = player.Click;
+                player.PauseQuitComponent = quit;
+            }
         }
     }
 

@@ -27,6 +27,7 @@ public static partial class GameScene
             (ObjectNames.RestartButton, "Restart", ui.Call(p => p.RestartFunc())),
             (ObjectNames.HomeButton, "Main menu", ui.Call(p => p.HomeFunc())));
         ui.Pause = Hidden(pause.Root);
+        pause.Root.AddComponent(new PauseQuit { body = pause.Body, canvas = canvas });
 
         var settings = UiFactory.Panel(canvas, "Setting Panel", new Vector2(520f, 470f));
         var pages = settings.Root.AddComponent(new SettingsPagesHost { body = settings.Body });
@@ -37,7 +38,7 @@ public static partial class GameScene
         var toggleLabel = UiFactory.Label(settings.Body, "Automatic Firing Label", "Automatic firing", new Vector2(40f, 272f), new Vector2(240f, 30f), 22f);
         ui.AutomaticFiring = UiFactory.Toggle(settings.Body, "Automatic Firing Toggle", new Vector2(300f, 270f), 32f, false);
         pages.footer.Add(UiFactory.Button(settings.Body, ObjectNames.DefaultsButton, "Defaults", new Vector2(40f, 360f), new Vector2(200f, 52f), ui.Call(p => p.DefaultSliderValues())).SceneObject);
-        pages.footer.Add(UiFactory.Button(settings.Body, ObjectNames.BackButton, "Back", new Vector2(280f, 360f), new Vector2(200f, 52f), ui.Call(p => CloseSettings(p, ui))).SceneObject);
+        pages.footer.Add(UiFactory.Button(settings.Body, ObjectNames.BackButton, "Back", new Vector2(280f, 360f), new Vector2(200f, 52f), ui.Call(p => p.CloseSettingsPanel())).SceneObject);
         MenuScene.Adopt(pages, settings.Body, "Music Slider", SettingsPages.Audio);
         MenuScene.Adopt(pages, settings.Body, "Sound Slider", SettingsPages.Audio);
         MenuScene.Adopt(pages, settings.Body, "Sensitivity Slider", SettingsPages.Controls);
@@ -62,16 +63,6 @@ public static partial class GameScene
         BuildVault(canvas, ui);
 
         ui.Loading = Hidden(LoadingScreen.Build(canvas).SceneObject);
-    }
-
-    /// <summary>
-    /// Closing the settings plays on, unless the panel they were opened from (pause) or an end
-    /// panel is still open: then the clock stays stopped under it.
-    /// </summary>
-    private static void CloseSettings(FPSPlayer player, Interface ui)
-    {
-        player.BackSettingFunc();
-        if (ui.Pause.ActiveSelf || ui.GameOver.ActiveSelf || ui.MissionComplete.ActiveSelf) player.Time.TimeScale = 0f;
     }
 
     /// <summary>The in-level vault: one row per weapon, covered while the weapon is not owned.</summary>

@@ -63,16 +63,6 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void Escape_on_the_game_over_panel_opens_the_pause_panel_over_it()
-    {
-        var game = new GameFixture(level: 1, levelAlone: true);
-        game.Player.GameOverFunc();
-        game.Press(ControlNames.Escape);
-        Assert.True(game.Panel("Pause Panel").ActiveSelf);
-        Assert.True(game.Panel("Game Over Panel").ActiveSelf);
-    }
-
-    [Fact]
     public void Replaying_after_a_win_sets_the_same_level_up_again()
     {
         var game = new GameFixture(store => store.SetInt(StoredKeys.LevelCompletes, 4), level: 4);
@@ -99,7 +89,6 @@ public class LevelFlowTests
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
         var countdown = game.TextOf("Countdown");
 
-        game.Press(ControlNames.Escape); // the pause panel is already open: nothing more happens
         game.Host.StepSeconds(2f);
         Assert.Equal(countdown, game.TextOf("Countdown"));
 
