@@ -53,7 +53,7 @@ public sealed class WindowHost
 
         var audio = RaylibAudioOutput.TryOpen(_runtime.Log);
         if (audio is not null) _runtime.Audio.Output = audio;
-        var input = new RaylibInputSource(_runtime.Log);
+        var input = new RaylibInputSource(_runtime);
         if (_liveInput)
         {
             RaylibInputSource.LoadGamepadMappings(DataFolder(), _runtime.Log);
