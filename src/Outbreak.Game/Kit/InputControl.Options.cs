@@ -4,13 +4,14 @@ using Outbreak.Game.Options;
 namespace Outbreak.Game.Kit;
 
 // The player's own choices on top of the mapping: look speeds and inverted Y for the mouse and the
-// stick, the sticks' dead zone, and aim, crouch and sprint as a toggle rather than a hold. Mouse
+// stick, the sticks' dead zone, and crouch and sprint as a toggle rather than a hold (aiming has
+// zoom modes of its own, which the aim controller takes from the options). Mouse
 // deltas stay raw (per frame, unsmoothed), so the look does not depend on the frame rate.
 public sealed partial class InputControl
 {
     private GameOptions? _options;
     private float _mouseLook = 1f, _padLook = 1f, _mouseFlipY = 1f, _padFlipY = 1f;
-    private bool _aimLatch, _crouchLatch, _sprintLatch, _zoomWasDown;
+    private bool _crouchLatch, _sprintLatch;
 
     private void ReadPlayerOptions()
     {
@@ -26,12 +27,6 @@ public sealed partial class InputControl
     private void ApplyToggleModes(TouchControls controls)
     {
         var options = _options!;
-        // The left trigger aims too; its pull counts as a press once, like the button's.
-        var zoomDown = zoomHold;
-        var zoomPressed = zoomDown && !_zoomWasDown;
-        _zoomWasDown = zoomDown;
-        if (options.IsOn(OptionList.AimMode)) zoomHold = Toggle(ref _aimLatch, zoomPressed);
-        else _aimLatch = false;
         if (options.IsOn(OptionList.CrouchMode)) crouchHold = Toggle(ref _crouchLatch, controls.GetButtonDown(ControlNames.Crouch));
         else _crouchLatch = false;
         if (options.IsOn(OptionList.SprintMode))

@@ -24,8 +24,8 @@ public static class OptionList
     public static readonly GameOption PadInvertY = new(4, "PadInvertY", 0f, 0f, 1f, true);
     /// <summary>float: radial dead zone of both sticks.</summary>
     public static readonly GameOption PadDeadZone = new(5, "PadDeadZone", 0.25f, 0.05f, 0.6f, false);
-    /// <summary>int: 0 aim while held, 1 a press toggles aiming.</summary>
-    public static readonly GameOption AimMode = new(6, "AimMode", 0f, 0f, 1f, true);
+    /// <summary>int: the aiming's zoom mode: 0 aim while held, 1 a press toggles, 2 a tap toggles and a long hold aims until let go.</summary>
+    public static readonly GameOption AimMode = new(6, "AimMode", 2f, 0f, 2f, true);
     /// <summary>int: 0 crouch while held, 1 a press toggles crouching.</summary>
     public static readonly GameOption CrouchMode = new(7, "CrouchMode", 0f, 0f, 1f, true);
     /// <summary>int: 0 sprint while held, 1 a press toggles sprinting.</summary>

@@ -16,6 +16,9 @@ public sealed class OptionRow : Behaviour
     public Text? valueText;
     public Func<float, string>? format;
 
+    /// <summary>For a slider that does not run straight through the option's range (a look speed on a log scale).</summary>
+    public Func<float, float>? toSlider, fromSlider;
+
     /// <summary>Stepper over the option's own whole numbers: the text of entry i, and how many there are.</summary>
     public Func<int, string>? entry;
     public Func<int>? entryCount;
@@ -31,7 +34,7 @@ public sealed class OptionRow : Behaviour
     {
         slider?.AddListener(value =>
         {
-            if (option is not null) GameOptions.Of(Runtime).Set(option, value);
+            if (option is not null) GameOptions.Of(Runtime).Set(option, fromSlider is null ? value : fromSlider(value));
         });
         toggle?.AddListener(on =>
         {
@@ -66,7 +69,7 @@ public sealed class OptionRow : Behaviour
         if (option is not null)
         {
             var value = options.Get(option);
-            slider?.SetValueWithoutNotify(value);
+            slider?.SetValueWithoutNotify(toSlider is null ? value : toSlider(value));
             toggle?.SetIsOnWithoutNotify(value >= 0.5f);
             if (valueText is not null && value != _shownValue)
             {

@@ -74,6 +74,23 @@ public sealed class SettingsPage
         return slider;
     }
 
+    /// <summary>
+    /// A slider that moves by ratios rather than amounts, from the option's least to its most: fine
+    /// steps at the low end, where a high-resolution mouse wants them.
+    /// </summary>
+    public Slider LogSlider(string name, string label, GameOption option, Func<float, string> format)
+    {
+        var ratio = MathF.Log(option.Max / option.Min);
+        float ToSlider(float value) => MathF.Log(Math.Max(value, option.Min) / option.Min) / ratio;
+        float FromSlider(float position) => option.Min * MathF.Exp(position * ratio);
+        var at = NextRow();
+        RowLabel(name, label, at);
+        var slider = UiFactory.Slider(Root, name, at + new Vector2(LabelWidth, 9f), new Vector2(ControlWidth, 28f), 0f, 1f, ToSlider(Options.Get(option)));
+        var value = UiFactory.Label(Root, name + " Value", format(Options.Get(option)), at + new Vector2(LabelWidth + ControlWidth + 12f, 8f), new Vector2(60f, 30f), 20f);
+        slider.SceneObject.AddComponent(new OptionRow { option = option, slider = slider, valueText = value, format = format, toSlider = ToSlider, fromSlider = FromSlider });
+        return slider;
+    }
+
     public Toggle Toggle(string name, string label, GameOption option)
     {
         var at = NextRow();
