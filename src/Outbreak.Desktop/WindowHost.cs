@@ -41,15 +41,16 @@ public sealed class WindowHost
     public int Run(Action? onFirstFrame = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Outbreak");
+        var display = new DisplaySettings(_runtime, _options);
+        Raylib.SetConfigFlags(display.WindowFlags());
+        var (startWidth, startHeight) = display.StartSize();
+        Raylib.InitWindow(startWidth, startHeight, "Outbreak");
         if (!Raylib.IsWindowReady())
         {
             _runtime.Log.Error("The window could not be opened.");
             return 3;
         }
-        Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
-        if (_options.Fullscreen) Raylib.ToggleFullscreen();
+        display.AfterOpen();
 
         var audio = RaylibAudioOutput.TryOpen(_runtime.Log);
         if (audio is not null) _runtime.Audio.Output = audio;
@@ -60,6 +61,7 @@ public sealed class WindowHost
             _runtime.Input.AddSource(input);
         }
         var renderer = new SceneRenderer(_runtime.Log);
+        display.Update(renderer);
         var painter = new UiPainter(_runtime.Log, renderer.Textures);
 
         var cursorCaptured = false;
@@ -70,6 +72,7 @@ public sealed class WindowHost
             while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
             {
                 work.Restart();
+                display.Update(renderer);
                 var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
                 var lostFocus = false;
                 if (focused != wasFocused)
@@ -143,7 +146,9 @@ public sealed class WindowHost
         if (Pressed(KeyboardKey.Up, GamepadButton.LeftFaceUp)) ui.Navigate(0, -1);
         if (Pressed(KeyboardKey.Left, GamepadButton.LeftFaceLeft)) ui.Navigate(-1, 0);
         if (Pressed(KeyboardKey.Right, GamepadButton.LeftFaceRight)) ui.Navigate(1, 0);
-        if (Pressed(KeyboardKey.Enter, GamepadButton.RightFaceDown)) ui.Submit();
+        // Alt+Enter is the fullscreen switch, not a press of the focused button.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Pressed(KeyboardKey.Enter, GamepadButton.RightFaceDown) && !(alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ui.Submit();
     }
 
     private string DataFolder() =>
