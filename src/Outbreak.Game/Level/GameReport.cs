@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Outbreak.Engine.Core;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Options;
 using Outbreak.Game.Player;
 
 namespace Outbreak.Game.Level;
@@ -16,6 +17,8 @@ public static class GameReport
         json.WriteNumber("timeScale", runtime.Time.TimeScale);
         if (scene.FindObjectOfType<MainMenue>()?.OpenPanel is { } menuPanel) json.WriteString("menuPanel", menuPanel.Name);
         else json.WriteNull("menuPanel");
+        json.WriteBoolean("touchButtonsShown", LastDevice.TouchButtonsShown(runtime));
+        WriteSettings(runtime, json);
         var player = scene.FindObjectOfType<FPSPlayer>();
         if (player is null) return;
 
@@ -32,6 +35,25 @@ public static class GameReport
         foreach (var panel in new[] { player.PausePanel, player.SettingPanel, player.GameOverPanelInstace, player.MissionCompletePanel, player.LoadingPanel, player.VaultPanel })
             if (panel is { ActiveSelf: true }) json.WriteStringValue(panel.Name);
         json.WriteEndArray();
+    }
+
+    /// <summary>Our own settings as they are in force: each option under its stored key, then each binding.</summary>
+    private static void WriteSettings(Runtime runtime, Utf8JsonWriter json)
+    {
+        var options = GameOptions.Of(runtime);
+        json.WriteStartObject("settings");
+        foreach (var option in OptionList.All)
+        {
+            if (option.Whole) json.WriteNumber(option.Key, options.GetInt(option));
+            else json.WriteNumber(option.Key, MathF.Round(options.Get(option), 4));
+        }
+        var bindings = ControlBindings.Of(runtime);
+        foreach (var row in ControlBindings.Rows)
+        {
+            json.WriteString(ControlBindings.KeyPrefix + row.Control, bindings.KeyOf(row.Control));
+            json.WriteString(ControlBindings.PadPrefix + row.Control, bindings.PadOf(row.Control));
+        }
+        json.WriteEndObject();
     }
 
     /// <summary>The level being played or just finished; a win has already moved the current level on to the next.</summary>

@@ -102,12 +102,14 @@ public static partial class GameScene
         // The HUD's numbers stand over the 3D view, sky and lamps included; a shadow keeps them legible.
         foreach (var text in hud.GetComponentsInChildren<Text>()) text.Shadow = true;
 
-        UiFactory.Button(hud, "Pause Button", "II", new Vector2(-24f, 130f), new Vector2(56f, 48f), ui.Call(p => p.PauseFunc()), anchor: new Vector2(1f, 0f));
+        UiFactory.Button(hud, "Pause Button", "II", new Vector2(-24f, 130f), new Vector2(56f, 48f), ui.Call(p => p.PauseFunc()), anchor: new Vector2(1f, 0f))
+            .SceneObject.AddComponent<TouchOnly>();
         // The touch fire button: shown while automatic firing is off; the mouse fires too.
         var fire = UiFactory.Label(hud, "Fire Button", "FIRE", new Vector2(-40f, -40f), new Vector2(110f, 110f), 24f, TextAnchor.MiddleCenter,
             Color.White, anchor: new Vector2(1f, 1f)).SceneObject;
         fire.AddComponent(new Image { Color = new Color(0.72f, 0.16f, 0.12f, 0.45f), CornerRadius = 55f, RaycastTarget = false });
         fire.AddComponent(new TouchButton { control = Engine.Input.ControlNames.Fire });
+        fire.AddComponent<TouchOnly>();
         ui.FireButton = fire;
 
         var kitMenu = UiFactory.Panel(hud, "Kit Menu", new Vector2(420f, 230f));

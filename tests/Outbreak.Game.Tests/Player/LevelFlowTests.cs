@@ -112,7 +112,7 @@ public class LevelFlowTests
     public void The_defaults_button_sets_the_sliders_and_stores_automatic_firing_off_at_once()
     {
         var game = new GameFixture(store => store.SetInt(StoredKeys.AutomaticFiringbool, 1), level: 1, levelAlone: true);
-        game.Click("Pause Button");
+        game.Press(ControlNames.Escape);
         game.Click("Settings");
         game.Click("Defaults");
 
