@@ -22,5 +22,6 @@ public sealed class TimeScript : Behaviour
         if (parts == _shown) return;
         _shown = parts;
         timer.Value = CountdownText.Format(totalTime);
+        if (totalTime > 0f && totalTime <= 10f) Hud.CaptionQueue.Say(Scene, $"[{parts.Seconds} seconds left]");
     }
 }

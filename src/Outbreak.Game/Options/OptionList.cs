@@ -55,7 +55,7 @@ public static class OptionList
     /// <summary>float: crosshair size against its usual size.</summary>
     public static readonly GameOption CrosshairScale = new(18, "CrosshairScale", 1f, 0.5f, 2.5f, false);
     /// <summary>int 0/1: a dark outline round the crosshair.</summary>
-    public static readonly GameOption CrosshairOutline = new(19, "CrosshairOutline", 0f, 0f, 1f, true);
+    public static readonly GameOption CrosshairOutline = new(19, "CrosshairOutline", 1f, 0f, 1f, true);
     /// <summary>float 0-1: strength of the camera kick (shots, hits).</summary>
     public static readonly GameOption CameraKick = new(20, "CameraKick", 1f, 0f, 1f, false);
     /// <summary>float 0-1: strength of the view bob while walking.</summary>

@@ -81,6 +81,7 @@ public static partial class GameScene
     {
         var hud = UiFactory.Canvas(scene, HudCanvasName);
         hud.AddComponent<HudScaler>();
+        hud.AddComponent<Captions>();
         var health = UiFactory.Label(hud, "Health", "100", new Vector2(24f, 18f), new Vector2(200f, 44f), 36f, color: UiFactory.TextColor);
         health.SceneObject.Tag = Tags.PlayerHealth;
         UiFactory.Label(hud, "Health Caption", "HEALTH", new Vector2(24f, 60f), new Vector2(200f, 22f), 16f, color: UiFactory.AccentColor);
