@@ -4,10 +4,10 @@ public static partial class SettingsPages
 {
     public const string MasterVolumeSlider = "Master Volume Slider";
 
-    /// <summary>Master first, then the music and sound sliders the panel was built with (adopted before this runs).</summary>
+    /// <summary>Under the music and sound sliders the panel was built with (they are moved here first), the master that scales both.</summary>
     static partial void FillAudio(SettingsPage page)
     {
-        page.Column(1);
+        page.Column(0);
         page.Slider(MasterVolumeSlider, "Master volume", OptionList.MasterVolume, Percent);
     }
 

@@ -39,8 +39,9 @@ public static partial class SettingsPages
         page.Column(1);
         page.Slider(HudScaleSlider, "HUD scale", OptionList.HudScale, Percent);
         page.Choice(QualityChoice, "Graphics", OptionList.GraphicsQuality, Qualities);
-        page.Heading("Display Quality Hint", "Low: no anti-aliasing, 2 lamps lit per pixel.");
-        page.Heading("Display Quality Hint 2", "Anti-aliasing changes at the next start.");
+        page.Hint("Display Quality Hint", "Low: no anti-aliasing, 2 lamps lit per pixel;");
+        page.Hint("Display Quality Hint 2", "medium 4, high 8. Anti-aliasing changes at");
+        page.Hint("Display Quality Hint 3", "the next start, the rest at once.");
     }
 
     private static void StepResolution(SettingsPage page, int by)

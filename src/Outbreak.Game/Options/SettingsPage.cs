@@ -60,6 +60,13 @@ public sealed class SettingsPage
         return UiFactory.Label(Root, name, text, at + new Vector2(0f, 6f), new Vector2(ColumnWidth, 30f), 20f, color: UiFactory.AccentColor);
     }
 
+    /// <summary>A quiet line that explains the rows around it.</summary>
+    public Text Hint(string name, string text)
+    {
+        var at = NextRow(30f);
+        return UiFactory.Label(Root, name, text, at + new Vector2(0f, 4f), new Vector2(ColumnWidth, 24f), 17f, color: new Engine.Rendering.Color(0.8f, 0.8f, 0.8f, 0.75f));
+    }
+
     public Text RowLabel(string name, string text, Vector2 at) =>
         UiFactory.Label(Root, name + " Label", text, at + new Vector2(0f, 8f), new Vector2(LabelWidth, 30f), 22f);
 
@@ -69,7 +76,7 @@ public sealed class SettingsPage
         var at = NextRow();
         RowLabel(name, label, at);
         var slider = UiFactory.Slider(Root, name, at + new Vector2(LabelWidth, 9f), new Vector2(ControlWidth, 28f), min ?? option.Min, max ?? option.Max, Options.Get(option));
-        var value = UiFactory.Label(Root, name + " Value", format(slider.Value), at + new Vector2(LabelWidth + ControlWidth + 12f, 8f), new Vector2(60f, 30f), 20f);
+        var value = UiFactory.Label(Root, name + " Value", format(slider.Value), at + new Vector2(LabelWidth + ControlWidth + 18f, 8f), new Vector2(60f, 30f), 19f);
         slider.SceneObject.AddComponent(new OptionRow { option = option, slider = slider, valueText = value, format = format });
         return slider;
     }
@@ -86,7 +93,7 @@ public sealed class SettingsPage
         var at = NextRow();
         RowLabel(name, label, at);
         var slider = UiFactory.Slider(Root, name, at + new Vector2(LabelWidth, 9f), new Vector2(ControlWidth, 28f), 0f, 1f, ToSlider(Options.Get(option)));
-        var value = UiFactory.Label(Root, name + " Value", format(Options.Get(option)), at + new Vector2(LabelWidth + ControlWidth + 12f, 8f), new Vector2(60f, 30f), 20f);
+        var value = UiFactory.Label(Root, name + " Value", format(Options.Get(option)), at + new Vector2(LabelWidth + ControlWidth + 18f, 8f), new Vector2(60f, 30f), 19f);
         slider.SceneObject.AddComponent(new OptionRow { option = option, slider = slider, valueText = value, format = format, toSlider = ToSlider, fromSlider = FromSlider });
         return slider;
     }
