@@ -63,7 +63,10 @@ public sealed class AmmoReadout : Behaviour
         var place = new System.Numerics.Vector3(horizontalOffsetAmt, verticalOffsetAmt, 0f);
         if (Transform.Position != place) Transform.Position = place;
         _text.FontSize = _fontSize * HudScale.Of(Runtime);
-        _text.PixelOffset = Options.LastDevice.TouchButtonsShown(Runtime) ? _touchOffset : _touchOffset + new System.Numerics.Vector2(roomForTouchButtons, 0f);
+        // The touch buttons grow with the HUD; the room left for them grows alike.
+        _text.PixelOffset = Options.LastDevice.TouchButtonsShown(Runtime)
+            ? new System.Numerics.Vector2(_touchOffset.X * MathF.Max(1f, HudScale.Of(Runtime)), _touchOffset.Y)
+            : _touchOffset + new System.Numerics.Vector2(roomForTouchButtons, 0f);
         if (ammoGui == _shownMagazine && ammoGui2 == _shownReserve && showMags == _shownMags) return;
         _shownMagazine = ammoGui;
         _shownReserve = ammoGui2;
