@@ -13,6 +13,7 @@ public sealed class CaptionQueue
     public const float ShowSeconds = 2.5f;
 
     private readonly string[] _lines = new string[MaxLines];
+    private readonly string?[] _keys = new string?[MaxLines];
     private readonly float[] _until = new float[MaxLines];
 
     /// <summary>Goes up whenever the lines change, so the caption text is rebuilt only then.</summary>
@@ -20,16 +21,26 @@ public sealed class CaptionQueue
 
     public static CaptionQueue Of(Scene scene) => scene.Own<CaptionQueue>();
 
-    /// <summary>Shows <paramref name="line"/> for a while, unless captions are off; the same line again only renews it.</summary>
-    public static void Say(Scene scene, string line)
+    /// <summary>
+    /// Shows <paramref name="line"/> for a while, unless captions are off; the same line again only
+    /// renews it, and a line with the same <paramref name="key"/> (a countdown) takes its place.
+    /// </summary>
+    public static void Say(Scene scene, string line, string? key = null)
     {
         if (!GameOptions.Of(scene.Runtime).IsOn(OptionList.Captions)) return;
-        Of(scene).Add(line, scene.Runtime.Time.RealTime + ShowSeconds);
+        Of(scene).Add(line, scene.Runtime.Time.RealTime + ShowSeconds, key);
     }
 
-    public void Add(string line, float until)
+    public static bool On(Scene scene) => GameOptions.Of(scene.Runtime).IsOn(OptionList.Captions);
+
+    public void Add(string line, float until, string? key = null)
     {
-        var slot = Array.IndexOf(_lines, line);
+        var slot = key is null ? Array.IndexOf(_lines, line) : Array.IndexOf(_keys, key);
+        if (slot >= 0 && _lines[slot] != line)
+        {
+            _lines[slot] = line;
+            Version++;
+        }
         if (slot < 0)
         {
             // The oldest line gives way.
@@ -37,6 +48,7 @@ public sealed class CaptionQueue
             for (var i = 1; i < MaxLines; i++)
                 if (_until[i] < _until[slot]) slot = i;
             _lines[slot] = line;
+            _keys[slot] = key;
             Version++;
         }
         _until[slot] = until;
@@ -50,6 +62,7 @@ public sealed class CaptionQueue
         {
             if (_lines[i] is null || _until[i] > now) continue;
             _lines[i] = null!;
+            _keys[i] = null;
             changed = true;
         }
         if (changed) Version++;
