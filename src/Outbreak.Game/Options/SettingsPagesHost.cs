@@ -77,7 +77,7 @@ public sealed class SettingsPagesHost : Behaviour
 
     private void LineUpFooter()
     {
-        const float width = 220f, gap = 24f;
+        const float width = 260f, gap = 24f;
         var total = footer.Count * width + (footer.Count - 1) * gap;
         for (var i = 0; i < footer.Count; i++)
         {
