@@ -6,6 +6,7 @@ using Outbreak.Desktop.UI;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Settings;
+using Outbreak.Game.Level;
 using Raylib_cs;
 
 namespace Outbreak.Desktop;
@@ -37,25 +38,27 @@ public sealed class WindowHost
     public int Run(Action? onFirstFrame = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Outbreak");
+        var display = new DisplaySettings(_runtime, _options);
+        Raylib.SetConfigFlags(display.WindowFlags());
+        var (startWidth, startHeight) = display.StartSize();
+        Raylib.InitWindow(startWidth, startHeight, "Outbreak");
         if (!Raylib.IsWindowReady())
         {
             _runtime.Log.Error("The window could not be opened.");
             return 3;
         }
-        Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
-        if (_options.Fullscreen) Raylib.ToggleFullscreen();
+        display.AfterOpen();
 
         var audio = RaylibAudioOutput.TryOpen(_runtime.Log);
         if (audio is not null) _runtime.Audio.Output = audio;
-        var input = new RaylibInputSource(_runtime.Log);
+        var input = new RaylibInputSource(_runtime);
         if (_liveInput)
         {
             RaylibInputSource.LoadGamepadMappings(DataFolder(), _runtime.Log);
             _runtime.Input.AddSource(input);
         }
         var renderer = new SceneRenderer(_runtime.Log);
+        display.Update(renderer);
         var painter = new UiPainter(_runtime.Log, renderer.Textures);
 
         var cursorCaptured = false;
@@ -66,12 +69,18 @@ public sealed class WindowHost
             while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
             {
                 work.Restart();
+                display.Update(renderer);
                 var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+                var lostFocus = false;
                 if (focused != wasFocused)
                 {
                     wasFocused = focused;
-                    _runtime.Log.Info(focused ? "Window focused: the game goes on." : "Window lost focus: the game waits.");
+                    lostFocus = !focused;
+                    _runtime.Log.Info(focused ? "Window focused: the game goes on." : "Window lost focus: the game pauses.");
+                    if (lostFocus) WindowFocus.Of(_runtime).Lost();
                 }
+                // An unfocused window stands still, after one last frame in which a level pauses itself.
+                var step = focused || lostFocus;
 
                 var width = Raylib.GetRenderWidth();
                 var height = Raylib.GetRenderHeight();
@@ -89,8 +98,11 @@ public sealed class WindowHost
 
                 if (modal && _liveInput) NavigatePanel(_runtime.Scene.Ui);
 
-                // An unfocused window stands still: the game neither advances nor reads input.
-                if (focused) _runtime.Update(Raylib.GetFrameTime());
+                if (step)
+                {
+                    _runtime.Update(Raylib.GetFrameTime());
+                    WindowFocus.Of(_runtime).Handled();
+                }
 
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
@@ -101,7 +113,7 @@ public sealed class WindowHost
                 if (last && _options.Screenshot is { } path) SaveScreenshot(path);
                 Raylib.EndDrawing();
 
-                if (focused) _runtime.EndFrame();
+                if (step) _runtime.EndFrame();
                 WorkTimes.Add(work.Elapsed.TotalMilliseconds);
                 FrameTimes.Add(Raylib.GetFrameTime() * 1000.0);
                 if (Frames == 1) onFirstFrame?.Invoke();
@@ -131,7 +143,9 @@ public sealed class WindowHost
         if (Pressed(KeyboardKey.Up, GamepadButton.LeftFaceUp)) ui.Navigate(0, -1);
         if (Pressed(KeyboardKey.Left, GamepadButton.LeftFaceLeft)) ui.Navigate(-1, 0);
         if (Pressed(KeyboardKey.Right, GamepadButton.LeftFaceRight)) ui.Navigate(1, 0);
-        if (Pressed(KeyboardKey.Enter, GamepadButton.RightFaceDown)) ui.Submit();
+        // Alt+Enter is the fullscreen switch, not a press of the focused button.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Pressed(KeyboardKey.Enter, GamepadButton.RightFaceDown) && !(alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) ui.Submit();
     }
 
     private string DataFolder() =>

@@ -1,12 +1,15 @@
+using Outbreak.Engine.Core;
 using Outbreak.Engine.Input;
 using Outbreak.Engine.Platform;
+using Outbreak.Game.Options;
 using Raylib_cs;
 
 namespace Outbreak.Desktop.Input;
 
 /// <summary>
 /// Keyboard, mouse, touch and the first connected gamepad, read through raylib once per frame
-/// and written into the touch-controls layer by the rows of <see cref="InputBindings"/>.
+/// and written into the touch-controls layer by the rows of <see cref="InputBindings"/>. It also
+/// answers the keys page when it waits for a new key, and tells the game which device was used last.
 /// Needs the window to exist; no gamepad simply means no gamepad input.
 /// </summary>
 public sealed partial class RaylibInputSource : IInputSource
@@ -16,15 +19,21 @@ public sealed partial class RaylibInputSource : IInputSource
     private readonly LookDeltaFilter _look = new();
     private readonly TriggerAxis[] _triggers;
     private readonly Log _log;
+    private readonly ControlBindings _bindings;
+    private readonly LastDevice _device;
     private TouchControls? _resolvedFor;
+    private int _resolvedVersion = -1;
+    private ButtonBinding[] _rows = [];
     private int[] _buttonIds = [];
     private int[] _axisIds = [];
     private int _mouseX, _mouseY, _wheel, _pointer;
     private int _gamepad = -1;
 
-    public RaylibInputSource(Log log)
+    public RaylibInputSource(Runtime runtime)
     {
-        _log = log;
+        _log = runtime.Log;
+        _bindings = ControlBindings.Of(runtime);
+        _device = LastDevice.Of(runtime);
         _triggers = new TriggerAxis[InputBindings.PadAxes.Count];
         for (var i = 0; i < _triggers.Length; i++) _triggers[i] = new TriggerAxis();
         // raylib closes the window on Escape by default; here Escape belongs to the menus.
@@ -55,18 +64,26 @@ public sealed partial class RaylibInputSource : IInputSource
     {
         Resolve(frame);
         PollGamepadChoice();
+        if (PollCapture(frame))
+        {
+            frame.SetPointer(Raylib.GetMousePosition());
+            return;
+        }
         PollButtons(frame);
         PollMouse(frame);
         PollPointer(frame);
         if (_gamepad >= 0) PollPadAxes(frame);
+        NoteDevice();
     }
 
     private void Resolve(InputFrame frame)
     {
-        if (ReferenceEquals(_resolvedFor, frame.Controls)) return;
-        var buttons = InputBindings.Buttons;
-        _buttonIds = new int[buttons.Count];
-        for (var i = 0; i < buttons.Count; i++) _buttonIds[i] = frame.Register(buttons[i].Control, ControlKind.Button);
+        if (ReferenceEquals(_resolvedFor, frame.Controls) && _resolvedVersion == _bindings.Version) return;
+        _rows = InputBindings.Resolve(_bindings);
+        _resolvedVersion = _bindings.Version;
+        var buttons = _rows;
+        _buttonIds = new int[buttons.Length];
+        for (var i = 0; i < buttons.Length; i++) _buttonIds[i] = frame.Register(buttons[i].Control, ControlKind.Button);
         var axes = InputBindings.PadAxes;
         _axisIds = new int[axes.Count];
         for (var i = 0; i < axes.Count; i++) _axisIds[i] = frame.Register(axes[i].Control, ControlKind.Stick);
@@ -91,9 +108,9 @@ public sealed partial class RaylibInputSource : IInputSource
 
     private void PollButtons(InputFrame frame)
     {
-        var buttons = InputBindings.Buttons;
+        var buttons = _rows;
         var mouseActs = _look.Captured;
-        for (var i = 0; i < buttons.Count; i++)
+        for (var i = 0; i < buttons.Length; i++)
         {
             var row = buttons[i];
             if (IsHeld(row, mouseActs)) frame.Hold(_buttonIds[i]);
@@ -104,9 +121,9 @@ public sealed partial class RaylibInputSource : IInputSource
     {
         var keys = row.Keys;
         for (var k = 0; k < keys.Length; k++)
-            if (Raylib.IsKeyDown(keys[k])) return true;
-        if (mouseActs && row.Mouse is { } mouse && Raylib.IsMouseButtonDown(mouse)) return true;
-        return _gamepad >= 0 && row.Pad is { } pad && Raylib.IsGamepadButtonDown(_gamepad, pad);
+            if (Raylib.IsKeyDown(keys[k]) && !IsSwallowed(keys[k])) return true;
+        if (mouseActs && row.Mouse is { } mouse && Raylib.IsMouseButtonDown(mouse) && !IsSwallowed(mouse)) return true;
+        return _gamepad >= 0 && row.Pad is { } pad && Raylib.IsGamepadButtonDown(_gamepad, pad) && !IsSwallowed(pad);
     }
 
     private void PollMouse(InputFrame frame)
@@ -123,7 +140,7 @@ public sealed partial class RaylibInputSource : IInputSource
         // raylib reports the mouse as touch point 0 on the desktop, so real extra fingers start at 1.
         var touches = Raylib.GetTouchPointCount();
         frame.SetPointer(touches > 1 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition());
-        if (touches > 0 || Raylib.IsMouseButtonDown(MouseButton.Left)) frame.Hold(_pointer);
+        if ((touches > 0 || Raylib.IsMouseButtonDown(MouseButton.Left)) && !IsSwallowed(MouseButton.Left)) frame.Hold(_pointer);
         for (var i = 1; i < touches; i++) frame.AddTouch(Raylib.GetTouchPosition(i));
     }
 

@@ -28,9 +28,12 @@ public sealed partial class SceneRenderer
         ChooseLights(render, camera.Position);
     }
 
+    /// <summary>Local lights lit per pixel, at most <see cref="ShaderSources.MaxLights"/>: fewer keeps a weak GPU at its frame rate.</summary>
+    public int LocalLightBudget { get; set; } = ShaderSources.MaxLights;
+
     private void ChooseLights(RenderSettings render, Vector3 eye)
     {
-        var count = render.ChooseLocalLights(eye, _chosen, _chosenScore);
+        var count = Math.Min(render.ChooseLocalLights(eye, _chosen, _chosenScore), LocalLightBudget);
         _lighting.LightCount = count;
         for (var i = 0; i < count; i++)
         {

@@ -107,6 +107,21 @@ public sealed partial class UiPainter : IDisposable
         Raylib.DrawRectangleRoundedLinesEx(ring, Roundness(ring, radius), Segments(radius), MathF.Max(2f, 2.5f * scale), FocusColor);
     }
 
+    /// <summary>The width and height of a text's block as <see cref="DrawText"/> would lay it out.</summary>
+    private (float Width, float Height) MeasureText(object owner, string value, float size, float maxWidth)
+    {
+        if (!_texts.TryGetValue(owner, out var utf8))
+        {
+            utf8 = new Utf8Text();
+            _texts.Add(owner, utf8);
+        }
+        utf8.Set(value);
+        utf8.Arrange(_fonts.Regular, size, size * 0.02f, maxWidth > 0f ? maxWidth : float.PositiveInfinity);
+        var widest = 0f;
+        for (var line = 0; line < utf8.LineCount; line++) widest = MathF.Max(widest, utf8.LineWidth(line));
+        return (widest, size + size * 1.15f * (utf8.LineCount - 1));
+    }
+
     private void DrawText(object owner, string value, Rectangle box, float size, TextAnchor alignment, bool bold, Color color, bool shadow)
     {
         if (size < 1f) return;

@@ -11,7 +11,8 @@ namespace Outbreak.Engine.Hosting;
 /// </summary>
 public static class WorldHash
 {
-    public static string Compute(Scene scene, Action<WorldHasher>? game = null)
+    /// <param name="stored">Which stored keys belong to the world; all of them when null.</param>
+    public static string Compute(Scene scene, Action<WorldHasher>? game = null, Func<string, bool>? stored = null)
     {
         var h = new WorldHasher();
         h.Add(scene.BuildIndex);
@@ -27,6 +28,7 @@ public static class WorldHash
         // The snapshot is ordered by key, so the hash does not depend on the order values were stored in.
         foreach (var setting in scene.Runtime.Settings.Snapshot())
         {
+            if (stored is not null && !stored(setting.Key)) continue;
             h.Add(setting.Key);
             h.Add((int)setting.Type);
             h.Add(setting.Int);

@@ -23,6 +23,12 @@ public sealed class OverlayText : OverlayElement
     public Vector2 PixelOffset { get; set; }
     public TextAnchor Anchor { get; set; } = TextAnchor.UpperLeft;
 
+    /// <summary>Pixels a line may run before it wraps; 0 never wraps.</summary>
+    public float MaxWidth { get; set; }
+
+    /// <summary>A plate drawn behind the text so it reads over sky and street lamps alike; fully transparent draws none.</summary>
+    public Rendering.Color Backing { get; set; } = new(0f, 0f, 0f, 0f);
+
     /// <summary>The anchor point in screen pixels (top-left origin), offset included.</summary>
     public Vector2 AnchorPoint(int width, int height) => ScreenPoint(width, height) + new Vector2(PixelOffset.X, -PixelOffset.Y);
 }

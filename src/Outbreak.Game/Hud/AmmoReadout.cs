@@ -30,7 +30,12 @@ public sealed class AmmoReadout : Behaviour
     public float horizontalOffsetAmt, verticalOffsetAmt;
     public Color textColor = Color.White;
 
+    /// <summary>How far the readout moves right when no touch buttons stand beside it.</summary>
+    public float roomForTouchButtons = 146f;
+
     private OverlayText? _text;
+    private System.Numerics.Vector2 _touchOffset;
+    private float _fontSize;
     private int _shownMagazine = int.MinValue;
     private int _shownReserve = int.MinValue;
     private bool _shownMags;
@@ -41,7 +46,12 @@ public sealed class AmmoReadout : Behaviour
     protected override void Start()
     {
         _text = GetComponent<OverlayText>();
-        if (_text is not null) _text.Color = textColor;
+        if (_text is not null)
+        {
+            _text.Color = textColor;
+            _touchOffset = _text.PixelOffset;
+            _fontSize = _text.FontSize;
+        }
         Refresh();
     }
 
@@ -52,6 +62,11 @@ public sealed class AmmoReadout : Behaviour
         if (_text is null) return;
         var place = new System.Numerics.Vector3(horizontalOffsetAmt, verticalOffsetAmt, 0f);
         if (Transform.Position != place) Transform.Position = place;
+        _text.FontSize = _fontSize * HudScale.Of(Runtime);
+        // The touch buttons grow with the HUD; the room left for them grows alike.
+        _text.PixelOffset = Options.LastDevice.TouchButtonsShown(Runtime)
+            ? new System.Numerics.Vector2(_touchOffset.X * MathF.Max(1f, HudScale.Of(Runtime)), _touchOffset.Y)
+            : _touchOffset + new System.Numerics.Vector2(roomForTouchButtons, 0f);
         if (ammoGui == _shownMagazine && ammoGui2 == _shownReserve && showMags == _shownMags) return;
         _shownMagazine = ammoGui;
         _shownReserve = ammoGui2;

@@ -1,30 +1,54 @@
 using Outbreak.Engine.Core;
 using Outbreak.Engine.UI;
 using Outbreak.Game.Kit;
+using Outbreak.Game.Options;
 
 namespace Outbreak.Game.Hud;
 
-/// <summary>The controls hint on the HUD; it fades after a while and the help input brings it back.</summary>
+/// <summary>
+/// The controls hint on the HUD, naming the keys (or pad buttons) the player has bound; it fades
+/// after a while and the help input brings it back. It keeps to the left part of the bottom edge
+/// and wraps there, so it never runs into the ammunition at the right.
+/// </summary>
 public sealed class HelpReadout : Behaviour
 {
-    public string helpText = "WASD move   Mouse look   Left click fire   Right click aim   R reload   I vault   Esc pause";
+    public string helpText = "{Forward} {Left} {Back} {Right} move   Mouse look   {Fire} fire   {Zoom} aim   {Reload} reload   {Use} use   {Vault} vault   Esc pause   {Help} hint";
+    public string padHelpText = "{Forward} move   Right stick look   {Fire} fire   {Zoom} aim   {Reload} reload   {Use} use   Start pause   {Help} hint";
     public float visibleSeconds = 8f;
+
+    /// <summary>The share of the screen's width the hint may take.</summary>
+    public const float WidthShare = 0.6f;
 
     private OverlayText? _text;
     private InputControl? _input;
     private float _shownAt;
+    private float _fontSize;
+    private (int, InputDevice) _shownFor = (-1, InputDevice.Touch);
 
     protected override void Start()
     {
         _text = GetComponent<OverlayText>();
         _input = Scene.FindObjectOfType<InputControl>();
-        if (_text is not null) _text.Value = helpText;
+        _fontSize = _text?.FontSize ?? 18f;
+        RefreshText();
         _shownAt = Time.RealTime;
+    }
+
+    private void RefreshText()
+    {
+        if (_text is null) return;
+        _text.MaxWidth = Runtime.Screen.Width * WidthShare;
+        _text.FontSize = _fontSize * HudScale.Of(Runtime);
+        var state = Prompts.State(Runtime);
+        if (state == _shownFor) return;
+        _shownFor = state;
+        _text.Value = Prompts.Fill(Runtime, state.Device == InputDevice.Gamepad ? padHelpText : helpText);
     }
 
     protected override void Update()
     {
         if (_text is null) return;
+        RefreshText();
         var visible = Time.RealTime - _shownAt < visibleSeconds;
         // The help input toggles the hint: hide it now, or show it for another while.
         if (_input is { helpPress: true }) _shownAt = visible ? float.NegativeInfinity : Time.RealTime;

@@ -18,6 +18,12 @@ public sealed class TouchButton : Behaviour
     protected override void LateUpdate()
     {
         if (_rect is null) return;
+        if (!Options.LastDevice.TouchButtonsShown(Runtime))
+        {
+            // Hidden on a mouse-and-keyboard screen: a click there must not fire.
+            Runtime.Input.TouchButtons.Remove(control);
+            return;
+        }
         var area = _rect.ScreenRect;
         Runtime.Input.TouchButtons.Set(control, area.Position, area.Size);
     }

@@ -43,8 +43,13 @@ public sealed class AimController : Behaviour
     public float scopedBelowFov = ScopeFov;
     public ScopeOverlay? scope;
 
+    /// <summary>The field of view the weapons' zoom figures were set against; a wider or narrower view scales them alike.</summary>
+    public const float DesignFov = 65f;
+
     private FPSPlayer? _player;
     private Camera? _camera;
+    private Options.GameOptions? _options;
+    private int _optionsSeen = -1;
     private float _aim;
 
     /// <summary>0 at the hip, 1 on the sights.</summary>
@@ -54,12 +59,14 @@ public sealed class AimController : Behaviour
     {
         _player = GetComponent<FPSPlayer>();
         _camera = Scene.Render.MainCamera;
+        ReadOptions();
         if (_camera is not null) _camera.FieldOfView = defaultFov;
     }
 
     protected override void Update()
     {
         var dt = Time.UnscaledDeltaTime;
+        ReadOptions();
         var weapon = _player?.PlayerWeaponsComponent?.CurrentWeaponBehaviorComponent;
         var zoomed = _player is { zoomed: true };
         // The player finds its look controller in its own start-up, which may come after this one's.
@@ -68,7 +75,7 @@ public sealed class AimController : Behaviour
 
         if (_camera is not null)
         {
-            var target = zoomed ? weaponFov : defaultFov;
+            var target = zoomed ? weaponFov * (defaultFov / DesignFov) : defaultFov;
             _camera.FieldOfView = Mathf.Lerp(_camera.FieldOfView, target, 1f - MathF.Exp(-zoomSpeed * dt));
         }
 
@@ -85,6 +92,16 @@ public sealed class AimController : Behaviour
         }
 
         // The scope shows once the view has mostly narrowed, so the swap does not pop at the hip.
-        scope?.Show(scoped && _camera is not null && _camera.FieldOfView < (defaultFov + weaponFov) * 0.5f);
+        scope?.Show(scoped && _camera is not null && _camera.FieldOfView < (defaultFov + weaponFov * (defaultFov / DesignFov)) * 0.5f);
+    }
+
+    /// <summary>The player's field of view and zoom mode, taken from the settings whenever they change.</summary>
+    private void ReadOptions()
+    {
+        var options = _options ??= Options.GameOptions.Of(Runtime);
+        if (options.Version == _optionsSeen) return;
+        _optionsSeen = options.Version;
+        defaultFov = options.Get(Options.OptionList.FieldOfView);
+        zoomMode = options.GetInt(Options.OptionList.AimMode);
     }
 }

@@ -63,12 +63,13 @@ public sealed partial class InputControl : Behaviour
         }
 
         ReadDirectionButtons(controls);
+        ReadPlayerOptions();
         moveInput = ApplyDeadzone(new Vector2(controls.GetAxis(ControlNames.JoystickMoveX), controls.GetAxis(ControlNames.JoystickMoveY)), deadzone);
         lookInput = ApplyDeadzone(new Vector2(controls.GetAxis(ControlNames.JoystickLookX), controls.GetAxis(ControlNames.JoystickLookY)), deadzone);
         moveX = moveXButton + moveInput.X * 1.1f;
         moveY = moveYButton + moveInput.Y * 1.1f;
-        lookX = controls.GetAxis(ControlNames.MouseX) + AccelerateInput(lookInput.X);
-        lookY = controls.GetAxis(ControlNames.MouseY) + AccelerateInput(lookInput.Y);
+        lookX = controls.GetAxis(ControlNames.MouseX) * _mouseLook + AccelerateInput(lookInput.X) * _padLook;
+        lookY = controls.GetAxis(ControlNames.MouseY) * _mouseLook * _mouseFlipY + AccelerateInput(lookInput.Y) * _padLook * _padFlipY;
 
         ApplyFireRule(controls, isBow, isGrenade);
         zoomHold = controls.GetAxis(ControlNames.XboxLTrigger) > 0.1f || controls.GetButton(ControlNames.Zoom);
@@ -78,6 +79,7 @@ public sealed partial class InputControl : Behaviour
             ref xboxDpadUpPress, ref xboxDpadDownPress, ref xbdpUstate, ref xbdpDstate);
         mouseWheel = controls.GetAxis(ControlNames.MouseScrollWheel);
         ReadRemainingFlags(controls);
+        ApplyToggleModes(controls);
     }
 
     /// <summary>The look-stick response curve: gentle near the centre, full speed at the edge.</summary>

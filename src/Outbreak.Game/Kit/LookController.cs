@@ -44,8 +44,10 @@ public sealed class LookController : Behaviour
     /// <summary>Kicks the view; the weapon calls this per shot.</summary>
     public void AddRecoil(float pitchUp, float yawRight)
     {
-        recoilX += pitchUp;
-        recoilY += yawRight;
+        // The player may turn the kick down, to nothing for those whom it makes unwell.
+        var kick = Options.GameOptions.Of(Runtime).Get(Options.OptionList.CameraKick);
+        recoilX += pitchUp * kick;
+        recoilY += yawRight * kick;
     }
 
     protected override void Update()

@@ -101,9 +101,10 @@ public sealed class SwayController : Behaviour
         {
             var speed = sprinting ? sprintBobSpeed : walkBobSpeed;
             _bobPhase = (_bobPhase + dt * speed * MathF.Min(planar / 4.5f, 1.6f)) % (MathF.PI * 4f);
-            var ax = (sprinting ? sprintBobAmountX : walkBobAmountX) * BobScale;
-            var ay = (sprinting ? sprintBobAmountY : walkBobAmountY) * BobScale;
-            var az = (sprinting ? zBobSprint : zBobWalk) * BobScale;
+            var bob = BobScale * Options.GameOptions.Of(Runtime).Get(Options.OptionList.ViewBob);
+            var ax = (sprinting ? sprintBobAmountX : walkBobAmountX) * bob;
+            var ay = (sprinting ? sprintBobAmountY : walkBobAmountY) * bob;
+            var az = (sprinting ? zBobSprint : zBobWalk) * bob;
             target += new Vector3(MathF.Sin(_bobPhase * 0.5f) * ax, -MathF.Abs(MathF.Sin(_bobPhase * 0.5f)) * ay, MathF.Cos(_bobPhase) * az);
             target.X -= Math.Clamp(localVelocity.X / 4.5f, -1.5f, 1.5f) * strafeSide * 0.02f;
             tilt.Z -= Math.Clamp(localVelocity.X / 4.5f, -1.5f, 1.5f) * strafeSide * 4f;

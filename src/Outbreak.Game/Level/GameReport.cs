@@ -2,6 +2,7 @@ using System.Text.Json;
 using Outbreak.Engine.Core;
 using Outbreak.Game.Ads.Simulated;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Options;
 using Outbreak.Game.Player;
 
 namespace Outbreak.Game.Level;
@@ -18,6 +19,8 @@ public static class GameReport
         if (scene.FindObjectOfType<MainMenue>()?.OpenPanel is { } menuPanel) json.WriteString("menuPanel", menuPanel.Name);
         else json.WriteNull("menuPanel");
         WriteAds(runtime, json);
+        json.WriteBoolean("touchButtonsShown", LastDevice.TouchButtonsShown(runtime));
+        WriteSettings(runtime, json);
         var player = scene.FindObjectOfType<FPSPlayer>();
         if (WeaponInHand(player) is { } weapon) json.WriteString("weapon", weapon);
         else json.WriteNull("weapon");
@@ -55,6 +58,25 @@ public static class GameReport
         var inventory = player?.PlayerWeaponsComponent;
         if (inventory is null || inventory.currentWeapon < 0 || inventory.currentWeapon >= inventory.weaponOrder.Length) return null;
         return inventory.weaponOrder[inventory.currentWeapon].Name;
+    }
+
+    /// <summary>Our own settings as they are in force: each option under its stored key, then each binding.</summary>
+    private static void WriteSettings(Runtime runtime, Utf8JsonWriter json)
+    {
+        var options = GameOptions.Of(runtime);
+        json.WriteStartObject("settings");
+        foreach (var option in OptionList.All)
+        {
+            if (option.Whole) json.WriteNumber(option.Key, options.GetInt(option));
+            else json.WriteNumber(option.Key, MathF.Round(options.Get(option), 4));
+        }
+        var bindings = ControlBindings.Of(runtime);
+        foreach (var row in ControlBindings.Rows)
+        {
+            json.WriteString(ControlBindings.KeyPrefix + row.Control, bindings.KeyOf(row.Control));
+            json.WriteString(ControlBindings.PadPrefix + row.Control, bindings.PadOf(row.Control));
+        }
+        json.WriteEndObject();
     }
 
     /// <summary>The level being played or just finished; a win has already moved the current level on to the next.</summary>

@@ -1,5 +1,6 @@
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Hosting;
+using Outbreak.Game.Options;
 using Outbreak.Game.Player;
 using Outbreak.Game.Zombies;
 
@@ -11,7 +12,17 @@ namespace Outbreak.Game.Level;
 /// </summary>
 public static class GameWorldHash
 {
-    public static string Compute(Runtime runtime) => WorldHash.Compute(runtime.Scene, h => AddGame(runtime.Scene, h));
+    public static string Compute(Runtime runtime) => WorldHash.Compute(runtime.Scene, h => AddGame(runtime.Scene, h), IsPartOfTheWorld);
+
+    /// <summary>
+    /// Progress and the game's own settings belong to the run; the player's display, controls and
+    /// accessibility choices do not. The window picks a graphics preset from the GPU it finds,
+    /// which a headless replay of the same run never does.
+    /// </summary>
+    private static bool IsPartOfTheWorld(string key) =>
+        !key.StartsWith(ControlBindings.KeyPrefix, StringComparison.Ordinal)
+        && !key.StartsWith(ControlBindings.PadPrefix, StringComparison.Ordinal)
+        && !OptionList.IsOptionKey(key);
 
     private static void AddGame(Scene scene, WorldHasher h)
     {

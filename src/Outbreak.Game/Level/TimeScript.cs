@@ -11,6 +11,8 @@ public sealed class TimeScript : Behaviour
 
     public Text? timer;
 
+    private const string CountdownCaption = "countdown";
+
     private (int Minutes, int Seconds) _shown = (-1, -1);
 
     protected override void Update()
@@ -22,5 +24,7 @@ public sealed class TimeScript : Behaviour
         if (parts == _shown) return;
         _shown = parts;
         timer.Value = CountdownText.Format(totalTime);
+        if (parts is { Minutes: 0, Seconds: > 0 and <= 10 } && Hud.CaptionQueue.On(Scene))
+            Hud.CaptionQueue.Say(Scene, $"[countdown: {parts.Seconds} seconds left]", CountdownCaption);
     }
 }

@@ -30,7 +30,7 @@ public sealed partial class FPSPlayer
     private void CrosshairSizeStep()
     {
         var width = (float)Runtime.Screen.Width;
-        var side = crosshairSize * width;
+        var side = crosshairSize * width * CrosshairScale;
         if (width == oldWidth && crossRect.Width == side) return;
         crossRect = new PixelRect(-side / 2f, -side / 2f, side, side);
         if (CrosshairGuiTexture is not null) CrosshairGuiTexture.PixelInset = crossRect;

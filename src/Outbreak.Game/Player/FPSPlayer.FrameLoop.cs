@@ -28,6 +28,7 @@ public sealed partial class FPSPlayer
     {
         MoveCrosshairToAimPoint();
         SettleOverlayElements();
+        AccessibilityStep();
     }
 
     /// <summary>The use action closes every frame; it lives with the use action's own partial file.</summary>

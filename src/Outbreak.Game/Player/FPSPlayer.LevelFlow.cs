@@ -207,8 +207,9 @@ public sealed partial class FPSPlayer
     /// <summary>F1 to F4: the Escape shortcut, live settings, the kit's in-game menu and its pause input.</summary>
     private void LevelFlowSteps()
     {
+        PauseOnFocusLoss();
         // Escape belongs to a full-screen ad while one is up: it closes the ad, it does not pause.
-        if (PausePanel is { ActiveSelf: false } && Runtime.Input.GetButtonDown("Escape") && !AdService.Of(Runtime).HasTheKeys) PauseFunc();
+        if (Runtime.Input.GetButtonDown(Engine.Input.ControlNames.Escape) && !AdService.Of(Runtime).HasTheKeys) EscapeFunc();
         if (SettingPanel is { ActiveSelf: true }) ApplyLiveSettings();
         if (InputComponent is { menuPress: true }) ToggleKitMenu();
         if (InputComponent is { pausePress: true } && !menuDisplayed) ToggleKitPause();
@@ -252,7 +253,7 @@ public sealed partial class FPSPlayer
         }
         else
         {
-            Time.TimeScale = paused ? 0f : menuTime;
+            Time.TimeScale = paused ? 0f : UnlessPanelOpen(menuTime);
         }
     }
 
@@ -266,7 +267,7 @@ public sealed partial class FPSPlayer
         }
         else
         {
-            Time.TimeScale = pauseTime;
+            Time.TimeScale = UnlessPanelOpen(pauseTime);
             paused = false;
         }
     }
@@ -301,7 +302,7 @@ public sealed partial class FPSPlayer
     }
 
     /// <summary>The interface click, on the interface source.</summary>
-    private void Click()
+    internal void Click()
     {
         if (SoundMusicAudioSource.Length > 1 && SoundMusicAudioClip.Length > 0) SoundMusicAudioSource[1].PlayOneShot(SoundMusicAudioClip[0]);
     }

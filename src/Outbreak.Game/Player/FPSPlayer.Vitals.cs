@@ -181,7 +181,7 @@ public sealed partial class FPSPlayer
         var target = Rotation.Euler(mainCamTransform.LocalEulerAngles - new Vector3(a, b, 0f));
         var k = damage / (painScreenKickAmt * 10f);
         if (zoomed && WeaponBehaviorComponent is not { zoomIsBlock: true }) k /= 3f;
-        var factor = Mathf.Clamp(blockState ? 0.025f : k, 0f, 0.15f);
+        var factor = Mathf.Clamp(blockState ? 0.025f : k, 0f, 0.15f) * Options.GameOptions.Of(Runtime).Get(Options.OptionList.CameraKick);
         mainCamTransform.LocalRotation = Rotation.Slerp(mainCamTransform.LocalRotation, target, factor);
     }
 
@@ -200,7 +200,7 @@ public sealed partial class FPSPlayer
         if (HealthText2.Length > 1) HealthText2[1].healthGui = shown;
         ShowWholeNumber(PlayerHealth, hitPoints);
         if (healthGuiText is not null && HealthText is not null)
-            healthGuiText.Color = hitPoints <= 25f ? DangerRed : hitPoints <= 40f ? WarningYellow : HealthText.textColor;
+            healthGuiText.Color = hitPoints <= 25f ? BandDanger : hitPoints <= 40f ? BandWarning : HealthText.textColor;
     }
 
     private void RefreshHungerReadouts()
@@ -219,5 +219,5 @@ public sealed partial class FPSPlayer
         if (ThirstGUIText is not null && ThirstText is not null) ThirstGUIText.Color = BandColor(thirstPoints, ThirstText.textColor);
     }
 
-    private static Color BandColor(float value, Color normal) => value <= 65f ? normal : value <= 85f ? WarningYellow : DangerRed;
+    private Color BandColor(float value, Color normal) => value <= 65f ? normal : value <= 85f ? BandWarning : BandDanger;
 }

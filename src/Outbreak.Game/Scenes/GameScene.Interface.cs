@@ -15,7 +15,10 @@ public static partial class GameScene
     public const string HudCanvasName = "HUD";
     public const string PanelsCanvasName = "Panels";
 
-    private static readonly Vector2 CoinsSize = new(200f, 34f);
+    private static readonly Vector2 CoinsSize = new(140f, 34f);
+
+    /// <summary>Width of the health, countdown and zombie plates, in reference units.</summary>
+    private const float ReadoutWidth = 120f;
 
     /// <summary>What the interface builder made, for the player and the level set-up to be wired to.</summary>
     private sealed class Interface
@@ -44,6 +47,11 @@ public static partial class GameScene
         {
             _player = player;
             AutomaticFiring.AddListener(_ => player.AutomaticFiringToggleFunc());
+            if (Pause.GetComponent<PauseQuit>() is { } quit)
+            {
+                quit.click = player.Click;
+                player.PauseQuitComponent = quit;
+            }
         }
     }
 
@@ -75,44 +83,59 @@ public static partial class GameScene
     private static void BuildHud(Scene scene, Interface ui)
     {
         var hud = UiFactory.Canvas(scene, HudCanvasName);
-        var health = UiFactory.Label(hud, "Health", "100", new Vector2(24f, 18f), new Vector2(200f, 44f), 36f, color: UiFactory.TextColor);
+        hud.AddComponent<HudScaler>();
+        hud.AddComponent<Captions>();
+        // Each readout and its caption sit on one dark plate (the caption's plate runs on from the
+        // value's), so they read over a bright sky and under a street lamp at night alike.
+        var health = Plated(UiFactory.Label(hud, "Health", "100", new Vector2(24f, 18f), new Vector2(ReadoutWidth, 44f), 36f, TextAnchor.MiddleCenter,
+            UiFactory.TextColor));
         health.SceneObject.Tag = Tags.PlayerHealth;
-        UiFactory.Label(hud, "Health Caption", "HEALTH", new Vector2(24f, 60f), new Vector2(200f, 22f), 16f, color: UiFactory.AccentColor);
+        Plated(UiFactory.Label(hud, "Health Caption", "HEALTH", new Vector2(24f, 62f), new Vector2(ReadoutWidth, 22f), 16f, TextAnchor.UpperCenter,
+            UiFactory.AccentColor));
 
-        ui.Countdown = UiFactory.Label(hud, "Countdown", "2:00", new Vector2(0f, 18f), new Vector2(200f, 44f), 36f, TextAnchor.UpperCenter,
-            anchor: new Vector2(0.5f, 0f));
-        ui.ZombiesLeft = UiFactory.Label(hud, "Zombies Left", "0", new Vector2(-24f, 18f), new Vector2(200f, 44f), 36f, TextAnchor.UpperRight,
-            anchor: new Vector2(1f, 0f));
+        ui.Countdown = Plated(UiFactory.Label(hud, "Countdown", "2:00", new Vector2(0f, 18f), new Vector2(ReadoutWidth, 50f), 36f, TextAnchor.MiddleCenter,
+            anchor: new Vector2(0.5f, 0f)));
+        ui.ZombiesLeft = Plated(UiFactory.Label(hud, "Zombies Left", "0", new Vector2(-24f, 18f), new Vector2(ReadoutWidth + 20f, 44f), 36f, TextAnchor.MiddleCenter,
+            anchor: new Vector2(1f, 0f)));
         ui.ZombiesLeft.SceneObject.Tag = Tags.TotalEnemies;
-        UiFactory.Label(hud, "Zombies Caption", "ZOMBIES LEFT", new Vector2(-24f, 60f), new Vector2(200f, 22f), 16f, TextAnchor.UpperRight,
-            UiFactory.AccentColor, anchor: new Vector2(1f, 0f));
-        ui.Coins = UiFactory.Label(hud, "Coins", "0", new Vector2(-24f, 88f), new Vector2(CoinsSize.X, CoinsSize.Y), 28f, TextAnchor.MiddleRight,
+        Plated(UiFactory.Label(hud, "Zombies Caption", "ZOMBIES LEFT", new Vector2(-24f, 62f), new Vector2(ReadoutWidth + 20f, 22f), 16f, TextAnchor.UpperCenter,
+            UiFactory.AccentColor, anchor: new Vector2(1f, 0f)));
+        ui.Coins = UiFactory.Label(hud, "Coins", "0", new Vector2(-24f, 92f), new Vector2(CoinsSize.X, CoinsSize.Y), 28f, TextAnchor.MiddleRight,
             new Color(1f, 0.85f, 0.3f), anchor: new Vector2(1f, 0f));
-        // The coin is the count's own image, at the right end of its rectangle: a coin of its own
-        // would be one more object in every recorded run's world.
-        ui.Coins.SceneObject.AddComponent(new Image { Texture = CoinTexture.Strip((int)CoinsSize.X, (int)CoinsSize.Y), RaycastTarget = false });
+        // The coin is the count's own image, at the right end of its rectangle, on its own plate: a
+        // coin of its own would be one more object in every recorded run's world.
+        ui.Coins.SceneObject.AddComponent(new Image { Texture = CoinTexture.Strip((int)CoinsSize.X, (int)CoinsSize.Y, plated: true), RaycastTarget = false });
         ui.Coins.RightInset = CoinsSize.Y + 6f;
 
         // The HUD's numbers stand over the 3D view, sky and lamps included; a shadow keeps them legible.
         foreach (var text in hud.GetComponentsInChildren<Text>()) text.Shadow = true;
 
-        UiFactory.Button(hud, "Pause Button", "II", new Vector2(-24f, 130f), new Vector2(56f, 48f), ui.Call(p => p.PauseFunc()), anchor: new Vector2(1f, 0f));
-        UiFactory.Button(hud, ObjectNames.VaultButton, "VAULT", new Vector2(-92f, 130f), new Vector2(104f, 48f), ui.Call(p => p.VaultFunc()), anchor: new Vector2(1f, 0f));
+        UiFactory.Button(hud, "Pause Button", "II", new Vector2(-24f, 130f), new Vector2(56f, 48f), ui.Call(p => p.PauseFunc()), anchor: new Vector2(1f, 0f))
+            .SceneObject.AddComponent<TouchOnly>();
+        UiFactory.Button(hud, ObjectNames.VaultButton, "VAULT", new Vector2(-92f, 130f), new Vector2(104f, 48f), ui.Call(p => p.VaultFunc()), anchor: new Vector2(1f, 0f))
+            .SceneObject.AddComponent<TouchOnly>();
         // The touch fire button: shown while automatic firing is off; the mouse fires too.
         var fire = UiFactory.Label(hud, "Fire Button", "FIRE", new Vector2(-40f, -40f), new Vector2(110f, 110f), 24f, TextAnchor.MiddleCenter,
             Color.White, anchor: new Vector2(1f, 1f)).SceneObject;
         fire.AddComponent(new Image { Color = new Color(0.72f, 0.16f, 0.12f, 0.45f), CornerRadius = 55f, RaycastTarget = false });
         fire.AddComponent(new TouchButton { control = Engine.Input.ControlNames.Fire });
+        fire.AddComponent<TouchOnly>();
         ui.FireButton = fire;
 
         var kitMenu = UiFactory.Panel(hud, "Kit Menu", new Vector2(420f, 230f));
         UiFactory.Label(kitMenu.Body, "Kit Menu Title", "MENU", new Vector2(0f, 20f), new Vector2(380f, 40f), 30f, TextAnchor.UpperCenter, anchor: new Vector2(0.5f, 0f));
         UiFactory.Label(kitMenu.Body, "Kit Menu Hint", "Press Tab again to return", new Vector2(0f, 70f), new Vector2(380f, 30f), 20f,
-            TextAnchor.UpperCenter, anchor: new Vector2(0.5f, 0f));
+            TextAnchor.UpperCenter, anchor: new Vector2(0.5f, 0f)).SceneObject.AddComponent(new PromptText { keyboard = "Press {Main Menu} again to return" });
         UiFactory.Button(kitMenu.Body, "Kit Menu Restart", "Restart", new Vector2(0f, 130f), new Vector2(220f, 52f), ui.Call(p => p.RestartMap()),
             anchor: new Vector2(0.5f, 0f));
         kitMenu.Root.SetActive(false);
         ui.KitMenu = kitMenu.Root;
+    }
+
+    private static Text Plated(Text label)
+    {
+        label.SceneObject.AddComponent(new Image { Color = UiFactory.PlateColor, CornerRadius = 6f, RaycastTarget = false });
+        return label;
     }
 
     private static void BuildOverlayTemplates(Interface ui)
@@ -122,7 +145,7 @@ public static partial class GameScene
         {
             var obj = s.CreateObject("Help Text");
             // Made at the origin of the viewport, the bottom left corner.
-            obj.AddComponent(new OverlayText { FontSize = 18f, Color = new Color(1f, 1f, 1f, 0.8f), Anchor = TextAnchor.LowerLeft, PixelOffset = new Vector2(24f, 20f) });
+            obj.AddComponent(new OverlayText { FontSize = 18f, Color = new Color(1f, 1f, 1f, 0.9f), Anchor = TextAnchor.LowerLeft, PixelOffset = new Vector2(24f, 24f), Backing = UiFactory.PlateColor });
             obj.AddComponent<HelpReadout>();
             return obj;
         });

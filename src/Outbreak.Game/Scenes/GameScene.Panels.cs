@@ -5,6 +5,7 @@ using Outbreak.Engine.UI;
 using Outbreak.Game.Hud;
 using Outbreak.Game.Level;
 using Outbreak.Game.Names;
+using Outbreak.Game.Options;
 using Outbreak.Game.Player;
 
 namespace Outbreak.Game.Scenes;
@@ -21,6 +22,8 @@ public static partial class GameScene
     private static void BuildPanels(Scene scene, Interface ui)
     {
         var canvas = UiFactory.Canvas(scene, PanelsCanvasName, sortOrder: 10);
+        // The settings pages are wider than 4:3 allows at the reference scale; fit them instead.
+        canvas.GetComponent<Canvas>()!.FitReference = true;
 
         var pause = UiFactory.Panel(canvas, "Pause Panel", new Vector2(420f, 490f));
         Title(pause.Body, "PAUSED");
@@ -31,16 +34,22 @@ public static partial class GameScene
             (ObjectNames.RestartButton, "Restart", ui.Call(p => p.RestartFunc())),
             (ObjectNames.HomeButton, "Main menu", ui.Call(p => p.HomeFunc())));
         ui.Pause = Hidden(pause.Root);
+        pause.Root.AddComponent(new PauseQuit { body = pause.Body, canvas = canvas });
 
         var settings = UiFactory.Panel(canvas, "Setting Panel", new Vector2(520f, 470f));
+        var pages = settings.Root.AddComponent(new SettingsPagesHost { body = settings.Body });
         Title(settings.Body, "SETTINGS");
         ui.Music = SliderRow(settings.Body, "Music Slider", "Music", 90f, 0f, 1f);
         ui.Sound = SliderRow(settings.Body, "Sound Slider", "Sound", 150f, 0f, 1f);
         ui.Sensitivity = SliderRow(settings.Body, "Sensitivity Slider", "Look speed", 210f, 0.5f, 10f);
-        UiFactory.Label(settings.Body, "Automatic Firing Label", "Automatic firing", new Vector2(40f, 272f), new Vector2(240f, 30f), 22f);
+        var toggleLabel = UiFactory.Label(settings.Body, "Automatic Firing Label", "Automatic firing", new Vector2(40f, 272f), new Vector2(240f, 30f), 22f);
         ui.AutomaticFiring = UiFactory.Toggle(settings.Body, "Automatic Firing Toggle", new Vector2(300f, 270f), 32f, false);
-        UiFactory.Button(settings.Body, ObjectNames.DefaultsButton, "Defaults", new Vector2(40f, 360f), new Vector2(200f, 52f), ui.Call(p => p.DefaultSliderValues()));
-        UiFactory.Button(settings.Body, ObjectNames.BackButton, "Back", new Vector2(280f, 360f), new Vector2(200f, 52f), ui.Call(p => CloseSettings(p, ui)));
+        pages.footer.Add(UiFactory.Button(settings.Body, ObjectNames.DefaultsButton, "Defaults", new Vector2(40f, 360f), new Vector2(200f, 52f), ui.Call(p => p.DefaultSliderValues())).SceneObject);
+        pages.footer.Add(UiFactory.Button(settings.Body, ObjectNames.BackButton, "Back", new Vector2(280f, 360f), new Vector2(200f, 52f), ui.Call(p => p.CloseSettingsPanel())).SceneObject);
+        MenuScene.Adopt(pages, settings.Body, "Music Slider", SettingsPages.Audio);
+        MenuScene.Adopt(pages, settings.Body, "Sound Slider", SettingsPages.Audio);
+        MenuScene.Adopt(pages, settings.Body, "Sensitivity Slider", SettingsPages.Controls);
+        pages.adopt.Add((toggleLabel.SceneObject, ui.AutomaticFiring.SceneObject, SettingsPages.Controls));
         ui.Settings = Hidden(settings.Root);
 
         var gameOver = UiFactory.Panel(canvas, "Game Over Panel", new Vector2(420f, 300f));
@@ -61,16 +70,6 @@ public static partial class GameScene
         BuildVault(canvas, ui);
 
         ui.Loading = Hidden(LoadingScreen.Build(canvas).SceneObject);
-    }
-
-    /// <summary>
-    /// Closing the settings plays on, unless the panel they were opened from (pause) or an end
-    /// panel is still open: then the clock stays stopped under it.
-    /// </summary>
-    private static void CloseSettings(FPSPlayer player, Interface ui)
-    {
-        player.BackSettingFunc();
-        if (ui.Pause.ActiveSelf || ui.GameOver.ActiveSelf || ui.MissionComplete.ActiveSelf) player.Time.TimeScale = 0f;
     }
 
     /// <summary>

@@ -182,7 +182,7 @@ public static partial class GameScene
     private static Template AmmoReadoutTemplate() => new(AmmoReadoutName, s =>
     {
         var obj = s.CreateObject(AmmoReadoutName);
-        obj.AddComponent(new OverlayText { FontSize = 30f, Anchor = TextAnchor.LowerRight, PixelOffset = new Vector2(-170f, 24f), Color = UiFactory.TextColor });
+        obj.AddComponent(new OverlayText { FontSize = 30f, Anchor = TextAnchor.LowerRight, PixelOffset = new Vector2(-170f, 24f), Color = UiFactory.TextColor, Backing = UiFactory.PlateColor });
         obj.AddComponent(new AmmoReadout { textColor = UiFactory.TextColor, horizontalOffset = 1f, horizontalOffsetAmt = 1f });
         var shadow = obj.CreateChild(AmmoReadoutName + " Shadow");
         shadow.AddComponent(new OverlayText { FontSize = 30f, Anchor = TextAnchor.LowerRight, PixelOffset = new Vector2(-168f, 22f), Color = new Color(0f, 0f, 0f, 0.6f) });
@@ -204,6 +204,7 @@ public static partial class GameScene
         var counter = UiFactory.Label(button.SceneObject, GrenadeCounterName, grenade.maxAmmo.ToString(System.Globalization.CultureInfo.InvariantCulture),
             new Vector2(-6f, 4f), new Vector2(40f, 24f), 18f, TextAnchor.UpperRight, new Color(1f, 0.85f, 0.3f), anchor: new Vector2(1f, 0f));
         inventory.GrenadeCounterText = counter;
+        button.SceneObject.AddComponent<TouchOnly>();
         if (input is not null) input.Grenade = button.SceneObject;
     }
 

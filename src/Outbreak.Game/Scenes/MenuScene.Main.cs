@@ -54,7 +54,12 @@ public static partial class MenuScene
         CoinBadge(main, "MainPanel Coins", coins);
         UiFactory.Label(main, "Controls Hint", "Mouse, or arrows / d-pad to move, Enter / A to choose, B to go back, Esc to quit",
             // High enough to stay clear of the banner along the bottom edge.
-            new Vector2(80f, -100f), new Vector2(900f, 26f), 17f, color: HintColor, anchor: new Vector2(0f, 1f));
+            new Vector2(80f, -100f), new Vector2(900f, 26f), 17f, color: HintColor, anchor: new Vector2(0f, 1f))
+            .SceneObject.AddComponent(new Hud.PromptText
+            {
+                keyboard = "Mouse, or arrows to move, Enter to choose, Esc to quit (F11 fullscreen)",
+                pad = "D-pad to move, A to choose, B to go back, Start to quit",
+            });
         menu.MainPanel = main;
     }
 

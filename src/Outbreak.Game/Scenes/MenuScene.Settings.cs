@@ -4,6 +4,7 @@ using Outbreak.Engine.Rendering;
 using Outbreak.Engine.UI;
 using Outbreak.Game.Level;
 using Outbreak.Game.Menu;
+using Outbreak.Game.Options;
 
 namespace Outbreak.Game.Scenes;
 
@@ -16,19 +17,32 @@ public static partial class MenuScene
         var settings = UiFactory.Panel(canvas, "SettingPanel", new Vector2(640f, 560f));
         var body = settings.Body;
         Heading(body, "SettingPanel Title", "SETTINGS", 22f, 46f);
+        var pages = settings.Root.AddComponent(new SettingsPagesHost { body = body });
         menu.MusicSlider = SettingRow(body, "Music Slider", "Music", 104f, 0f, 1f);
         menu.SoundSlider = SettingRow(body, "Sound Slider", "Sound", 170f, 0f, 1f);
         menu.SensitivitySlider = SettingRow(body, "Sensitivity Slider", "Look speed", 236f, 0.5f, 10f);
-        UiFactory.Label(body, "Automatic Firing Label", "Automatic firing", new Vector2(50f, 306f), new Vector2(260f, 32f), 24f);
+        var toggleLabel = UiFactory.Label(body, "Automatic Firing Label", "Automatic firing", new Vector2(50f, 306f), new Vector2(260f, 32f), 24f);
         var toggle = UiFactory.Toggle(body, "Automatic Firing Toggle", new Vector2(320f, 302f), 38f, true);
         toggle.AddListener(_ => menu.AutomaticFiringToggleFunc());
         menu.AutomaticFiringToggle = toggle;
+        Adopt(pages, body, "Music Slider", SettingsPages.Audio);
+        Adopt(pages, body, "Sound Slider", SettingsPages.Audio);
+        Adopt(pages, body, "Sensitivity Slider", SettingsPages.Controls);
+        pages.adopt.Add((toggleLabel.SceneObject, toggle.SceneObject, SettingsPages.Controls));
 
         var bottom = new Vector2(0.5f, 1f);
-        MenuButton(body, "SettingPanelDefaults", "DEFAULTS", new Vector2(-200f, -110f), new Vector2(180f, 56f), menu.DefaultSliderValues, bottom, primary: false);
-        MenuButton(body, "SettingPanelReset", "RESET PROGRESS", new Vector2(70f, -110f), new Vector2(300f, 56f), menu.ResetRequestFunc, bottom, primary: false);
-        MenuButton(body, "SettingPanelBack", "BACK", new Vector2(0f, -30f), new Vector2(260f, 58f), () => menu.BackFunc("SettingPanelBack"), bottom);
+        pages.footer.Add(MenuButton(body, "SettingPanelDefaults", "DEFAULTS", new Vector2(-200f, -110f), new Vector2(180f, 56f), menu.DefaultSliderValues, bottom, primary: false).SceneObject);
+        pages.footer.Add(MenuButton(body, "SettingPanelReset", "RESET PROGRESS", new Vector2(70f, -110f), new Vector2(300f, 56f), menu.ResetRequestFunc, bottom, primary: false).SceneObject);
+        pages.footer.Add(MenuButton(body, "SettingPanelBack", "BACK", new Vector2(0f, -30f), new Vector2(260f, 58f), () => menu.BackFunc("SettingPanelBack"), bottom).SceneObject);
         menu.SettingPanel = Hidden(settings.Root);
+    }
+
+    /// <summary>A row made here (its label is named after the widget) that the pages move onto one of theirs.</summary>
+    internal static void Adopt(SettingsPagesHost pages, SceneObject body, string widget, string page)
+    {
+        var label = body.Transform.Find(widget + " Label")?.SceneObject;
+        var control = body.Transform.Find(widget)?.SceneObject;
+        if (label is not null && control is not null) pages.adopt.Add((label, control, page));
     }
 
     private static Slider SettingRow(SceneObject body, string name, string label, float y, float min, float max)

@@ -20,6 +20,8 @@ public static class SceneRegistry
         StoredProgress.CheckAll(runtime.Settings, runtime.Log, LevelTable.Count);
         runtime.Scenes.Register(BuildIndex.Menu, "Menu", scene => MenuScene.Build(scene, LevelTable));
         runtime.Scenes.Register(BuildIndex.Game, "Game", scene => GameScene.Build(scene, LevelTable, onlyLevel));
+        // Our settings are read (and checked, and the master volume handed to the mixer) before the first scene.
+        Options.GameOptions.Of(runtime);
     }
 
     /// <summary>

@@ -17,6 +17,9 @@ public static class UiFactory
     public static readonly Color TextColor = new(0.93f, 0.93f, 0.93f);
     public static readonly Color AccentColor = new(0.95f, 0.32f, 0.22f);
 
+    /// <summary>Behind the HUD's readouts: dark enough to read white on over a sunlit sky or a street lamp.</summary>
+    public static readonly Color PlateColor = new(0.02f, 0.02f, 0.03f, 0.55f);
+
     public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
     {
         var obj = scene.CreateObject(name);

@@ -124,6 +124,7 @@ public sealed partial class WeaponBehavior
             otherfx.Clip = reloadSnd;
             otherfx.Play();
         }
+        Hud.CaptionQueue.Say(Scene, "[reloading]");
         var cameraClip = PistolSprintAnim ? ClipNames.CameraReloadPistol
             : weaponNumber is 5 or 6 or 7 ? ClipNames.CameraReloadAK47 : ClipNames.CameraReloadMP5;
         if (CameraAnimationComponent is { } camera)
@@ -212,6 +213,7 @@ public sealed partial class WeaponBehavior
             otherfx.Pitch = Runtime.Random.Range(0.95f * Time.TimeScale, Time.TimeScale);
             otherfx.PlayOneShot(otherfx.Clip);
         }
+        Hud.CaptionQueue.Say(Scene, "[reloading]");
         if (clips is not null)
         {
             clips.Rewind(ClipNames.Reload);

@@ -61,11 +61,27 @@ public sealed class ZombieVoice : Behaviour
         // A snarl or the death cry is not cut short by a groan.
         if (_source.IsPlaying) return;
         Say(_sounds.Groans[_nextGroan]);
+        CaptionIfBehind();
         _nextGroan = (_nextGroan + 1) % _sounds.Groans.Length;
     }
 
     /// <summary>Idle, walking, running and eating zombies groan; attacking, flinching and dead ones do not.</summary>
     private static bool Groans(int value) => value is ZombieStates.Unset or ZombieStates.Idle or ZombieStates.Walk or ZombieStates.Run or ZombieStates.Eat;
+
+    /// <summary>A groan the player cannot see the zombie for: behind, or well off to one side, and near enough to matter.</summary>
+    private void CaptionIfBehind()
+    {
+        if (Scene.Render.MainCamera?.Transform is not { } eye) return;
+        var toZombie = Transform.Position - eye.Position;
+        var distance = toZombie.Length();
+        if (distance > CaptionReach || distance < 0.01f) return;
+        var facing = System.Numerics.Vector3.Dot(eye.Forward, toZombie / distance);
+        if (facing > 0.2f) return;
+        var side = System.Numerics.Vector3.Dot(eye.Right, toZombie) >= 0f ? "right" : "left";
+        Hud.CaptionQueue.Say(Scene, facing < -0.5f ? "[zombie groans behind you]" : $"[zombie groans, {side}]");
+    }
+
+    private const float CaptionReach = 18f;
 
     private void Say(AudioClip clip)
     {

@@ -20,7 +20,7 @@ public class InLevelVaultTests
     [InlineData(Way.PausePanel)]
     public void The_vault_stops_the_game_and_mutes_the_music_until_play(Way way)
     {
-        using var f = new ArmouryFixture();
+        using var f = new ArmouryFixture(touchButtons: true);
         f.SettleSwitch();
         var player = f.Game.Player;
         var music = player.SoundMusicAudioSource[0];
@@ -44,7 +44,7 @@ public class InLevelVaultTests
     [Fact]
     public void The_vault_key_is_left_alone_under_another_panel_and_after_death()
     {
-        using var f = new ArmouryFixture();
+        using var f = new ArmouryFixture(touchButtons: true);
         var player = f.Game.Player;
         var opens = new (string Name, Action Open, Action Close)[]
         {
@@ -65,7 +65,7 @@ public class InLevelVaultTests
     [Fact]
     public void Equipping_in_the_vault_tints_the_choice_and_play_draws_it()
     {
-        using var f = new ArmouryFixture(owns: new[] { "AK47", "MP5" });
+        using var f = new ArmouryFixture(owns: new[] { "AK47", "MP5" }, touchButtons: true);
         f.SettleSwitch();
         Assert.Equal(0, f.Inventory.currentWeapon);
         Open(f.Game, Way.Key);
@@ -91,7 +91,7 @@ public class InLevelVaultTests
     [Fact]
     public void Each_row_says_whether_its_weapon_is_equipped_owned_or_not_owned()
     {
-        using var f = new ArmouryFixture("Shotgun", owns: new[] { "Sniper" });
+        using var f = new ArmouryFixture("Shotgun", owns: new[] { "Sniper" }, touchButtons: true);
         Open(f.Game, Way.HudButton);
         f.Game.Host.Step();
         string[] States() => StoredKeys.WeaponNames.Select(n => f.Game.TextOf(ObjectNames.VaultState(n))).ToArray();
@@ -106,7 +106,7 @@ public class InLevelVaultTests
     [Fact]
     public void A_weapon_not_owned_is_covered_and_its_cover_tells_of_the_store()
     {
-        using var f = new ArmouryFixture(owns: new[] { "M4" });
+        using var f = new ArmouryFixture(owns: new[] { "M4" }, touchButtons: true);
         var covers = f.Game.Player.UnEquipeButtons;
         // The free pistol is always uncovered, even before the menu has stored it as owned.
         Assert.Equal(new[] { false, true, true, true, false, true, true }, covers.Select(c => c.ActiveSelf));
@@ -127,7 +127,7 @@ public class InLevelVaultTests
     [Fact]
     public void The_store_button_of_the_notice_leaves_for_the_menu_which_opens_on_the_store()
     {
-        using var f = new ArmouryFixture("AK47");
+        using var f = new ArmouryFixture("AK47", touchButtons: true);
         Open(f.Game, Way.HudButton);
         f.Game.Click(ObjectNames.EquipCover("Sniper"));
 

@@ -64,16 +64,6 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void Escape_on_the_game_over_panel_opens_the_pause_panel_over_it()
-    {
-        var game = new GameFixture(level: 1, levelAlone: true);
-        game.Player.GameOverFunc();
-        game.Press(ControlNames.Escape);
-        Assert.True(game.Panel("Pause Panel").ActiveSelf);
-        Assert.True(game.Panel("Game Over Panel").ActiveSelf);
-    }
-
-    [Fact]
     public void Replaying_after_a_win_sets_the_same_level_up_again()
     {
         var game = new GameFixture(store => store.SetInt(StoredKeys.LevelCompletes, 4), level: 4);
@@ -100,7 +90,6 @@ public class LevelFlowTests
         Assert.Equal(0f, game.Runtime.Time.TimeScale);
         var countdown = game.TextOf("Countdown");
 
-        game.Press(ControlNames.Escape); // the pause panel is already open: nothing more happens
         game.Host.StepSeconds(2f);
         Assert.Equal(countdown, game.TextOf("Countdown"));
 
@@ -124,7 +113,7 @@ public class LevelFlowTests
     public void The_defaults_button_sets_the_sliders_and_stores_automatic_firing_off_at_once()
     {
         var game = new GameFixture(store => store.SetInt(StoredKeys.AutomaticFiringbool, 1), level: 1, levelAlone: true);
-        game.Click("Pause Button");
+        game.Press(ControlNames.Escape);
         game.Click("Settings");
         game.Click("Defaults");
 

@@ -9,7 +9,7 @@ public class GrenadeButtonTests
     [Fact]
     public void One_press_shows_the_grenades_left_holds_fire_through_the_draw_lets_go_and_returns_to_the_weapon_in_hand()
     {
-        using var f = new ArmouryFixture("AK47", owns: new[] { "Frag Grenade" });
+        using var f = new ArmouryFixture("AK47", owns: new[] { "Frag Grenade" }, touchButtons: true);
         f.SettleSwitch();
         var input = f.Game.Player.GetComponent<InputControl>()!;
         f.Inventory.weaponBehaviors[6].ammo = 3;
@@ -39,7 +39,7 @@ public class GrenadeButtonTests
     [Fact]
     public void With_automatic_firing_the_fire_button_shows_for_the_throw_and_goes_with_it()
     {
-        using var f = new ArmouryFixture("AK47", automaticFiring: true, owns: new[] { "Frag Grenade" });
+        using var f = new ArmouryFixture("AK47", automaticFiring: true, owns: new[] { "Frag Grenade" }, touchButtons: true);
         f.SettleSwitch();
         f.Game.Host.StepSeconds(1.5f);
         var fireButton = f.Game.Player.GetComponent<InputControl>()!.FireButton!;
@@ -58,7 +58,7 @@ public class GrenadeButtonTests
     [Fact]
     public void With_no_grenade_left_a_press_only_draws_the_weapon_in_hand_again()
     {
-        using var f = new ArmouryFixture("Shotgun", owns: new[] { "Frag Grenade" });
+        using var f = new ArmouryFixture("Shotgun", owns: new[] { "Frag Grenade" }, touchButtons: true);
         f.SettleSwitch();
         var input = f.Game.Player.GetComponent<InputControl>()!;
         f.Inventory.weaponBehaviors[6].ammo = 0;

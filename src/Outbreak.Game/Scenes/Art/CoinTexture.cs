@@ -12,11 +12,12 @@ public static class CoinTexture
     /// A strip as wide as the count's rectangle, clear but for a gold coin at its right end: the
     /// count is drawn over the clear part, right-aligned short of the coin.
     /// </summary>
-    public static Texture2D Strip(int widthUnits, int heightUnits)
+    public static Texture2D Strip(int widthUnits, int heightUnits, bool plated = false)
     {
         var width = widthUnits * PixelsPerUnit;
         var height = heightUnits * PixelsPerUnit;
         var texture = new Texture2D("Coin", width, height);
+        if (plated) PaintPlate(texture, width, height);
         var radius = height * 0.44f;
         var cx = width - height * 0.5f;
         var cy = height * 0.5f;
@@ -48,5 +49,19 @@ public static class CoinTexture
         }
         texture.Apply();
         return texture;
+    }
+
+    /// <summary>A dark rounded plate under the whole strip, so the count reads over any sky; the coin is painted over it.</summary>
+    private static void PaintPlate(Texture2D texture, int width, int height)
+    {
+        var plate = new Color32(5, 5, 8, 140);
+        var radius = height * 0.3f;
+        for (var y = 0; y < height; y++)
+        for (var x = 0; x < width; x++)
+        {
+            var dx = MathF.Max(0f, MathF.Max(radius - x - 0.5f, x + 0.5f - (width - radius)));
+            var dy = MathF.Max(0f, MathF.Max(radius - y - 0.5f, y + 0.5f - (height - radius)));
+            if (dx * dx + dy * dy <= radius * radius) texture.SetPixel(x, y, plate);
+        }
     }
 }

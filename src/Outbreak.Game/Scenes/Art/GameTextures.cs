@@ -9,16 +9,16 @@ public static class GameTextures
     /// A plus with a gap in the middle, so the target stays visible. White strokes in a dark
     /// rim: the crosshair is drawn faint and has to read on sky and on asphalt alike.
     /// </summary>
-    public static Texture2D Crosshair()
+    public static Texture2D Crosshair(bool outline = true)
     {
-        var texture = new Texture2D("Crosshair", 64, 64);
+        var texture = new Texture2D(outline ? "Crosshair" : "Crosshair Plain", 64, 64);
         static bool Arm(int x, int y, int half, int gapFrom, int gapTo, int inner)
         {
             var alongX = y >= 32 - half && y < 32 + half && x >= inner && x < 64 - inner && (x < gapFrom || x > gapTo);
             var alongY = x >= 32 - half && x < 32 + half && y >= inner && y < 64 - inner && (y < gapFrom || y > gapTo);
             return alongX || alongY;
         }
-        Paint(texture, (x, y) => Arm(x, y, 2, 25, 38, 6), (x, y) => Arm(x, y, 4, 23, 40, 4));
+        Paint(texture, (x, y) => Arm(x, y, 2, 25, 38, 6), (x, y) => outline && Arm(x, y, 4, 23, 40, 4));
         return texture;
     }
 
@@ -106,10 +106,11 @@ public static class GameTextures
     }
 
     /// <summary>A ring with a slash across: this weapon is carried already and cannot be taken.</summary>
-    public static Texture2D NoPickupReticle()
+    public static Texture2D NoPickupReticle(bool colorBlindSafe = false)
     {
-        var texture = new Texture2D("No Pickup Reticle", 64, 64);
-        var red = new Color32(255, 90, 80);
+        var texture = new Texture2D(colorBlindSafe ? "No Pickup Reticle Safe" : "No Pickup Reticle", 64, 64);
+        // Reddish purple stands apart from white and from the greens for every kind of colour blindness.
+        var red = colorBlindSafe ? new Color32(204, 121, 167) : new Color32(255, 90, 80);
         Ring(texture, 20f, 3f, red);
         for (var i = 18; i <= 45; i++)
         for (var t = -2; t <= 2; t++)
