@@ -15,6 +15,12 @@ public static class ObjectNames
     /// <summary>The scene's directional light, which the weapons' lighting reads.</summary>
     public const string Sun = "Sun";
 
+    /// <summary>The dark levels' directional light, in the sun's place.</summary>
+    public const string Moon = "Moon";
+
+    /// <summary>Switches the scene to night on the dark levels.</summary>
+    public const string LightController = "Light Controller";
+
     /// <summary>The lamp the dark levels switch on over the street.</summary>
     public const string SpotLight = "Spot Light";
 
