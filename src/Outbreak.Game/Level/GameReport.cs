@@ -34,6 +34,18 @@ public static class GameReport
         foreach (var panel in new[] { player.PausePanel, player.SettingPanel, player.GameOverPanelInstace, player.MissionCompletePanel, player.LoadingPanel, player.VaultPanel })
             if (panel is { ActiveSelf: true }) json.WriteStringValue(panel.Name);
         json.WriteEndArray();
+        if (scene.FindObjectOfType<LevelCensus>(includeInactive: true) is { Taken: true } census)
+        {
+            WriteCounts(json, "variants", census.Variants);
+            WriteCounts(json, "props", census.Props);
+        }
+    }
+
+    private static void WriteCounts(Utf8JsonWriter json, string name, SortedDictionary<string, int> counts)
+    {
+        json.WriteStartObject(name);
+        foreach (var (kind, count) in counts) json.WriteNumber(kind, count);
+        json.WriteEndObject();
     }
 
     /// <summary>The name of the weapon drawn in the game scene ("Empty Hand" for the bare hands); null before the first draw and elsewhere.</summary>

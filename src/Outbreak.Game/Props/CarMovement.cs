@@ -1,7 +1,9 @@
 using System.Numerics;
+using Outbreak.Engine.Audio;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Mathematics;
 using Outbreak.Engine.Physics;
+using Outbreak.Game.Kit;
 
 namespace Outbreak.Game.Props;
 
@@ -28,7 +30,14 @@ public sealed class CarMovement : Behaviour
     private readonly List<Collider> _near = new();
     private Rigidbody? _body;
 
-    protected override void Start() => _body = GetComponent<Rigidbody>();
+    /// <summary>The engine's loudness at full sound volume; it idles under the rest.</summary>
+    public const float EngineVolume = 0.5f;
+
+    protected override void Start()
+    {
+        _body = GetComponent<Rigidbody>();
+        if (GetComponent<AudioSource>() is { } engine) engine.Volume = EngineVolume * SoundVolume.Read(Runtime);
+    }
 
     protected override void Update()
     {

@@ -66,6 +66,7 @@ public static partial class GameScene
 
         var manager = scene.CreateObject(LevelManagerName);
         manager.AddComponent(new TimeScript { timer = hud.Countdown });
+        manager.AddComponent<LevelCensus>();
         manager.AddComponent(new ExtraWork
         {
             PlayerPositions = spawns,
