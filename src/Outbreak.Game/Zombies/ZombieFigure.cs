@@ -52,8 +52,8 @@ public static partial class ZombieFigure
         new(name, scene => Build(scene, name, seed, hitPoints, walker: false, root =>
             root.AddComponent(new ZombieController2 { ZombieEatingMode = true, Target = meal })));
 
-    /// <summary>A slow shuffler that makes for <paramref name="player"/> and bites it.</summary>
-    public static Template CreateWalker(string name, int seed, float hitPoints, SceneObject player) =>
+    /// <summary>A slow shuffler that makes for <paramref name="player"/> and bites it; with no player it only stands, for a backdrop to walk.</summary>
+    public static Template CreateWalker(string name, int seed, float hitPoints, SceneObject? player) =>
         new(name, scene => Build(scene, name, seed, hitPoints, walker: true, root =>
             root.AddComponent(new ZombieMovement { FpsPlayerObj = player, Zombie = root.Transform, Target = player })));
 
