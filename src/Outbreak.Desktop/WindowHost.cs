@@ -44,7 +44,7 @@ public sealed class WindowHost
             _runtime.Log.Error("The window could not be opened.");
             return 3;
         }
-        Raylib.SetTargetFPS(Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        Raylib.SetTargetFPS(_options.FpsCap ?? Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
         if (_options.Fullscreen) Raylib.ToggleFullscreen();
 
         var audio = RaylibAudioOutput.TryOpen(_runtime.Log);

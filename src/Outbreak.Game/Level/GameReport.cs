@@ -2,6 +2,7 @@ using System.Text.Json;
 using Outbreak.Engine.Core;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Player;
+using Outbreak.Game.Props;
 
 namespace Outbreak.Game.Level;
 
@@ -39,6 +40,21 @@ public static class GameReport
             WriteCounts(json, "variants", census.Variants);
             WriteCounts(json, "props", census.Props);
         }
+        WriteCars(json, scene);
+    }
+
+    /// <summary>Each driving car's ground covered and time on the road, so its speed can be read off a run at any frame rate.</summary>
+    private static void WriteCars(Utf8JsonWriter json, Scene scene)
+    {
+        json.WriteStartArray("cars");
+        foreach (var car in scene.FindObjectsOfType<CarMovement>())
+        {
+            json.WriteStartObject();
+            json.WriteNumber("travelled", MathF.Round(car.Travelled, 3));
+            json.WriteNumber("secondsDriven", MathF.Round(car.SecondsDriven, 3));
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
     }
 
     private static void WriteCounts(Utf8JsonWriter json, string name, SortedDictionary<string, int> counts)

@@ -27,6 +27,10 @@ public sealed class CarMovement : Behaviour
     /// <summary>Half the width and length of the body, where it shoves people aside.</summary>
     public Vector2 HalfFootprint = new(0.9f, 2.1f);
 
+    /// <summary>Metres driven and game seconds spent driving since the start: the run report shows the car's true speed.</summary>
+    public float Travelled { get; private set; }
+    public float SecondsDriven { get; private set; }
+
     private readonly List<Collider> _near = new();
     private Rigidbody? _body;
 
@@ -59,6 +63,8 @@ public sealed class CarMovement : Behaviour
         var to = target - Transform.Position;
         var distance = to.Length();
         var next = distance <= step || distance <= 0f ? target : Transform.Position + to / distance * step;
+        Travelled += MathF.Min(distance, step);
+        SecondsDriven += Time.DeltaTime;
         Transform.Position = next;
         _body?.MovePosition(next);
     }

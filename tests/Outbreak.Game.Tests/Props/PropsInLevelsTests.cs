@@ -33,6 +33,20 @@ public class PropsInLevelsTests
         Assert.True(cars > 0 && climbs > 0 && mines > 0, $"{cars} driving cars, {climbs} climbs, {mines} mines");
     }
 
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(144f)]
+    public void The_report_gives_level_two_s_car_the_speed_its_data_asks_for_at_any_frame_rate(float fps)
+    {
+        var game = new GameFixture(level: 2, levelAlone: true);
+        game.Host.FrameTime = 1f / fps;
+        game.Host.StepSeconds(2f);
+        var car = Report.Of(game.Runtime).GetProperty("cars")[0];
+        var speed = car.GetProperty("travelled").GetSingle() / car.GetProperty("secondsDriven").GetSingle();
+        var asked = Levels[2].Props.Single(p => p.Route is not null).Speed;
+        Assert.Equal(asked, speed, 1);
+    }
+
     [Fact]
     public void Level_four_s_mines_lie_in_a_fenced_lot_behind_a_warning_sign_and_a_zombie_walking_on_one_is_blown_up()
     {
