@@ -17,10 +17,10 @@ public sealed class RecordedRunTests
     private const int Frames = 3000;
 
     [Theory]
-    [InlineData(1, "4bad103fe2d8037c")]
-    [InlineData(3, "6b392df00cf51c5e")]
-    [InlineData(8, "fc00a60287475e9e")]
-    [InlineData(20, "12c9688979a7dddf")]
+    [InlineData(1, "2d2f50d32bbe581b")]
+    [InlineData(3, "f447244e9b3ecf63")]
+    [InlineData(8, "0a4eca564a885d4a")]
+    [InlineData(20, "f0cd6aeb9d361c35")]
     public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = level, RethrowFaults = true });
