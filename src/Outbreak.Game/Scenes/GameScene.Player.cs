@@ -128,12 +128,12 @@ public static partial class GameScene
         return made!;
     }
 
-    /// <summary>A torch held just below and right of the eye, its beam along the view.</summary>
+    /// <summary>A torch held by the eye, its beam along the view; off to the side of the gun, whose near faces it would burn white.</summary>
     private static void BuildFlashlight(SceneObject cameraObject, InputControl input, bool[] nights, AudioClip click)
     {
         var torch = cameraObject.CreateChild(FlashlightName);
-        torch.Transform.LocalPosition = new Vector3(0.25f, -0.2f, 0.1f);
-        torch.AddComponent(new Light { Type = LightType.Spot, Intensity = 2.6f, Range = 32f, SpotAngle = 38f, Color = new Color(1f, 0.95f, 0.82f) });
+        torch.Transform.LocalPosition = new Vector3(-0.1f, 0.05f, 0f);
+        torch.AddComponent(new Light { Type = LightType.Spot, Intensity = 3.4f, Range = 40f, SpotAngle = 44f, Color = new Color(1f, 0.95f, 0.82f) });
         var source = torch.AddComponent(new AudioSource { SpatialBlend = 0f });
         torch.AddComponent(new Flashlight { input = input, NightLevels = nights, clickSource = source, clickSound = click });
     }
