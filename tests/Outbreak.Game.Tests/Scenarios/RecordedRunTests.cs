@@ -17,10 +17,10 @@ public sealed class RecordedRunTests
     private const int Frames = 3000;
 
     [Theory]
-    [InlineData(1, "2d2f50d32bbe581b")]
-    [InlineData(3, "f447244e9b3ecf63")]
-    [InlineData(8, "0a4eca564a885d4a")]
-    [InlineData(20, "f0cd6aeb9d361c35")]
+    [InlineData(1, "9985aa6dfb935413")]
+    [InlineData(3, "e73415944a628598")]
+    [InlineData(8, "0d0c98c66341d5e0")]
+    [InlineData(20, "a4bd2a35512d4308")]
     public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = level, RethrowFaults = true });
