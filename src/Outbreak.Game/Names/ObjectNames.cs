@@ -21,8 +21,9 @@ public static class ObjectNames
     /// <summary>Switches the scene to night on the dark levels.</summary>
     public const string LightController = "Light Controller";
 
-    /// <summary>The lamp the dark levels switch on over the street.</summary>
+    /// <summary>The lamp the dark levels switch on over the street, and the mount that carries it after the player.</summary>
     public const string SpotLight = "Spot Light";
+    public const string SpotLightMount = "Spot Light Mount";
 
     /// <summary>A barrel that bursts when shot; automatic fire opens up on it as on a zombie.</summary>
     public const string ExplosiveBarrel = "ExplosiveBarrel";

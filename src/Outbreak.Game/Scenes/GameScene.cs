@@ -30,7 +30,7 @@ public static partial class GameScene
         scene.Runtime.Screen.CaptureCursorWhilePlaying = true;
         var total = (onlyLevel is null ? levels.Count : 1) + 2f;
         var nights = NightTable(levels);
-        BuildLighting(scene, nights);
+        var spotMount = BuildLighting(scene, nights);
         yield return 1f / total;
 
         var environments = new SceneObject[levels.Count + 1];
@@ -61,6 +61,7 @@ public static partial class GameScene
         scene.CreateObject(ObjectNames.NpcManager).AddComponent<NpcRegistry>();
         var hud = BuildInterface(scene);
         var player = BuildPlayer(scene, hud, nights);
+        spotMount.Target = player.SceneObject;
         BuildZombies(scene, levels, environments, player);
         BuildPickups(levels, environments, player);
 
@@ -98,9 +99,10 @@ public static partial class GameScene
 
     /// <summary>
     /// Daylight, with the night's lights waiting beside it; the light controller switches to
-    /// them when the level started is a dark one.
+    /// them when the level started is a dark one. Hands back the street lamp's mount, to be told
+    /// whom to follow once the player is built.
     /// </summary>
-    private static void BuildLighting(Scene scene, bool[] nights)
+    private static TargetPos BuildLighting(Scene scene, bool[] nights)
     {
         var render = scene.Render;
         render.FogEnabled = true;
@@ -119,10 +121,14 @@ public static partial class GameScene
         moon.AddComponent(new Light { Type = LightType.Directional, Intensity = 0.12f, Color = new Color(0.55f, 0.65f, 1f) });
         moon.SetActive(false);
 
-        // The dark levels light the street ahead of the start with this lamp.
-        var spot = scene.CreateObject(ObjectNames.SpotLight);
-        spot.Transform.Position = new System.Numerics.Vector3(0f, 14f, -10f);
-        spot.Transform.Rotation = Rotation.Euler(60f, 0f, 0f);
+        // The dark levels light the street ahead of the player with this lamp. Its mount follows
+        // the player without turning, so the lamp hangs over the street wherever the player goes,
+        // always shining from the same side like a searchlight on a roof.
+        var mount = scene.CreateObject(ObjectNames.SpotLightMount);
+        var follow = mount.AddComponent<TargetPos>();
+        var spot = mount.CreateChild(ObjectNames.SpotLight);
+        spot.Transform.LocalPosition = new System.Numerics.Vector3(0f, 14f, -10f);
+        spot.Transform.LocalRotation = Rotation.Euler(60f, 0f, 0f);
         spot.AddComponent(new Light { Type = LightType.Spot, Intensity = 3f, Range = 60f, SpotAngle = 70f, Color = new Color(0.85f, 0.9f, 1f) });
         spot.SetActive(false);
 
@@ -133,5 +139,6 @@ public static partial class GameScene
             NightLevels = nights,
             nightLights = [moon, spot],
         });
+        return follow;
     }
 }

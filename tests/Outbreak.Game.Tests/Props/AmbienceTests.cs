@@ -54,6 +54,21 @@ public class AmbienceTests
         Assert.Equal(night, render.FogEnd < 100f);
     }
 
+    [Fact]
+    public void The_night_street_lamp_follows_the_player_without_turning()
+    {
+        var game = new GameFixture(level: 8, levelAlone: true);
+        game.Host.Step(2);
+        var spot = game.Scene.Find(ObjectNames.SpotLight)!;
+        var offset = spot.Transform.Position - game.Player.Transform.Position;
+        var facing = spot.Transform.Rotation;
+        game.Player.Transform.Position += new System.Numerics.Vector3(6f, 0f, 9f);
+        game.Player.Transform.Rotation = Engine.Mathematics.Rotation.Euler(0f, 120f, 0f);
+        game.Host.Step(2);
+        Assert.True(System.Numerics.Vector3.Distance(offset, spot.Transform.Position - game.Player.Transform.Position) < 0.01f);
+        Assert.Equal(facing, spot.Transform.Rotation);
+    }
+
     [Theory]
     [InlineData(3, true)]
     [InlineData(2, false)]
