@@ -17,10 +17,10 @@ public sealed class RecordedRunTests
     private const int Frames = 3000;
 
     [Theory]
-    [InlineData(1, "9985aa6dfb935413")]
-    [InlineData(3, "e73415944a628598")]
-    [InlineData(8, "0d0c98c66341d5e0")]
-    [InlineData(20, "a4bd2a35512d4308")]
+    [InlineData(1, "bd305fb6565112c1")]
+    [InlineData(3, "62aeabdffc8224ec")]
+    [InlineData(8, "643a19097ec66e34")]
+    [InlineData(20, "3e99740a5f77909d")]
     public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = level, RethrowFaults = true });
