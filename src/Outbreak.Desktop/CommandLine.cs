@@ -44,6 +44,7 @@ public static class CommandLine
         var level = OptionalWholeNumber("--level", "Start this level directly, behind the loading panel (1 to the number of levels). Without it the game opens in the menu.", 1, LevelCount());
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play: it hunts the zombies, aims, fires and goes on from level to level." };
         var noAds = new Option<bool>("--no-ads") { Description = "The game's simulated ad networks fill nothing: no splash, banner or full-screen ad." };
+        var fpsCap = OptionalWholeNumber("--fps-cap", "Draw at most this many frames a second in the window (10 to 1000; default: the screen's rate, at least 60).", 10, 1000);
 
         CheckPath(screenshot, path => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
             ? OptionPaths.OutputProblem(path, createsFolders: true)
@@ -55,7 +56,7 @@ public static class CommandLine
 
         var root = new RootCommand("Outbreak: a first-person zombie shooter. Kill the level's zombies before the countdown runs out.")
         {
-            width, height, fullscreen, dataDir, seed, frames, screenshot, headless, record, replay, report, level, autoplay, noAds,
+            width, height, fullscreen, dataDir, seed, frames, screenshot, headless, record, replay, report, level, autoplay, noAds, fpsCap,
         };
         root.Validators.Add(r =>
         {
@@ -81,6 +82,7 @@ public static class CommandLine
             Level = parse.GetValue(level),
             Autoplay = parse.GetValue(autoplay),
             NoAds = parse.GetValue(noAds),
+            FpsCap = parse.GetValue(fpsCap),
         }));
         return root;
     }

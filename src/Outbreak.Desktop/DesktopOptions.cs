@@ -18,6 +18,9 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
     public bool NoAds { get; init; }
 
+    /// <summary>The window's frame rate limit; null leaves it to the screen.</summary>
+    public int? FpsCap { get; init; }
+
     /// <summary>Headless runs without --frames stop after this many, so a scripted run always ends.</summary>
     public const int DefaultHeadlessFrames = 600;
 }

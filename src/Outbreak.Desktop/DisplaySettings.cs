@@ -85,7 +85,8 @@ public sealed class DisplaySettings
         ApplyFullscreenAndSize();
         if (_options.IsOn(OptionList.VSync)) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        var cap = _options.GetInt(OptionList.FrameCap);
+        // --fps-cap wins over the stored cap: it is for trying a frame rate without touching the settings.
+        var cap = _command.FpsCap ?? _options.GetInt(OptionList.FrameCap);
         Raylib.SetTargetFPS(cap > 0 ? cap : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
         renderer.LocalLightBudget = LightBudgets[Math.Clamp(_options.GetInt(OptionList.GraphicsQuality), 0, 2)];
     }

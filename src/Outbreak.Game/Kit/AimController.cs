@@ -46,6 +46,13 @@ public sealed class AimController : Behaviour
     /// <summary>The field of view the weapons' zoom figures were set against; a wider or narrower view scales them alike.</summary>
     public const float DesignFov = 65f;
 
+    /// <summary>Metres the weapon hold drops while climbing; the weapon sets it.</summary>
+    public float climbMove;
+
+    /// <summary>Metres a second the hold follows <see cref="climbMove"/>.</summary>
+    public const float ClimbDipSpeed = 3f;
+
+    private float _dip;
     private FPSPlayer? _player;
     private Camera? _camera;
     private Options.GameOptions? _options;
@@ -80,14 +87,16 @@ public sealed class AimController : Behaviour
         }
 
         var before = _aim;
+        var dipBefore = _dip;
         _aim = Mathf.MoveTowards(_aim, zoomed ? 1f : 0f, aimSpeed * dt * (zoomed ? 1f : 1.4f));
+        _dip = Mathf.MoveTowards(_dip, climbMove, ClimbDipSpeed * dt);
         // At rest at the hip the hold is left alone, for whatever else turns it.
-        if (weaponHold is not null && weapon is not null && (_aim > 0f || before > 0f))
+        if (weaponHold is not null && weapon is not null && (_aim > 0f || before > 0f || _dip != 0f || dipBefore != 0f))
         {
             var hip = new Vector3(weapon.weaponUnzoomXPosition, weapon.weaponUnzoomYPosition, weapon.weaponUnzoomZPosition);
             var sights = new Vector3(weapon.weaponZoomXPosition, weapon.weaponZoomYPosition, weapon.weaponZoomZPosition);
             var eased = _aim * _aim * (3f - 2f * _aim);
-            weaponHold.LocalPosition = Vector3.Lerp(hip, sights, eased);
+            weaponHold.LocalPosition = Vector3.Lerp(hip, sights, eased) + new Vector3(0f, _dip, 0f);
             weaponHold.LocalRotation = Rotation.Euler(0f, aimYaw * eased, 0f);
         }
 

@@ -11,7 +11,7 @@ namespace Outbreak.Game.Kit;
 /// character capsule that slides along the level geometry. Speeds are metres per second of game
 /// time, so slow motion slows the player unless <see cref="moveSpeedMult"/> compensates.
 /// </summary>
-public sealed class MovementController : Behaviour
+public sealed partial class MovementController : Behaviour
 {
     public float walkSpeed = 4.5f;
     public float sprintSpeed = 7.5f;
@@ -56,6 +56,11 @@ public sealed class MovementController : Behaviour
         var dt = Time.DeltaTime;
         if (_body is null || dt <= 0f) return;
         var alive = _player is null || _player.hitPoints >= 1f;
+        if (climbing)
+        {
+            Climb(dt);
+            return;
+        }
         ReadInput(alive);
         UpdateStance();
 

@@ -8,7 +8,7 @@ namespace Outbreak.Game.Level;
 
 /// <summary>
 /// Sets the current level up when the game scene starts (spawn point, environment, countdown,
-/// zombie count, the night spot light) and ends the attempt when the countdown runs out.
+/// zombie count) and ends the attempt when the countdown runs out.
 /// </summary>
 public sealed class ExtraWork : Behaviour
 {
@@ -21,10 +21,6 @@ public sealed class ExtraWork : Behaviour
     public SceneObject[] LevelsEnvironment = Array.Empty<SceneObject>();
     public float[] LevelsTime = Array.Empty<float>();
     public int[] TotalZombiesPerLevel = Array.Empty<int>();
-
-    /// <summary>Per level, whether it is played in the dark and wants the spot light.</summary>
-    public bool[] NightLevels = Array.Empty<bool>();
-    public SceneObject? SpotLight;
 
     private TimeScript? _countdown;
 
@@ -48,7 +44,6 @@ public sealed class ExtraWork : Behaviour
         FPSPlayerInstance.TotalEnemies = TotalZombiesPerLevel[level];
         StartingEnemies = FPSPlayerInstance.TotalEnemies;
         if (LevelZombieText is not null) LevelZombieText.Value = FPSPlayerInstance.TotalEnemies.ToString(CultureInfo.InvariantCulture);
-        if (IsNight(MainMenue.LevelNo)) SpotLight?.SetActive(true);
     }
 
     protected override void Update()
@@ -59,9 +54,6 @@ public sealed class ExtraWork : Behaviour
         _countdown.Enabled = false;
         Enabled = false;
     }
-
-    /// <summary>A level past the end of the table is not dark, even where the last level it plays again is.</summary>
-    private bool IsNight(int level) => level >= 0 && level < NightLevels.Length && NightLevels[level];
 
     /// <summary>
     /// Winning the last level advances the level past the end of the tables; rather than break

@@ -4,6 +4,7 @@ using Outbreak.Game.Ads.Simulated;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Options;
 using Outbreak.Game.Player;
+using Outbreak.Game.Props;
 
 namespace Outbreak.Game.Level;
 
@@ -39,6 +40,33 @@ public static class GameReport
         foreach (var panel in new[] { player.PausePanel, player.SettingPanel, player.GameOverPanelInstace, player.MissionCompletePanel, player.LoadingPanel, player.VaultPanel })
             if (panel is { ActiveSelf: true }) json.WriteStringValue(panel.Name);
         json.WriteEndArray();
+        if (scene.FindObjectOfType<LevelCensus>(includeInactive: true) is { Taken: true } census)
+        {
+            WriteCounts(json, "variants", census.Variants);
+            WriteCounts(json, "props", census.Props);
+        }
+        WriteCars(json, scene);
+    }
+
+    /// <summary>Each driving car's ground covered and time on the road, so its speed can be read off a run at any frame rate.</summary>
+    private static void WriteCars(Utf8JsonWriter json, Scene scene)
+    {
+        json.WriteStartArray("cars");
+        foreach (var car in scene.FindObjectsOfType<CarMovement>())
+        {
+            json.WriteStartObject();
+            json.WriteNumber("travelled", MathF.Round(car.Travelled, 3));
+            json.WriteNumber("secondsDriven", MathF.Round(car.SecondsDriven, 3));
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+
+    private static void WriteCounts(Utf8JsonWriter json, string name, SortedDictionary<string, int> counts)
+    {
+        json.WriteStartObject(name);
+        foreach (var (kind, count) in counts) json.WriteNumber(kind, count);
+        json.WriteEndObject();
     }
 
     /// <summary>The full-screen ad on screen (its kind) and how many of each kind were shown this run.</summary>

@@ -15,8 +15,15 @@ public static class ObjectNames
     /// <summary>The scene's directional light, which the weapons' lighting reads.</summary>
     public const string Sun = "Sun";
 
-    /// <summary>The lamp the dark levels switch on over the street.</summary>
+    /// <summary>The dark levels' directional light, in the sun's place.</summary>
+    public const string Moon = "Moon";
+
+    /// <summary>Switches the scene to night on the dark levels.</summary>
+    public const string LightController = "Light Controller";
+
+    /// <summary>The lamp the dark levels switch on over the street, and the mount that carries it after the player.</summary>
     public const string SpotLight = "Spot Light";
+    public const string SpotLightMount = "Spot Light Mount";
 
     /// <summary>A barrel that bursts when shot; automatic fire opens up on it as on a zombie.</summary>
     public const string ExplosiveBarrel = "ExplosiveBarrel";

@@ -35,6 +35,7 @@ public sealed class ControlBindings
         new(Name.ThrowGrenade, "Throw grenade", "G", "LeftFaceDown"),
         new(Name.MeleeAttack, "Melee", "V", "RightThumb"),
         new(Name.BulletTime, "Slow motion", "T", "LeftFaceLeft"),
+        new(Name.ToggleFlashlight, "Flashlight", "F", "LeftFaceRight"),
         new(Name.SelectNextWeapon, "Next weapon (wheel)", "", "RightTrigger1"),
         new(Name.SelectPreviousWeapon, "Previous (wheel)", "", "LeftTrigger1"),
         new(Name.SelectNextGrenade, "Grenade in hand", "N", ""),

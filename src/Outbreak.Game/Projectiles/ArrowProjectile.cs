@@ -16,6 +16,8 @@ namespace Outbreak.Game.Projectiles;
 /// takes its damage (more for a full draw), is marked by an impact and keeps the arrow stuck in it
 /// for a while. Then the arrow goes back to the pool. It is hidden for a moment after the launch so
 /// it does not flash across the camera's near plane.
+/// No weapon of the game is a bow, so nothing looses one today; it stays because the weapons'
+/// projectile path readies any arrow it launches, and a bow needs nothing else.
 /// </summary>
 public sealed class ArrowProjectile : Behaviour
 {

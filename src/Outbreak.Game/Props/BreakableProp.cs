@@ -1,7 +1,9 @@
 using System.Numerics;
+using Outbreak.Engine.Audio;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
+using Outbreak.Game.Kit;
 
 namespace Outbreak.Game.Props;
 
@@ -16,6 +18,7 @@ public sealed class BreakableProp : Behaviour
     public float pieceLifetime = 6f;
     public float scatterSpeed = 3f;
     public Color pieceColor = new(0.55f, 0.38f, 0.2f);
+    public AudioClip? breakSound;
 
     public bool IsBroken { get; private set; }
 
@@ -54,6 +57,17 @@ public sealed class BreakableProp : Behaviour
             Scene.Destroy(obj, pieceLifetime);
             _pieces.Add(obj);
         }
+        PlayBreakSound(center);
         SceneObject.SetActive(false);
+    }
+
+    /// <summary>The prop itself is switched off as it breaks, so the crack is played from a spot of its own.</summary>
+    private void PlayBreakSound(Vector3 at)
+    {
+        if (breakSound is null) return;
+        var spot = Scene.CreateObject(SceneObject.Name + " Crack");
+        spot.Transform.Position = at;
+        spot.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 3f, MaxDistance = 40f }).PlayOneShot(breakSound, SoundVolume.Read(Runtime));
+        Scene.Destroy(spot, breakSound.Length + 0.1f);
     }
 }

@@ -1,5 +1,7 @@
+using Outbreak.Engine.Audio;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Physics;
+using Outbreak.Game.Kit;
 
 namespace Outbreak.Game.Props;
 
@@ -9,6 +11,9 @@ namespace Outbreak.Game.Props;
 /// </summary>
 public sealed class FallingFruit : Behaviour
 {
+    public AudioClip? fallSound;
+    public AudioSource? fallSource;
+
     private Rigidbody? _body;
 
     public bool HasFallen { get; private set; }
@@ -28,6 +33,7 @@ public sealed class FallingFruit : Behaviour
         if (HasFallen) return;
         HasFallen = true;
         Transform.SetParent(null);
+        if (fallSound is not null) fallSource?.PlayOneShot(fallSound, SoundVolume.Read(Runtime));
         _body ??= GetComponent<Rigidbody>();
         if (_body is null) return;
         _body.IsKinematic = false;

@@ -23,14 +23,16 @@ public static partial class GameScene
     /// The player as the game scene builds it, with the interface it is wired to, in a scene of
     /// the caller's own: a test yard with a ground needs no levels round it.
     /// </summary>
-    internal static FPSPlayer BuildPlayer(Scene scene) => BuildPlayer(scene, BuildInterface(scene));
+    internal static FPSPlayer BuildPlayer(Scene scene, bool[]? nights = null) => BuildPlayer(scene, BuildInterface(scene), nights ?? Array.Empty<bool>());
 
     /// <summary>
     /// Builds the player template and places one. The template root holds the player and its
     /// camera pivot side by side; the player's start-up takes the root apart, so both become
     /// top-level objects and the camera follows the player rather than inheriting its rotation.
     /// </summary>
-    private static FPSPlayer BuildPlayer(Scene scene, Interface hud)
+    public const string FlashlightName = "Flashlight";
+
+    private static FPSPlayer BuildPlayer(Scene scene, Interface hud, bool[] nights)
     {
         FPSPlayer? made = null;
         var template = new Template("Player Prefab", s =>
@@ -76,6 +78,7 @@ public static partial class GameScene
             cameraObject.AddComponent(new CameraRig { playerObj = player, weaponObj = weaponRoot });
 
             var sounds = s.Runtime.Own<GameSounds>();
+            BuildFlashlight(cameraObject, input, nights, sounds.Click);
             made = player.AddComponent(new FPSPlayer
             {
                 FPSWeaponObj = weaponRoot,
@@ -123,5 +126,15 @@ public static partial class GameScene
         scene.Instantiate(template);
         hud.Connect(made!);
         return made!;
+    }
+
+    /// <summary>A torch held by the eye, its beam along the view; off to the side of the gun, whose near faces it would burn white.</summary>
+    private static void BuildFlashlight(SceneObject cameraObject, InputControl input, bool[] nights, AudioClip click)
+    {
+        var torch = cameraObject.CreateChild(FlashlightName);
+        torch.Transform.LocalPosition = new Vector3(-0.1f, 0.05f, 0f);
+        torch.AddComponent(new Light { Type = LightType.Spot, Intensity = 3.4f, Range = 40f, SpotAngle = 44f, Color = new Color(1f, 0.95f, 0.82f) });
+        var source = torch.AddComponent(new AudioSource { SpatialBlend = 0f });
+        torch.AddComponent(new Flashlight { input = input, NightLevels = nights, clickSource = source, clickSound = click });
     }
 }

@@ -22,21 +22,43 @@ public static partial class GameScene
             var level = levels[n];
             var root = environments[n];
             if (root is null) continue;
+            // The level's zombies stand grouped in the scene and go their own ways when it starts.
+            var group = root.CreateChild($"Level {n} Zombies");
+            group.AddComponent<zombiesObject>();
+            group.AddComponent<ZombiesInstatiation>();
             var zombies = new SceneObject[level.ZombieSpawns.Count];
             for (var i = 0; i < zombies.Length; i++)
-                zombies[i] = SpawnZombie(scene, level, i, root, player.SceneObject);
+                zombies[i] = SpawnZombie(scene, level, i, root, group, player.SceneObject);
             root.AddComponent(new ZombieSpawner { GroundSize = level.Ground, Zombies = zombies });
         }
     }
 
-    private static SceneObject SpawnZombie(Scene scene, LevelDefinition level, int index, SceneObject root, SceneObject player)
+    private static SceneObject SpawnZombie(Scene scene, LevelDefinition level, int index, SceneObject root, SceneObject group, SceneObject player)
     {
         var data = level.ZombieSpawns[index];
         var name = $"Zombie {level.Number}.{index + 1}";
+        var template = data.Kind switch
+        {
+            ZombieSpawnDefinition.Eater => EaterTemplate(root, name, data),
+            ZombieSpawnDefinition.Walker => ZombieFigure.CreateWalker(name, data.Seed, data.HitPoints, player),
+            _ => ChaserTemplate(root, name, data, level, player),
+        };
+        var eatsAMeal = data.Kind == ZombieSpawnDefinition.Eater
+            || (data.Kind == ZombieSpawnDefinition.Chaser && data.Mode == ZombieSpawnDefinition.Eating);
+        var facing = eatsAMeal ? data.MealAt : level.SpawnPosition;
+        var look = facing - data.At;
+        look.Y = 0f;
+        var rotation = look.LengthSquared() > 1e-4f ? Rotation.LookRotation(Vector3.Normalize(look), Vector3.UnitY) : Quaternion.Identity;
+        return scene.Instantiate(template, data.At, rotation, group.Transform);
+    }
 
+    private static Template EaterTemplate(SceneObject root, string name, ZombieSpawnDefinition data) =>
+        ZombieFigure.CreateEater(name, data.Seed, data.HitPoints, Meal(root, $"{name} Meal", data.MealAt));
+
+    private static Template ChaserTemplate(SceneObject root, string name, ZombieSpawnDefinition data, LevelDefinition level, SceneObject player)
+    {
         SceneObject target = player;
         SceneObject[] waypoints;
-        var facing = level.SpawnPosition;
         if (data.Mode == ZombieSpawnDefinition.Patrol)
         {
             waypoints = new SceneObject[data.Route!.Count];
@@ -52,10 +74,9 @@ public static partial class GameScene
         if (data.Mode == ZombieSpawnDefinition.Eating)
         {
             target = Meal(root, $"{name} Meal", data.MealAt);
-            facing = data.MealAt;
         }
 
-        var template = ZombieFigure.Create(name, data.Seed, data.HitPoints, c =>
+        return ZombieFigure.Create(name, data.Seed, data.HitPoints, c =>
         {
             c.FpsPlayerObj = player;
             c.LookAtTarget = player.Transform;
@@ -68,10 +89,6 @@ public static partial class GameScene
             if (data.WalkSpeed is { } walk) c.ZombieWalkSpeed = walk;
             if (data.RunSpeed is { } run) c.ZombieRunSpeed = run;
         });
-        var look = facing - data.At;
-        look.Y = 0f;
-        var rotation = look.LengthSquared() > 1e-4f ? Rotation.LookRotation(Vector3.Normalize(look), Vector3.UnitY) : Quaternion.Identity;
-        return scene.Instantiate(template, data.At, rotation, root.Transform);
     }
 
     private static SceneObject Marker(SceneObject root, string name, Vector3 at)

@@ -6,6 +6,7 @@ using Outbreak.Game.Level;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Names;
 using Outbreak.Game.Npc;
+using Outbreak.Game.Props;
 using Outbreak.Game.Scenes.Levels;
 
 namespace Outbreak.Game.Scenes;
@@ -28,14 +29,14 @@ public static partial class GameScene
         // The player looks with the mouse: the host captures it whenever the clock runs.
         scene.Runtime.Screen.CaptureCursorWhilePlaying = true;
         var total = (onlyLevel is null ? levels.Count : 1) + 2f;
-        var lighting = BuildLighting(scene, levels);
+        var nights = NightTable(levels);
+        var spotMount = BuildLighting(scene, nights);
         yield return 1f / total;
 
         var environments = new SceneObject[levels.Count + 1];
         var spawns = new SceneObject[levels.Count + 1];
         var times = new float[levels.Count + 1];
         var zombies = new int[levels.Count + 1];
-        var nights = new bool[levels.Count + 1];
         var built = 0;
         for (var n = 1; n <= levels.Count; n++)
         {
@@ -47,7 +48,6 @@ public static partial class GameScene
             spawns[n].Transform.Rotation = Rotation.Euler(0f, level.SpawnYaw, 0f);
             times[n] = level.Countdown;
             zombies[n] = level.Zombies;
-            nights[n] = level.Night;
             built++;
             yield return (built + 1f) / total;
         }
@@ -56,17 +56,18 @@ public static partial class GameScene
         spawns[0] = spawns[1];
         times[0] = times[1];
         zombies[0] = zombies[1];
-        nights[0] = nights[1];
 
         EnsureAdsManager(scene);
         scene.CreateObject(ObjectNames.NpcManager).AddComponent<NpcRegistry>();
         var hud = BuildInterface(scene);
-        var player = BuildPlayer(scene, hud);
+        var player = BuildPlayer(scene, hud, nights);
+        spotMount.Target = player.SceneObject;
         BuildZombies(scene, levels, environments, player);
         BuildPickups(levels, environments, player);
 
         var manager = scene.CreateObject(LevelManagerName);
         manager.AddComponent(new TimeScript { timer = hud.Countdown });
+        manager.AddComponent<LevelCensus>();
         manager.AddComponent(new ExtraWork
         {
             PlayerPositions = spawns,
@@ -75,10 +76,16 @@ public static partial class GameScene
             LevelsEnvironment = environments,
             LevelsTime = times,
             TotalZombiesPerLevel = zombies,
-            NightLevels = nights,
-            SpotLight = lighting.SpotLight,
         });
         yield return 1f;
+    }
+
+    /// <summary>Per level number, whether it is played at night; entry 0 stands for no level and is day.</summary>
+    private static bool[] NightTable(LevelData levels)
+    {
+        var nights = new bool[levels.Count + 1];
+        for (var n = 1; n <= levels.Count; n++) nights[n] = levels[n].Night;
+        return nights;
     }
 
     /// <summary>
@@ -87,34 +94,48 @@ public static partial class GameScene
     /// </summary>
     private static void EnsureAdsManager(Scene scene) => AdsManager.CreateIn(scene);
 
-    private static (Light Sun, SceneObject SpotLight) BuildLighting(Scene scene, LevelData levels)
+    /// <summary>
+    /// Daylight, with the night's lights waiting beside it; the light controller switches to
+    /// them when the level started is a dark one. Hands back the street lamp's mount, to be told
+    /// whom to follow once the player is built.
+    /// </summary>
+    private static TargetPos BuildLighting(Scene scene, bool[] nights)
     {
-        // The dark levels are played at night: a dark sky, a faint moon, thick dark fog, and the
-        // street lamps and the spot light doing the work.
-        var night = levels.IsNight(MainMenue.LevelNo);
         var render = scene.Render;
         render.FogEnabled = true;
-        render.FogStart = night ? 12f : 35f;
-        render.FogEnd = night ? 70f : 140f;
-        render.FogColor = night ? new Color(0.03f, 0.04f, 0.07f) : new Color(0.62f, 0.66f, 0.7f);
-        if (night)
-        {
-            render.Skybox = SkyMaterial.Night();
-            render.AmbientColor = new Color(0.1f, 0.12f, 0.2f);
-        }
+        render.FogStart = 35f;
+        render.FogEnd = 140f;
+        render.FogColor = new Color(0.62f, 0.66f, 0.7f);
 
-        var sunObject = scene.CreateObject(ObjectNames.Sun);
-        sunObject.Transform.Rotation = Rotation.Euler(48f, -35f, 0f);
-        var sun = sunObject.AddComponent(night
-            ? new Light { Type = LightType.Directional, Intensity = 0.12f, Color = new Color(0.55f, 0.65f, 1f) }
-            : new Light { Type = LightType.Directional, Intensity = 1.05f, Color = new Color(1f, 0.96f, 0.88f) });
+        // The moon shines from where the sun does, so the weapons' shade test holds at night too.
+        var sky = Rotation.Euler(48f, -35f, 0f);
+        var sun = scene.CreateObject(ObjectNames.Sun);
+        sun.Transform.Rotation = sky;
+        sun.AddComponent(new Light { Type = LightType.Directional, Intensity = 1.05f, Color = new Color(1f, 0.96f, 0.88f) });
 
-        // The dark levels light the street ahead of the player with this lamp.
-        var spot = scene.CreateObject(ObjectNames.SpotLight);
-        spot.Transform.Position = new System.Numerics.Vector3(0f, 14f, -10f);
-        spot.Transform.Rotation = Rotation.Euler(60f, 0f, 0f);
+        var moon = scene.CreateObject(ObjectNames.Moon);
+        moon.Transform.Rotation = sky;
+        moon.AddComponent(new Light { Type = LightType.Directional, Intensity = 0.12f, Color = new Color(0.55f, 0.65f, 1f) });
+        moon.SetActive(false);
+
+        // The dark levels light the street ahead of the player with this lamp. Its mount follows
+        // the player without turning, so the lamp hangs over the street wherever the player goes,
+        // always shining from the same side like a searchlight on a roof.
+        var mount = scene.CreateObject(ObjectNames.SpotLightMount);
+        var follow = mount.AddComponent<TargetPos>();
+        var spot = mount.CreateChild(ObjectNames.SpotLight);
+        spot.Transform.LocalPosition = new System.Numerics.Vector3(0f, 14f, -10f);
+        spot.Transform.LocalRotation = Rotation.Euler(60f, 0f, 0f);
         spot.AddComponent(new Light { Type = LightType.Spot, Intensity = 3f, Range = 60f, SpotAngle = 70f, Color = new Color(0.85f, 0.9f, 1f) });
         spot.SetActive(false);
-        return (sun, spot);
+
+        scene.CreateObject(ObjectNames.LightController).AddComponent(new lightController
+        {
+            lights = sun,
+            skybox = SkyMaterial.Night(),
+            NightLevels = nights,
+            nightLights = [moon, spot],
+        });
+        return follow;
     }
 }

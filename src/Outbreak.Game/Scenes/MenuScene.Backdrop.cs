@@ -56,12 +56,14 @@ public static partial class MenuScene
         };
         foreach (var (x, speed, startAt, seed) in walkers)
         {
-            var zombie = scene.Instantiate(ZombieFigure.Create("Backdrop Zombie", seed));
-            // Only the figure and its walk: no one to hunt, hear or be shot by here.
-            zombie.GetComponent<ZombieController>()!.Enabled = false;
+            var zombie = scene.Instantiate(ZombieFigure.CreateWalker("Backdrop Zombie", seed, 100f, player: null));
+            // Only the figure and its walk: no one to hunt, hear or be shot by here. The test
+            // buttons' poses drive its animator.
+            zombie.GetComponent<ZombieMovement>()!.Enabled = false;
             zombie.GetComponent<CharacterDamage>()!.Enabled = false;
             zombie.GetComponent<NavAgent>()!.Enabled = false;
             zombie.GetComponent<ZombieVoice>()!.Enabled = false;
+            zombie.AddComponent<movement>();
             zombie.AddComponent(new MenuShambler
             {
                 // They set out deep in the haze and turn off to the pavement beside the camera, so

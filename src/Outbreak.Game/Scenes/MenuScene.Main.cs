@@ -113,6 +113,7 @@ public static partial class MenuScene
         var n = level.Number;
         var number = n.ToString(CultureInfo.InvariantCulture);
         var button = MenuButton(grid, "Level " + number, "", at, LevelButtonSize, () => menu.LevelsFunc(n), Vector2.Zero, primary: false);
+        button.SceneObject.AddComponent<SelectedLevel>();
         var face = button.TargetGraphic!;
         face.CornerRadius = 10f;
         Shadowed(UiFactory.Label(button.SceneObject, "Level " + number + " Number", number, new Vector2(0f, 8f), new Vector2(150f, 46f), 40f,

@@ -152,9 +152,13 @@ public sealed partial class WeaponBehavior
             LeaveSprintPose();
             return;
         }
+        ClimbMove = meleeSwingDelay != 0f ? MeleeClimbDip : GunClimbDip;
         canShoot = false;
         sprintState = false;
     }
+
+    /// <summary>A blade is held higher than a gun and must drop further to clear the wall.</summary>
+    private const float GunClimbDip = -0.4f, MeleeClimbDip = -1.4f;
 
     private void ShowAfterHiding()
     {
@@ -164,6 +168,7 @@ public sealed partial class WeaponBehavior
             clips[ClipNames.Ready].NormalizedTime = 1f;
             hideAnimState = false;
         }
+        ClimbMove = 0f;
     }
 
     private void RunSprintTest()

@@ -150,11 +150,14 @@ public sealed partial class WeaponBehavior
     private bool CanRun => _movement is { canRun: true };
     private float PlayerHeightMod => _movement?.playerHeightMod ?? 0f;
 
-    /// <summary>
-    /// Climbing lowers the gun. Nothing sets this yet: the movement controller does not climb,
-    /// and this is the line to point at its flag when the climbing trigger makes it climb.
-    /// </summary>
-    private bool LowerGunForClimb => false;
+    /// <summary>Climbing lowers the gun: the movement controller sets it for the whole climb.</summary>
+    private bool LowerGunForClimb => _movement is { lowerGunForClimb: true };
+
+    /// <summary>How far the aim controller dips the weapon hold while the hands are on a wall.</summary>
+    private float ClimbMove
+    {
+        set { if (_aim is not null) _aim.climbMove = value; }
+    }
 
     private void HideWeaponNow()
     {

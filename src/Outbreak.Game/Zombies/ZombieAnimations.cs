@@ -49,6 +49,7 @@ public sealed partial class ZombieAnimations
         WalkerStates.Hit => Hit,
         WalkerStates.Attack => Attack,
         WalkerStates.Shamble => Shamble,
+        WalkerStates.Dead => Dead,
         _ => "",
     };
 
@@ -77,6 +78,7 @@ public sealed partial class ZombieAnimations
         Bind(c, ZombieMovement.ParameterName, WalkerStates.Run, c.AddState(Run, RunClip()));
         Bind(c, ZombieMovement.ParameterName, WalkerStates.Hit, c.AddState(Hit, HitClip()));
         Bind(c, ZombieMovement.ParameterName, WalkerStates.Attack, c.AddState(Attack, AttackClip()));
+        Bind(c, ZombieMovement.ParameterName, WalkerStates.Dead, c.AddState(Dead, DeadClip()));
         // After a bite the walker limps on a little slower than it came.
         Bind(c, ZombieMovement.ParameterName, WalkerStates.Shamble, c.AddState(Shamble, WalkClip(), speed: 0.8f));
         return c;

@@ -19,9 +19,12 @@ public sealed class ZombieController2 : Behaviour
     public int AnimationIndex = ZombieStates.Idle;
     public SceneObject? Target;
 
+    private CharacterDamage? _health;
+
     protected override void Start()
     {
         ZombieType = SceneObject;
+        _health = ZombieType.GetComponent<CharacterDamage>();
         ZombieAnimatorController = ZombieType.GetComponent<Animator>();
         ZombieAgent = ZombieType.GetComponent<NavAgent>();
         if (ZombieEatingMode) sit = true;
@@ -30,6 +33,13 @@ public sealed class ZombieController2 : Behaviour
     protected override void Update()
     {
         if (!ZombieEatingMode) return;
+        // A dead eater would go on eating over its own body: it falls once and is done.
+        if (ZombieCorpse.IsDown(SceneObject, _health))
+        {
+            ZombieAnimatorController?.SetInteger(ZombieController.ParameterName, ZombieStates.Dead);
+            Enabled = false;
+            return;
+        }
         // With both flags set the run is applied last and wins.
         if (sit)
         {

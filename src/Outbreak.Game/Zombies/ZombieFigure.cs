@@ -40,9 +40,24 @@ public static partial class ZombieFigure
 
     /// <summary>A template for one zombie; <paramref name="configure"/> sets its controller's designer fields.</summary>
     public static Template Create(string name, int seed, float hitPoints = 100f, Action<ZombieController>? configure = null) =>
-        new(name, scene => Build(scene, name, seed, hitPoints, configure));
+        new(name, scene => Build(scene, name, seed, hitPoints, walker: false, root =>
+        {
+            var controller = new ZombieController();
+            configure?.Invoke(controller);
+            root.AddComponent(controller);
+        }));
 
-    private static SceneObject Build(Scene scene, string name, int seed, float hitPoints, Action<ZombieController>? configure)
+    /// <summary>A zombie that eats at <paramref name="meal"/> and never gets up.</summary>
+    public static Template CreateEater(string name, int seed, float hitPoints, SceneObject meal) =>
+        new(name, scene => Build(scene, name, seed, hitPoints, walker: false, root =>
+            root.AddComponent(new ZombieController2 { ZombieEatingMode = true, Target = meal })));
+
+    /// <summary>A slow shuffler that makes for <paramref name="player"/> and bites it; with no player it only stands, for a backdrop to walk.</summary>
+    public static Template CreateWalker(string name, int seed, float hitPoints, SceneObject? player) =>
+        new(name, scene => Build(scene, name, seed, hitPoints, walker: true, root =>
+            root.AddComponent(new ZombieMovement { FpsPlayerObj = player, Zombie = root.Transform, Target = player })));
+
+    private static SceneObject Build(Scene scene, string name, int seed, float hitPoints, bool walker, Action<SceneObject> addMind)
     {
         var palette = scene.Own<Palette>();
         var look = Look.FromSeed(seed, palette);
@@ -53,11 +68,11 @@ public static partial class ZombieFigure
         // The body capsule stops at the chin, so a shot at the face reaches the head zone.
         root.AddComponent(new CapsuleCollider { Radius = 0.35f * s, Height = 1.7f * s, Center = new Vector3(0f, 0.85f * s, 0f), Direction = 1 });
         root.AddComponent(new NavAgent { Radius = 0.4f, Speed = 0.6f, Acceleration = 12f, AngularSpeed = 240f });
-        root.AddComponent(new Animator { Controller = scene.Runtime.Own<ZombieAnimations>().Main });
+        var animations = scene.Runtime.Own<ZombieAnimations>();
+        root.AddComponent(new Animator { Controller = walker ? animations.Walker : animations.Main });
         var health = root.AddComponent(new CharacterDamage { hitPoints = hitPoints });
-        var controller = new ZombieController();
-        configure?.Invoke(controller);
-        root.AddComponent(controller);
+        addMind(root);
+        root.AddComponent<ZombieAttack>();
         root.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 2f, MaxDistance = 35f });
         root.AddComponent(new ZombieVoice { Seed = seed });
 

@@ -37,6 +37,7 @@ public sealed class ZombieMovement : Behaviour
 
     private Rigidbody? _body;
     private FPSPlayer? _victim;
+    private CharacterDamage? _health;
 
     protected override void Start()
     {
@@ -48,10 +49,18 @@ public sealed class ZombieMovement : Behaviour
         mainCamTransform = Scene.Render.MainCamera?.Transform;
         _body = GetComponent<Rigidbody>();
         _victim = FpsPlayerObj?.GetComponent<FPSPlayer>();
+        _health = Zombie?.SceneObject.GetComponent<CharacterDamage>();
     }
 
     protected override void Update()
     {
+        // Nothing else stops a dead walker from biting on: it falls once and is done.
+        if (Zombie is not null && ZombieCorpse.IsDown(Zombie.SceneObject, _health))
+        {
+            ZombieController?.SetInteger(ParameterName, WalkerStates.Dead);
+            Enabled = false;
+            return;
+        }
         ZombieMovementFunc(AnimationIndex);
         if (Target is null) return;
         if (TargetDistance() >= BiteReach) Approach();

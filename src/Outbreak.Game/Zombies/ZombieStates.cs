@@ -24,6 +24,9 @@ public static class WalkerStates
     public const int Hit = 3;
     public const int Attack = 4;
 
+    /// <summary>Down for good.</summary>
+    public const int Dead = 6;
+
     /// <summary>Walking on after a bite.</summary>
     public const int Shamble = 7;
 }

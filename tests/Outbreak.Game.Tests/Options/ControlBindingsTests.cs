@@ -153,7 +153,9 @@ public sealed class ControlBindingsTests
     [Fact]
     public void The_controls_that_did_nothing_visible_are_neither_bound_nor_listed()
     {
-        string[] silent = [Name.LeanLeft, Name.LeanRight, Name.HolsterWeapon, Name.DropWeapon, Name.ToggleCamera, Name.ToggleFlashlight, Name.FireMode, Name.ToggleDeadzoneAiming];
+        string[] silent = [Name.LeanLeft, Name.LeanRight, Name.HolsterWeapon, Name.DropWeapon, Name.ToggleCamera, Name.FireMode, Name.ToggleDeadzoneAiming];
         foreach (var control in silent) Assert.Null(ControlBindings.Row(control));
+        // The flashlight came back with a beam of its own: it lights the street ahead.
+        Assert.NotNull(ControlBindings.Row(Name.ToggleFlashlight));
     }
 }

@@ -17,10 +17,10 @@ public sealed class RecordedRunTests
     private const int Frames = 3000;
 
     [Theory]
-    [InlineData(1, "b1cda105ff53186b")]
-    [InlineData(3, "7993611341fb82b4")]
-    [InlineData(8, "8c7c528c218763d3")]
-    [InlineData(20, "6a47a28a09ec0ce1")]
+    [InlineData(1, "e1a1bee2505fb025")]
+    [InlineData(3, "b295eadb067cc233")]
+    [InlineData(8, "b67d35c318810cd8")]
+    [InlineData(20, "30502522364e1bad")]
     public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = level, RethrowFaults = true });

@@ -33,9 +33,12 @@ public class WinLevelOneScenarioTests
         Assert.Equal(2, MainMenue.LevelOf(game.Runtime));
         Assert.Equal(2, game.Runtime.Settings.GetInt(StoredKeys.LevelCompletes, 1));
 
-        // The bodies lie where they fell for five seconds of game time; the clock is stopped now.
+        // A chaser's body lies where it fell for five seconds of game time, an eater's until its
+        // ragdoll time is up; the clock is stopped now.
         game.Runtime.Time.TimeScale = 1f;
         game.Host.StepSeconds(5.5f);
+        Assert.All(game.Scene.FindObjectsOfType<CharacterDamage>(), body => Assert.NotNull(body.GetComponent<ZombieRagdoll>()));
+        game.Host.StepSeconds(ZombieRagdoll.LifetimeSeconds);
         Assert.Empty(game.Scene.FindObjectsOfType<CharacterDamage>());
     }
 }

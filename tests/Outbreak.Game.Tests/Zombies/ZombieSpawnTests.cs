@@ -7,7 +7,8 @@ namespace Outbreak.Game.Tests.Zombies;
 
 public class ZombieSpawnTests
 {
-    private static List<ZombieController> Awake(GameFixture game) => game.Scene.FindObjectsOfType<ZombieController>();
+    /// <summary>Every zombie of every kind carries its health.</summary>
+    private static List<CharacterDamage> Awake(GameFixture game) => game.Scene.FindObjectsOfType<CharacterDamage>();
 
     [Theory]
     [InlineData(1)]
@@ -23,7 +24,7 @@ public class ZombieSpawnTests
         foreach (var zombie in awake) Assert.StartsWith($"Zombie {number}.", zombie.Name);
 
         // Every other level keeps its own zombies asleep under its environment.
-        var all = game.Scene.FindObjectsOfType<ZombieController>(includeInactive: true);
+        var all = game.Scene.FindObjectsOfType<CharacterDamage>(includeInactive: true);
         var total = 0;
         foreach (var l in LevelData.LoadBuiltIn().Levels) total += l.Zombies;
         Assert.Equal(total, all.Count);
@@ -31,7 +32,9 @@ public class ZombieSpawnTests
         {
             if (zombie.Name.StartsWith($"Zombie {number}.", StringComparison.Ordinal)) continue;
             Assert.False(zombie.SceneObject.ActiveInHierarchy, $"{zombie.Name} is awake on level {number}");
-            var environment = zombie.Transform.Parent!.SceneObject;
+            var group = zombie.Transform.Parent!.SceneObject;
+            Assert.NotNull(group.GetComponent<zombiesObject>());
+            var environment = group.Transform.Parent!.SceneObject;
             Assert.EndsWith(" Environment", environment.Name);
             Assert.False(environment.ActiveSelf);
         }
@@ -48,8 +51,17 @@ public class ZombieSpawnTests
         {
             var data = level.ZombieSpawns[i];
             var zombie = game.Scene.Find($"Zombie 1.{i + 1}")!;
-            var c = zombie.GetComponent<ZombieController>()!;
             Assert.True(Vector3.Distance(data.At, zombie.Transform.Position) < 0.6f, $"zombie {i} at {zombie.Transform.Position}, data {data.At}");
+            Assert.Equal(data.HitPoints, zombie.GetComponent<CharacterDamage>()!.hitPoints);
+            if (data.Kind == ZombieSpawnDefinition.Eater)
+            {
+                var eater = zombie.GetComponent<ZombieController2>()!;
+                Assert.True(eater.ZombieEatingMode);
+                Assert.Equal(data.MealAt, eater.Target!.Transform.Position);
+                Assert.Null(zombie.GetComponent<ZombieController>());
+                continue;
+            }
+            var c = zombie.GetComponent<ZombieController>()!;
             Assert.Same(player, c.FpsPlayerObj);
             Assert.Same(player.Transform, c.LookAtTarget);
             Assert.Equal(data.HitPoints, zombie.GetComponent<CharacterDamage>()!.hitPoints);

@@ -111,6 +111,9 @@ public sealed class LevelDefinition
     /// <summary>Where each of the level's zombies stands and what it is doing when the level starts.</summary>
     public List<ZombieSpawnDefinition> ZombieSpawns { get; init; } = new();
 
+    /// <summary>Walls with a low roof, container or wall top behind that the player can climb onto.</summary>
+    public List<ClimbDefinition> Climbs { get; init; } = new();
+
     /// <summary>Usable things beyond the supply table at the start; optional.</summary>
     public List<PickupDefinition> Pickups { get; init; } = new();
 
@@ -119,7 +122,7 @@ public sealed class LevelDefinition
 
     /// <summary>The fields a level may have; each is read with the range it must lie in.</summary>
     private static readonly string[] Fields =
-        ["number", "name", "countdown", "zombies", "night", "spawn", "spawnYaw", "groundSize", "groundColor", "buildings", "props", "zombieSpawns", "pickups"];
+        ["number", "name", "countdown", "zombies", "night", "spawn", "spawnYaw", "groundSize", "groundColor", "buildings", "props", "climbs", "zombieSpawns", "pickups"];
 
     internal static LevelDefinition Read(JsonElement element, string where)
     {
@@ -139,6 +142,7 @@ public sealed class LevelDefinition
             GroundColor = f.Text("groundColor", "#4b5a3c", LevelLimits.Colour),
             Buildings = f.List("buildings", "building", "a list of buildings [{...}, ...]", BuildingDefinition.Read),
             Props = f.List("props", "prop", "a list of props [{...}, ...]", PropDefinition.Read),
+            Climbs = f.List("climbs", "climb", "a list of climbs [{...}, ...]", ClimbDefinition.Read),
             ZombieSpawns = f.List("zombieSpawns", "zombie", "a list of zombies [{...}, ...]", ZombieSpawnDefinition.Read),
             Pickups = f.List("pickups", "pickup", "a list of pick-ups [{...}, ...]", PickupDefinition.Read),
         };
@@ -156,6 +160,7 @@ public sealed class LevelDefinition
         ColorCode.Parse(GroundColor, $"{where}: field 'groundColor'");
         for (var i = 0; i < Buildings.Count; i++) Buildings[i].Validate($"{where}: building {i + 1}", Ground);
         for (var i = 0; i < Props.Count; i++) Props[i].Validate($"{where}: prop {i + 1}", Ground);
+        for (var i = 0; i < Climbs.Count; i++) Climbs[i].Validate($"{where}: climb {i + 1}", Ground);
         if (ZombieSpawns.Count != Zombies)
             throw new LevelDataException($"{where}: field 'zombieSpawns' places {ZombieSpawns.Count} zombies; field 'zombies' asks for {Zombies}");
         for (var i = 0; i < ZombieSpawns.Count; i++) ZombieSpawns[i].Validate($"{where}: zombie {i + 1}", Ground);
@@ -202,15 +207,41 @@ public sealed class BuildingDefinition
 
 public sealed class PropDefinition
 {
+    public const string Car = "car";
+    public const string Crate = "crate";
+    public const string Barrel = "barrel";
+    public const string Lamp = "lamp";
+    public const string Tree = "tree";
+    public const string Fence = "fence";
+    public const string Wreck = "wreck";
+    public const string Mine = "mine";
+    public const string Sign = "sign";
+    public const string FruitTree = "fruitTree";
+
     public string Kind { get; init; } = "";
     public float[] Position { get; init; } = Array.Empty<float>();
     public float Yaw { get; init; }
     public string? Color { get; init; }
 
-    /// <summary>The props the environment builder knows how to make.</summary>
-    public static readonly ImmutableArray<string> Kinds = ["car", "crate", "barrel", "lamp", "tree", "fence", "wreck"];
+    /// <summary>A car that drives: the waypoints it shuttles along, each [x, z]; a car without one stays parked.</summary>
+    public List<float[]>? Route { get; init; }
 
-    private static readonly string[] Fields = ["kind", "position", "yaw", "color"];
+    /// <summary>A driving car's speed in metres a second.</summary>
+    public float Speed { get; init; } = DefaultCarSpeed;
+
+    /// <summary>A lamp whose light wanders with a bad contact.</summary>
+    public bool Flicker { get; init; }
+
+    public const float DefaultCarSpeed = 6f;
+
+    /// <summary>The props the environment builder knows how to make.</summary>
+    public static readonly ImmutableArray<string> Kinds = [Car, Crate, Barrel, Lamp, Tree, Fence, Wreck, Mine, Sign, FruitTree];
+
+    public Vector3 At => new(Position[0], 0f, Position[1]);
+
+    public Vector3 Waypoint(int index) => new(Route![index][0], 0f, Route[index][1]);
+
+    private static readonly string[] Fields = ["kind", "position", "yaw", "color", "route", "speed", "flicker"];
 
     internal static PropDefinition Read(JsonElement element, string where)
     {
@@ -221,6 +252,10 @@ public sealed class PropDefinition
             Position = f.Numbers("position", 2, LevelLimits.AnyNumber, LevelLimits.Point, required: true),
             Yaw = f.Float("yaw", 0f, LevelLimits.IsAngle, LevelLimits.Angle),
             Color = f.OptionalText("color", LevelLimits.Colour),
+            Route = f.Route("route"),
+            Speed = f.Float("speed", DefaultCarSpeed, s => s is > 0f and <= LevelLimits.FastestCar,
+                $"a speed in metres a second, more than 0 and at most {LevelLimits.FastestCar}"),
+            Flicker = f.Bool("flicker", false),
         };
     }
 
@@ -229,6 +264,10 @@ public sealed class PropDefinition
         if (Kinds.IndexOf(Kind) < 0) throw new LevelDataException($"{where}: field 'kind' is '{Kind}'; it must be one of {string.Join(", ", Kinds)}");
         if (!LevelDefinition.OnGround(Position, ground)) throw new LevelDataException($"{where}: field 'position' lies outside the ground");
         if (Color is not null) ColorCode.Parse(Color, $"{where}: field 'color'");
+        if (Route is not null && Kind != Car) throw new LevelDataException($"{where}: field 'route' is for a car; a {Kind} does not drive");
+        if (Flicker && Kind != Lamp) throw new LevelDataException($"{where}: field 'flicker' is for a lamp; a {Kind} has no light");
+        for (var i = 0; i < (Route?.Count ?? 0); i++)
+            if (!LevelDefinition.OnGround(Route![i], ground)) throw new LevelDataException($"{where}: field 'route' point {i + 1} lies outside the ground");
     }
 }
 

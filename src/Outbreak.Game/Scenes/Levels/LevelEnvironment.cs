@@ -13,9 +13,8 @@ namespace Outbreak.Game.Scenes.Levels;
 /// static lit primitives with box colliders, under a root that stays inactive until the level
 /// set-up switches it on. Each prop kind documents its designer keys where it is built.
 /// </summary>
-public static class LevelEnvironment
+public static partial class LevelEnvironment
 {
-
     public static SceneObject Build(Scene scene, LevelDefinition level)
     {
         var root = scene.CreateObject($"Level {level.Number} Environment");
@@ -36,6 +35,7 @@ public static class LevelEnvironment
         }
         // By day the lamps stand unlit: a lit one would paint a glowing patch on every wall near it.
         foreach (var prop in level.Props) BuildProp(root, prop, level.Night);
+        for (var i = 0; i < level.Climbs.Count; i++) BuildClimb(root, level.Climbs[i], i + 1);
         return root;
     }
 
@@ -58,56 +58,6 @@ public static class LevelEnvironment
         wall.AddComponent(new BoxCollider { Size = size });
     }
 
-    private static void BuildProp(SceneObject root, PropDefinition prop, bool night)
-    {
-        var at = new Vector3(prop.Position[0], 0f, prop.Position[1]);
-        switch (prop.Kind)
-        {
-            case "car":
-                // Keys: color (paint). A body, a cabin and four wheels; about 4.2 m long.
-                var paint = prop.Color is null ? new Color(0.55f, 0.1f, 0.1f) : ColorCode.Parse(prop.Color, "color");
-                var car = Block(root, "Car", at + new Vector3(0f, 0.65f, 0f), new Vector3(1.8f, 0.8f, 4.2f), prop.Yaw, paint);
-                Detail(car, "Cabin", new Vector3(0f, 0.7f, -0.2f), new Vector3(1.6f, 0.65f, 2.2f), PrimitiveMesh.Box, new Color(0.15f, 0.18f, 0.22f));
-                foreach (var (x, z) in new[] { (-0.9f, 1.3f), (0.9f, 1.3f), (-0.9f, -1.3f), (0.9f, -1.3f) })
-                {
-                    var wheel = Detail(car, "Wheel", new Vector3(x, -0.3f, z), new Vector3(0.7f, 0.3f, 0.7f), PrimitiveMesh.Cylinder, new Color(0.08f, 0.08f, 0.08f));
-                    wheel.Transform.LocalRotation = Rotation.Euler(0f, 0f, 90f);
-                }
-                break;
-            case "wreck":
-                // A burnt-out car lying low.
-                var wreck = Block(root, "Wreck", at + new Vector3(0f, 0.45f, 0f), new Vector3(1.8f, 0.7f, 4.0f), prop.Yaw, new Color(0.16f, 0.13f, 0.11f));
-                Detail(wreck, "Frame", new Vector3(0f, 0.5f, 0.2f), new Vector3(1.5f, 0.35f, 1.8f), PrimitiveMesh.Box, new Color(0.1f, 0.09f, 0.08f));
-                break;
-            case "crate":
-                Block(root, "Crate", at + new Vector3(0f, 0.6f, 0f), new Vector3(1.2f, 1.2f, 1.2f), prop.Yaw, new Color(0.55f, 0.38f, 0.2f));
-                break;
-            case "barrel":
-                // Named for the weapons: shots and the aiming ray treat it as an explosive barrel.
-                var barrel = Block(root, ObjectNames.ExplosiveBarrel, at + new Vector3(0f, 0.6f, 0f), new Vector3(0.8f, 1.2f, 0.8f), prop.Yaw, new Color(0.7f, 0.08f, 0.06f), PrimitiveMesh.Cylinder);
-                barrel.Tag = Tags.Metal;
-                // It blows up and vanishes, so it stays out of the static batch.
-                barrel.GetComponent<MeshRenderer>()!.IsStatic = false;
-                barrel.AddComponent<ExplosiveProp>();
-                break;
-            case "fence":
-                Block(root, "Fence", at + new Vector3(0f, 0.6f, 0f), new Vector3(4f, 1.2f, 0.15f), prop.Yaw, new Color(0.45f, 0.36f, 0.26f));
-                break;
-            case "tree":
-                var trunk = Block(root, "Tree", at + new Vector3(0f, 1.5f, 0f), new Vector3(0.45f, 3f, 0.45f), prop.Yaw, new Color(0.33f, 0.23f, 0.14f), PrimitiveMesh.Cylinder);
-                Detail(trunk, "Crown", new Vector3(0f, 2.3f, 0f), new Vector3(3.2f, 3f, 3.2f), PrimitiveMesh.Sphere, new Color(0.18f, 0.32f, 0.16f));
-                break;
-            case "lamp":
-                // A street lamp: a pole with a warm point light that the night levels need.
-                var pole = Block(root, "Street Lamp", at + new Vector3(0f, 2.5f, 0f), new Vector3(0.18f, 5f, 0.18f), 0f, new Color(0.25f, 0.25f, 0.27f), PrimitiveMesh.Cylinder);
-                var head = Detail(pole, "Lamp Head", new Vector3(0f, 2.55f, 0f), new Vector3(0.6f, 0.25f, 0.6f), PrimitiveMesh.Box, new Color(1f, 0.9f, 0.65f));
-                if (!night) break;
-                head.GetComponent<MeshRenderer>()!.Material = Emissive("Lamp Glass", new Color(1f, 0.88f, 0.6f));
-                head.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.78f, 0.5f), Intensity = 1.6f, Range = 14f });
-                break;
-        }
-    }
-
     /// <summary>Rows of dark windows on the long faces make a box read as a building.</summary>
     private static void AddWindows(SceneObject building, Vector3 size)
     {
@@ -122,7 +72,7 @@ public static class LevelEnvironment
         }
     }
 
-    private static SceneObject Block(SceneObject root, string name, Vector3 position, Vector3 size, float yaw, Color color,
+    internal static SceneObject Block(SceneObject root, string name, Vector3 position, Vector3 size, float yaw, Color color,
         PrimitiveMesh mesh = PrimitiveMesh.Box, bool collide = true)
     {
         var obj = root.CreateChild(name);
@@ -133,7 +83,7 @@ public static class LevelEnvironment
         return obj;
     }
 
-    private static SceneObject Detail(SceneObject parent, string name, Vector3 localPosition, Vector3 size, PrimitiveMesh mesh, Color color, bool collide = false)
+    internal static SceneObject Detail(SceneObject parent, string name, Vector3 localPosition, Vector3 size, PrimitiveMesh mesh, Color color, bool collide = false)
     {
         var obj = parent.CreateChild(name);
         obj.Transform.LocalPosition = localPosition;

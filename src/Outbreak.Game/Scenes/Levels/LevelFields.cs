@@ -95,6 +95,18 @@ internal sealed class LevelFields
         return list;
     }
 
+    /// <summary>A list of waypoints [[x, z], ...]; null when left out or empty.</summary>
+    public List<float[]>? Route(string name)
+    {
+        var expected = $"a list of up to {LevelLimits.LongestRoute} waypoints [[x, z], ...]";
+        var points = List(name, "waypoint", expected, (point, _) => point, max: LevelLimits.LongestRoute);
+        if (points.Count == 0) return null;
+        var route = new List<float[]>(points.Count);
+        for (var i = 0; i < points.Count; i++)
+            route.Add(NumbersOf(points[i], 2, LevelLimits.AnyNumber, $"field '{name}' point {i + 1}", LevelLimits.Point));
+        return route;
+    }
+
     /// <summary>The checks of <see cref="Numbers"/> on a value that is not a field itself, as the points of a route.</summary>
     public float[] NumbersOf(JsonElement value, int count, Func<float, bool> allowed, string field, string expected)
     {
@@ -174,6 +186,13 @@ internal static class LevelLimits
     public const float FastestZombie = 20f;
     public const float MostHitPoints = 100_000f;
     public const int LongestRoute = 256;
+    public const float FastestCar = 30f;
+
+    /// <summary>
+    /// A climb lower than this would let a zombie at its foot reach a player on top; one higher
+    /// is no climb a body makes with its hands.
+    /// </summary>
+    public const float LowestClimb = 3f, HighestClimb = 5f;
 
     public const string Angle = "an angle in degrees from -360 to 360";
     public const string Point = "[x, z], two numbers";

@@ -14,6 +14,20 @@ public sealed class ZombieSpawnDefinition
 
     public static readonly ImmutableArray<string> Modes = [Idle, Eating, Patrol, Chase];
 
+    /// <summary>The zombie everyone fights: it idles, eats, patrols, chases and bites by its mode.</summary>
+    public const string Chaser = "chaser";
+
+    /// <summary>Crouched over its meal for good: it never looks up, whatever the player does.</summary>
+    public const string Eater = "eater";
+
+    /// <summary>A slow shuffler that makes for the player from anywhere and bites when it gets there.</summary>
+    public const string Walker = "walker";
+
+    public static readonly ImmutableArray<string> Kinds = [Chaser, Eater, Walker];
+
+    /// <summary>Which of the zombies this is; the mode and the route are a chaser's.</summary>
+    public string Kind { get; init; } = Chaser;
+
     /// <summary>[x, z] on the ground.</summary>
     public float[] Position { get; init; } = Array.Empty<float>();
 
@@ -39,7 +53,7 @@ public sealed class ZombieSpawnDefinition
 
     public Vector3 Waypoint(int index) => new(Route![index][0], 0f, Route[index][1]);
 
-    private static readonly string[] Fields = ["position", "mode", "target", "route", "walkSpeed", "runSpeed", "hitPoints", "seed"];
+    private static readonly string[] Fields = ["position", "kind", "mode", "target", "route", "walkSpeed", "runSpeed", "hitPoints", "seed"];
 
     internal static ZombieSpawnDefinition Read(JsonElement element, string where)
     {
@@ -48,9 +62,10 @@ public sealed class ZombieSpawnDefinition
         return new ZombieSpawnDefinition
         {
             Position = f.Numbers("position", 2, LevelLimits.AnyNumber, LevelLimits.Point, required: true),
+            Kind = f.Text("kind", Chaser, $"one of {string.Join(", ", Kinds)}"),
             Mode = f.Text("mode", Idle, $"one of {string.Join(", ", Modes)}"),
             Target = f.Numbers("target", 2, LevelLimits.AnyNumber, LevelLimits.Point) is { Length: > 0 } target ? target : null,
-            Route = ReadRoute(f),
+            Route = f.Route("route"),
             WalkSpeed = f.OptionalFloat("walkSpeed", s => s is > 0f and <= LevelLimits.FastestZombie, speed),
             RunSpeed = f.OptionalFloat("runSpeed", s => s is > 0f and <= LevelLimits.FastestZombie, speed),
             HitPoints = f.Float("hitPoints", 100f, h => h is > 0f and <= LevelLimits.MostHitPoints,
@@ -59,22 +74,15 @@ public sealed class ZombieSpawnDefinition
         };
     }
 
-    private static List<float[]>? ReadRoute(LevelFields f)
-    {
-        var expected = $"a list of up to {LevelLimits.LongestRoute} waypoints [[x, z], ...]";
-        var points = f.List("route", "waypoint", expected, (point, _) => point, max: LevelLimits.LongestRoute);
-        if (points.Count == 0) return null;
-        var route = new List<float[]>(points.Count);
-        for (var i = 0; i < points.Count; i++)
-            route.Add(f.NumbersOf(points[i], 2, LevelLimits.AnyNumber, $"field 'route' point {i + 1}", LevelLimits.Point));
-        return route;
-    }
-
     internal void Validate(string where, Vector2 ground)
     {
         CheckPoint(Position, $"{where}: field 'position'", ground);
         if (Modes.IndexOf(Mode) < 0)
             throw new LevelDataException($"{where}: field 'mode' is '{Mode}'; it must be one of {string.Join(", ", Modes)}");
+        if (Kinds.IndexOf(Kind) < 0)
+            throw new LevelDataException($"{where}: field 'kind' is '{Kind}'; it must be one of {string.Join(", ", Kinds)}");
+        if (Kind == Eater && Target is null)
+            throw new LevelDataException($"{where}: field 'target' is needed for an eater: where its meal lies, [x, z]");
         if (Mode == Eating && Target is null)
             throw new LevelDataException($"{where}: field 'target' is needed for an eating zombie: where its meal lies, [x, z]");
         if (Mode == Patrol && (Route is null || Route.Count < 2))

@@ -12,6 +12,7 @@ public class LevelZombieDataTests
     private static readonly Dictionary<string, float> PropReach = new()
     {
         ["car"] = 2.3f, ["wreck"] = 2.2f, ["crate"] = 0.85f, ["barrel"] = 0.4f, ["fence"] = 2.05f, ["tree"] = 0.23f, ["lamp"] = 0.09f,
+        ["fruitTree"] = 0.23f, ["sign"] = 0.07f, ["mine"] = 0.45f,
     };
 
     /// <summary>A zombie's agent radius: its body must clear every wall by this much.</summary>
@@ -36,6 +37,14 @@ public class LevelZombieDataTests
             // Into the building's own frame (a positive yaw turns it clockwise seen from above).
             var local = new Vector2(d.X * MathF.Cos(yaw) - d.Y * MathF.Sin(yaw), d.X * MathF.Sin(yaw) + d.Y * MathF.Cos(yaw));
             if (MathF.Abs(local.X) < b.Size[0] / 2f + Clearance && MathF.Abs(local.Y) < b.Size[2] / 2f + Clearance) return $"inside building {i + 1}";
+        }
+        for (var i = 0; i < level.Climbs.Count; i++)
+        {
+            var c = level.Climbs[i];
+            var yaw = c.Yaw * MathF.PI / 180f;
+            var d = p - new Vector2(c.Position[0], c.Position[1]);
+            var local = new Vector2(d.X * MathF.Cos(yaw) - d.Y * MathF.Sin(yaw), d.X * MathF.Sin(yaw) + d.Y * MathF.Cos(yaw));
+            if (MathF.Abs(local.X) < c.Size[0] / 2f + Clearance && MathF.Abs(local.Y) < c.Size[2] / 2f + Clearance) return $"on climb {i + 1}";
         }
         for (var i = 0; i < level.Props.Count; i++)
         {
