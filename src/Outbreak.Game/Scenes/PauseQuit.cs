@@ -61,7 +61,9 @@ public sealed class PauseQuit : Behaviour
     {
         var rect = pauseBody.GetComponent<UiRect>();
         if (rect is not null) rect.SizeDelta = new Vector2(rect.SizeDelta.X, rect.SizeDelta.Y + 72f);
-        UiFactory.Button(pauseBody, ButtonName, "Quit game", new Vector2(0f, 100f + 4 * 72f), new Vector2(260f, 52f), Ask, anchor: new Vector2(0.5f, 0f));
+        // Under the panel's own buttons, however many it has.
+        var below = pauseBody.GetComponentsInChildren<Button>(includeInactive: true).Count;
+        UiFactory.Button(pauseBody, ButtonName, "Quit game", new Vector2(0f, 100f + below * 72f), new Vector2(260f, 52f), Ask, anchor: new Vector2(0.5f, 0f));
 
         var question = UiFactory.Panel(panelsCanvas, PanelName, new Vector2(460f, 240f));
         UiFactory.Label(question.Body, PanelName + " Title", "QUIT THE GAME?", new Vector2(0f, 24f), new Vector2(420f, 44f), 32f, TextAnchor.UpperCenter,
