@@ -29,6 +29,7 @@ public sealed class WindowHost
 
     public FrameTimeStats FrameTimes { get; } = new();
     public FrameTimeStats WorkTimes { get; } = new();
+    public FrameGcStats Gc { get; } = new();
     public long Frames { get; private set; }
 
     /// <summary>Why no window can be opened here, or null; raylib kills the process where there is no display.</summary>
@@ -66,6 +67,7 @@ public sealed class WindowHost
             while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
             {
                 work.Restart();
+                Gc.BeginFrame(_runtime);
                 var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
                 if (focused != wasFocused)
                 {
@@ -99,9 +101,13 @@ public sealed class WindowHost
                 Frames++;
                 var last = _options.Frames is { } limit && Frames >= limit;
                 if (last && _options.Screenshot is { } path) SaveScreenshot(path);
+                // The swap holds the wait for the frame cap or vsync, which is not the frame's work.
+                work.Stop();
                 Raylib.EndDrawing();
+                work.Start();
 
                 if (focused) _runtime.EndFrame();
+                Gc.EndFrame(_runtime);
                 WorkTimes.Add(work.Elapsed.TotalMilliseconds);
                 FrameTimes.Add(Raylib.GetFrameTime() * 1000.0);
                 if (Frames == 1) onFirstFrame?.Invoke();

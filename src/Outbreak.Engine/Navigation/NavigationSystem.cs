@@ -67,6 +67,9 @@ public sealed partial class NavigationSystem
         }
         _grid = NavGrid.Bake(settings, obstacles, width, depth);
         _search.Use(_grid);
+        // The queries' own search gets its arrays now, with the grid, and not on the first
+        // FindPath in the middle of play.
+        PrepareQuerySearch(_grid);
         _searching = null;
         ForgetSharedRoutes();
         // Every route planned on the old grid may cross new obstacles.

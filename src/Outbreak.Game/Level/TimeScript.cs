@@ -1,5 +1,6 @@
 using Outbreak.Engine.Core;
 using Outbreak.Engine.UI;
+using Outbreak.Game.Hud;
 
 namespace Outbreak.Game.Level;
 
@@ -21,6 +22,6 @@ public sealed class TimeScript : Behaviour
         var parts = CountdownText.Split(totalTime);
         if (parts == _shown) return;
         _shown = parts;
-        timer.Value = CountdownText.Format(totalTime);
+        timer.Value = Runtime.Own<ReadoutTexts>().Countdown(totalTime);
     }
 }
