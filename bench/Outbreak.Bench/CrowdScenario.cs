@@ -13,7 +13,11 @@ namespace Outbreak.Bench;
 /// </summary>
 public static class CrowdScenario
 {
-    public readonly record struct Result(FrameTimeSummary Steady, double BytesPerFrame, double StormWorstMs, double StormMedianMs, int StormFrames);
+    /// <summary>The storm's worst frame is set against the steady median of the same scene: what a player would feel as a hitch.</summary>
+    public readonly record struct Result(FrameTimeSummary Steady, double BytesPerFrame, double StormWorstMs, double StormMedianMs, int StormFrames)
+    {
+        public double StormRatio => StormWorstMs / Math.Max(Steady.MedianMs, 1e-6);
+    }
 
     public static Result Run(int count, int frames)
     {

@@ -85,6 +85,7 @@ public static class GameLauncher
         using var signals = new StopSignals(runtime);
         try
         {
+            var startup = new StartupTimes(runtime);
             SceneRegistry.Start(runtime, options.Level);
             long frames;
             FrameTimeSummary timing;
@@ -103,6 +104,7 @@ public static class GameLauncher
                     gc.BeginFrame(runtime);
                     host.Step();
                     gc.EndFrame(runtime);
+                    if (frames == 0) startup.FirstFrame();
                     stats.Add(clock.Elapsed.TotalMilliseconds - start);
                 }
                 // Nothing waits between headless frames: the work is the whole frame.
@@ -113,7 +115,7 @@ public static class GameLauncher
             {
                 // A replay or the bot alone drives the game; live devices would add to what they do.
                 var window = new WindowHost(runtime, options, liveInput: playback is null && !options.Autoplay);
-                var code = window.Run();
+                var code = window.Run(() => startup.FirstFrame());
                 if (code != 0) return code;
                 frames = window.Frames;
                 var skip = Math.Min(10, (int)window.Frames / 10);
@@ -125,7 +127,7 @@ public static class GameLauncher
             if (options.Report is { } reportPath)
             {
                 // Checked before the run; the disk can still fill up or the folder go away while it played.
-                try { RunReport.Write(reportPath, runtime, frames, timing, work, gc); }
+                try { RunReport.Write(reportPath, runtime, frames, timing, work, gc, startup); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     Console.Error.WriteLine($"Cannot write the report to '{reportPath}': {e.Message}");

@@ -8,7 +8,7 @@ namespace Outbreak.Desktop;
 /// <summary>The JSON summary written at exit by --report.</summary>
 public static class RunReport
 {
-    public static void Write(string path, Runtime runtime, long frames, FrameTimeSummary timing, FrameTimeSummary work, FrameGcStats gc)
+    public static void Write(string path, Runtime runtime, long frames, FrameTimeSummary timing, FrameTimeSummary work, FrameGcStats gc, StartupTimes startup)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
@@ -31,9 +31,20 @@ public static class RunReport
         json.WriteNumber("workMedianMs", Math.Round(work.MedianMs, 3));
         json.WriteNumber("workP95Ms", Math.Round(work.P95Ms, 3));
         json.WriteEndObject();
+        json.WriteStartObject("startup");
+        // From the process's start: the first frame drawn, and the end of the frame the menu (or a level) became current in.
+        WriteOptional(json, "firstFrameMs", startup.FirstFrameMs);
+        WriteOptional(json, "firstSceneMs", startup.FirstSceneMs);
+        json.WriteEndObject();
         WriteGc(json, "gc", gc.Steady);
         WriteGc(json, "loadGc", gc.Loading);
         json.WriteEndObject();
+    }
+
+    private static void WriteOptional(Utf8JsonWriter json, string name, double? ms)
+    {
+        if (ms is { } value) json.WriteNumber(name, Math.Round(value, 1));
+        else json.WriteNull(name);
     }
 
     /// <summary>Over the steady frames (<c>gc</c>) or the frames of scene loads (<c>loadGc</c>); bytes of the game thread.</summary>
