@@ -33,7 +33,8 @@ public static class InputLatencyScenario
         var worstFlash = 0;
         for (var p = 0; p < presses; p++)
         {
-            var weapon = runtime.Scene.FindObjectOfType<WeaponBehavior>()!;
+            var inventory = runtime.Scene.FindObjectOfType<FPSPlayer>()!.PlayerWeaponsComponent!;
+            var weapon = inventory.weaponOrder[inventory.currentWeapon].GetComponent<WeaponBehavior>()!;
             var before = weapon.bulletsLeft;
             var flash = weapon.muzzleRendererComponent;
             if (flash is not null) flash.Enabled = false;

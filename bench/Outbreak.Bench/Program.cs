@@ -60,8 +60,9 @@ foreach (var level in new[] { 10, 20 })
         Invariant($"{bytes:0.0} ({played[0].Kills} kills in {frames} frames)"), bytes == 0);
 }
 
-var latency = InputLatencyScenario.Run(presses: 10);
-Row("input → effect, a Fire press to the shot's ray / its muzzle flash (frames after the frame that read it, worst of 10)", "≤ 1 frame",
+// Fewer presses than the pistol's magazine holds, so no press meets an empty gun.
+var latency = InputLatencyScenario.Run(presses: 6);
+Row("input → effect, a Fire press to the shot's ray / its muzzle flash (frames after the frame that read it, worst of 6)", "≤ 1 frame",
     $"{latency.RayFrames} / {latency.FlashFrames}", Math.Max(latency.RayFrames, latency.FlashFrames) <= 1);
 
 GC.Collect();

@@ -36,7 +36,8 @@ public static class ZombieScenario
         var marksman = new Marksman { Interval = 0.5f * ZombiesPerShotEveryHalfSecond / count };
         var player = ObjectBuilder.In(scene, "Player").At(0, 0, -45)
             .With(new AudioSource()).With(new AudioSource())
-            .With(new FPSPlayer { hitPoints = 1e9f, maximumHitPoints = 1e9f })
+            // Health enough for the whole run, and a count of enemies the kills never bring to the mission's end.
+            .With(new FPSPlayer { hitPoints = 1e9f, maximumHitPoints = 1e9f, TotalEnemies = count + 1 })
             .With(marksman).Build();
         var random = new Random(3);
         for (var i = 0; i < count; i++)
