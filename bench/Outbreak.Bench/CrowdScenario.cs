@@ -53,7 +53,7 @@ public static class CrowdScenario
             var start = clock.Elapsed.TotalMilliseconds;
             host.Step();
             storm.Add(clock.Elapsed.TotalMilliseconds - start);
-            stormFrames++;
+                stormFrames++;
         }
         var stormSummary = storm.Summarise();
         return new Result(steady.Summarise(), bytesPerFrame, stormSummary.MaxMs, stormSummary.MedianMs, stormFrames);

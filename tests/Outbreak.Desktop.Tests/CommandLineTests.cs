@@ -119,7 +119,7 @@ public class CommandLineTests
             Assert.True(run.ExitCode == 0, run.Output);
             using var json = JsonDocument.Parse(File.ReadAllText(path));
             // Timings and the collector's figures are measurements of this machine, not of the run's state.
-            var fields = json.RootElement.EnumerateObject().Where(p => p.Name is not ("timing" or "gc" or "loadGc")).Select(p => $"{p.Name}={p.Value.GetRawText()}");
+            var fields = json.RootElement.EnumerateObject().Where(p => p.Name is not ("timing" or "gc" or "loadGc" or "startup")).Select(p => $"{p.Name}={p.Value.GetRawText()}");
             return string.Join(";", fields);
         }
 

@@ -28,8 +28,12 @@ public sealed partial class NavigationSystem
     public Scene Scene { get; }
     public bool IsBaked => _grid is not null;
 
-    /// <summary>Path work allowed per frame across every agent: one unit per node expanded, and one per request taken up.</summary>
-    public int MaxExpansionsPerFrame { get; set; } = 3000;
+    /// <summary>
+    /// Path work allowed per frame across every agent: one unit per node expanded, and one per
+    /// request taken up. A unit costs about a third of a microsecond, so a crowd retargeting at
+    /// once adds no more than a tenth of a millisecond to any frame and is served over a few dozen.
+    /// </summary>
+    public int MaxExpansionsPerFrame { get; set; } = 300;
 
     /// <summary>Path work done in the last frame, in the same units; never above the cap.</summary>
     public int ExpansionsLastFrame { get; private set; }
