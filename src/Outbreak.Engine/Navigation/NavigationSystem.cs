@@ -31,7 +31,8 @@ public sealed partial class NavigationSystem
     /// <summary>
     /// Path work allowed per frame across every agent: one unit per node expanded, and one per
     /// request taken up. A unit costs about a third of a microsecond, so a crowd retargeting at
-    /// once adds no more than a tenth of a millisecond to any frame and is served over a few dozen.
+    /// once adds well under a tenth of a millisecond to any frame and is served over the next
+    /// second or so; a zombie in sight of its target needs one unit, not a search.
     /// </summary>
     public int MaxExpansionsPerFrame { get; set; } = 300;
 
