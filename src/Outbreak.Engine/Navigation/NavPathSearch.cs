@@ -47,6 +47,10 @@ internal sealed class NavPathSearch
             _openedIn = new int[grid.CellCount];
             _closedIn = new int[grid.CellCount];
             _generation = 0;
+            // Sized with the grid, so a long search in the middle of a fight does not have to
+            // grow the open list; an eighth of the cells is more than a town's searches hold open.
+            var open = Math.Max(1024, grid.CellCount / 8);
+            if (_heap.Length < open) _heap = new OpenEntry[open];
         }
         IsRunning = false;
     }
