@@ -17,6 +17,8 @@ public static class MemoryScenario
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = 9, RethrowFaults = true });
         SceneRegistry.Register(runtime);
+        // As the game's own host does.
+        CollectAfterLoads.Attach(runtime);
         var host = new HeadlessHost(runtime);
         var samples = new List<Sample>();
         for (var load = 1; load <= loads; load++)

@@ -86,6 +86,7 @@ public static class GameLauncher
         try
         {
             var startup = new StartupTimes(runtime);
+            CollectAfterLoads.Attach(runtime);
             SceneRegistry.Start(runtime, options.Level);
             long frames;
             FrameTimeSummary timing;
