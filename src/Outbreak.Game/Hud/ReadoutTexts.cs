@@ -10,13 +10,13 @@ namespace Outbreak.Game.Hud;
 /// </summary>
 public sealed class ReadoutTexts
 {
-    private readonly Dictionary<long, string> _ammo = new();
+    private readonly Dictionary<(int Magazine, int Reserve, bool ShowMagazine), string> _ammo = new();
     private readonly Dictionary<int, string> _countdown = new();
 
     /// <summary>"12 / 60", or the reserve alone when no magazine is shown.</summary>
     public string Ammo(int magazine, int reserve, bool showMagazine)
     {
-        var key = showMagazine ? ((long)magazine << 32) | (uint)reserve : ((long)int.MinValue << 32) | (uint)reserve;
+        var key = (showMagazine ? magazine : 0, reserve, showMagazine);
         if (_ammo.TryGetValue(key, out var text)) return text;
         var shownReserve = reserve.ToString(CultureInfo.InvariantCulture);
         text = showMagazine ? magazine.ToString(CultureInfo.InvariantCulture) + " / " + shownReserve : shownReserve;
