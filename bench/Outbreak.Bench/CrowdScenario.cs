@@ -13,7 +13,11 @@ namespace Outbreak.Bench;
 /// </summary>
 public static class CrowdScenario
 {
-    public readonly record struct Result(FrameTimeSummary Steady, double BytesPerFrame, double StormWorstMs, double StormMedianMs, int StormFrames);
+    /// <summary>The storm's worst frame is set against the steady median of the same scene: what a player would feel as a hitch.</summary>
+    public readonly record struct Result(FrameTimeSummary Steady, double BytesPerFrame, double StormWorstMs, double StormMedianMs, int StormFrames)
+    {
+        public double StormRatio => StormWorstMs / Math.Max(Steady.MedianMs, 1e-6);
+    }
 
     public static Result Run(int count, int frames)
     {
@@ -49,7 +53,7 @@ public static class CrowdScenario
             var start = clock.Elapsed.TotalMilliseconds;
             host.Step();
             storm.Add(clock.Elapsed.TotalMilliseconds - start);
-            stormFrames++;
+                stormFrames++;
         }
         var stormSummary = storm.Summarise();
         return new Result(steady.Summarise(), bytesPerFrame, stormSummary.MaxMs, stormSummary.MedianMs, stormFrames);

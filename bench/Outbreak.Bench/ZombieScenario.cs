@@ -12,12 +12,16 @@ using Outbreak.Game.Zombies;
 namespace Outbreak.Bench;
 
 /// <summary>
-/// N full zombies (figure, clips, voice, controller, health, agent) chasing and attacking an
-/// invulnerable player who circles a town block: the cost of a level's horde, without a window.
+/// N full zombies (figure, clips, voice, controller, health, agent) chasing and attacking a player
+/// who circles a town block and shoots the nearest of them through the physics world: the cost of
+/// a level's horde in a fight, without a window. The player takes the hits (with health enough to
+/// last the run), and the shooting rate grows with N so every case loses the same share of its horde.
 /// </summary>
 public static class ZombieScenario
 {
-    public readonly record struct Result(FrameTimeSummary Frames, double BytesPerFrame);
+    public readonly record struct Result(FrameTimeSummary Frames, double BytesPerFrame, int Shots, int Kills);
+
+    private const int ZombiesPerShotEveryHalfSecond = 50;
 
     public static Result Run(int count, int frames)
     {
@@ -29,8 +33,12 @@ public static class ZombieScenario
                 .With(new BoxCollider { Size = new Vector3(10, 8, 10) }).Build();
         scene.Navigation.BakeFromStaticColliders(new NavBakeSettings { MinX = -58, MaxX = 58, MinZ = -58, MaxZ = 58 });
 
+        var marksman = new Marksman { Interval = 0.5f * ZombiesPerShotEveryHalfSecond / count };
         var player = ObjectBuilder.In(scene, "Player").At(0, 0, -45)
-            .With(new AudioSource()).With(new AudioSource()).With(new FPSPlayer { invulnerable = true }).Build();
+            .With(new AudioSource()).With(new AudioSource())
+            // Health enough for the whole run, and a count of enemies the kills never bring to the mission's end.
+            .With(new FPSPlayer { hitPoints = 1e9f, maximumHitPoints = 1e9f, TotalEnemies = count + 1 })
+            .With(marksman).Build();
         var random = new Random(3);
         for (var i = 0; i < count; i++)
         {
@@ -51,6 +59,8 @@ public static class ZombieScenario
         var stats = new FrameTimeStats(frames);
         var clock = Stopwatch.StartNew();
         var before = GC.GetAllocatedBytesForCurrentThread();
+        var shotsBefore = marksman.Shots;
+        var killsBefore = marksman.Kills;
         for (var i = 0; i < frames; i++)
         {
             var start = clock.Elapsed.TotalMilliseconds;
@@ -58,7 +68,7 @@ public static class ZombieScenario
             stats.Add(clock.Elapsed.TotalMilliseconds - start);
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-        return new Result(stats.Summarise(), bytes);
+        return new Result(stats.Summarise(), bytes, marksman.Shots - shotsBefore, marksman.Kills - killsBefore);
     }
 
     private static void Step(HeadlessHost host, SceneObject player)
@@ -67,5 +77,47 @@ public static class ZombieScenario
         player.Transform.Position = new Vector3(MathF.Sin(t) * 45f, 0f, -MathF.Cos(t) * 45f);
         player.Transform.Rotation = Rotation.Euler(0f, -t * Mathf.Rad2Deg, 0f);
         host.Step();
+    }
+
+    /// <summary>Shoots the nearest living zombie at chest height, as the weapons' ray does: the hit zone takes the damage.</summary>
+    private sealed class Marksman : Behaviour
+    {
+        private const float Damage = 40f;
+        private const float EyeHeight = 1.6f;
+        private readonly List<CharacterDamage> _zombies = new();
+        private float _nextShot;
+
+        public float Interval;
+        public int Shots { get; private set; }
+        public int Kills { get; private set; }
+
+        protected override void Start() => Scene.FindObjectsOfType(_zombies);
+
+        protected override void Update()
+        {
+            if (Time.GameTime < _nextShot) return;
+            _nextShot = Time.GameTime + Interval;
+            var eye = Transform.Position + Vector3.UnitY * EyeHeight;
+            CharacterDamage? nearest = null;
+            var best = float.MaxValue;
+            foreach (var zombie in _zombies)
+            {
+                if (zombie.hitPoints <= 0f) continue;
+                var d = Vector3.DistanceSquared(zombie.Transform.Position, eye);
+                if (d < best)
+                {
+                    best = d;
+                    nearest = zombie;
+                }
+            }
+            if (nearest is null) return;
+            var aim = nearest.Transform.Position + Vector3.UnitY * 1.2f - eye;
+            Shots++;
+            if (!Scene.Physics.Raycast(eye, Vector3.Normalize(aim), out var hit, 200f) || hit.Collider is null) return;
+            var target = hit.Collider.SceneObject.GetComponentInParent<CharacterDamage>();
+            if (target is null || target.hitPoints <= 0f) return;
+            target.ApplyDamage(Damage, Vector3.Normalize(aim), eye, Transform, true, false, null, 0f);
+            if (target.hitPoints <= 0f) Kills++;
+        }
     }
 }

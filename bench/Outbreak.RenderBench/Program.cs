@@ -19,6 +19,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Contains("--cold-start")) return ColdStart.Run();
         var screenshot = Value(args, "--screenshot");
         var frames = int.TryParse(Value(args, "--frames"), out var f) ? f : 300;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -87,37 +87,50 @@ public static class GameLauncher
         using var signals = new StopSignals(runtime);
         try
         {
+            var startup = new StartupTimes(runtime);
+            CollectAfterLoads.Attach(runtime);
             SceneRegistry.Start(runtime, options.Level);
             long frames;
             FrameTimeSummary timing;
+            FrameTimeSummary work;
+            FrameGcStats gc;
             if (options.Headless)
             {
                 var host = new HeadlessHost(runtime);
                 var stats = new FrameTimeStats();
+                gc = new FrameGcStats();
                 var limit = options.Frames ?? DesktopOptions.DefaultHeadlessFrames;
                 var clock = System.Diagnostics.Stopwatch.StartNew();
                 for (frames = 0; frames < limit && !runtime.QuitRequested; frames++)
                 {
                     var start = clock.Elapsed.TotalMilliseconds;
+                    gc.BeginFrame(runtime);
                     host.Step();
+                    gc.EndFrame(runtime);
+                    if (frames == 0) startup.FirstFrame();
                     stats.Add(clock.Elapsed.TotalMilliseconds - start);
                 }
+                // Nothing waits between headless frames: the work is the whole frame.
                 timing = stats.Summarise();
+                work = timing;
             }
             else
             {
                 // A replay or the bot alone drives the game; live devices would add to what they do.
                 var window = new WindowHost(runtime, options, liveInput: playback is null && !options.Autoplay);
-                var code = window.Run();
+                var code = window.Run(() => startup.FirstFrame());
                 if (code != 0) return code;
                 frames = window.Frames;
-                timing = window.FrameTimes.Summarise(skipFirst: Math.Min(10, (int)window.Frames / 10));
+                var skip = Math.Min(10, (int)window.Frames / 10);
+                timing = window.FrameTimes.Summarise(skipFirst: skip);
+                work = window.WorkTimes.Summarise(skipFirst: skip);
+                gc = window.Gc;
             }
             runtime.Shutdown();
             if (options.Report is { } reportPath)
             {
                 // Checked before the run; the disk can still fill up or the folder go away while it played.
-                try { RunReport.Write(reportPath, runtime, frames, timing); }
+                try { RunReport.Write(reportPath, runtime, frames, timing, work, gc, startup); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     Console.Error.WriteLine($"Cannot write the report to '{reportPath}': {e.Message}");

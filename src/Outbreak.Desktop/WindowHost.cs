@@ -30,6 +30,7 @@ public sealed class WindowHost
 
     public FrameTimeStats FrameTimes { get; } = new();
     public FrameTimeStats WorkTimes { get; } = new();
+    public FrameGcStats Gc { get; } = new();
     public long Frames { get; private set; }
 
     /// <summary>Why no window can be opened here, or null; raylib kills the process where there is no display.</summary>
@@ -70,6 +71,7 @@ public sealed class WindowHost
             {
                 work.Restart();
                 display.Update(renderer);
+                Gc.BeginFrame(_runtime);
                 var focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
                 var lostFocus = false;
                 if (focused != wasFocused)
@@ -111,9 +113,13 @@ public sealed class WindowHost
                 Frames++;
                 var last = _options.Frames is { } limit && Frames >= limit;
                 if (last && _options.Screenshot is { } path) SaveScreenshot(path);
+                // The swap holds the wait for the frame cap or vsync, which is not the frame's work.
+                work.Stop();
                 Raylib.EndDrawing();
+                work.Start();
 
                 if (step) _runtime.EndFrame();
+                Gc.EndFrame(_runtime);
                 WorkTimes.Add(work.Elapsed.TotalMilliseconds);
                 FrameTimes.Add(Raylib.GetFrameTime() * 1000.0);
                 if (Frames == 1) onFirstFrame?.Invoke();

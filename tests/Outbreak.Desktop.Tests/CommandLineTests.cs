@@ -65,6 +65,14 @@ public class CommandLineTests
         Assert.Equal(60, root.GetProperty("frames").GetInt32());
         Assert.Equal(1, root.GetProperty("scene").GetInt32());
         Assert.Equal(60, root.GetProperty("timing").GetProperty("frames").GetInt32());
+        Assert.True(root.GetProperty("timing").GetProperty("workP95Ms").GetDouble() >= root.GetProperty("timing").GetProperty("workMedianMs").GetDouble());
+        // Every frame is either steady or part of the level's load, which runs on past the swap.
+        var steady = root.GetProperty("gc");
+        var loading = root.GetProperty("loadGc");
+        Assert.Equal(60, steady.GetProperty("frames").GetInt32() + loading.GetProperty("frames").GetInt32());
+        Assert.True(loading.GetProperty("frames").GetInt32() > 0);
+        Assert.True(loading.GetProperty("allocatedBytes").GetInt64() > 0, "building a level allocates");
+        Assert.InRange(steady.GetProperty("allocatingFrames").GetInt32(), 0, steady.GetProperty("frames").GetInt32());
         Assert.Equal(2, root.GetProperty("level").GetInt32());
         Assert.Equal("playing", root.GetProperty("outcome").GetString());
         Assert.Equal(100f, root.GetProperty("hitPoints").GetSingle());
@@ -110,7 +118,8 @@ public class CommandLineTests
             var run = GameProcess.Run(window: false, Timeout, arguments.ToArray());
             Assert.True(run.ExitCode == 0, run.Output);
             using var json = JsonDocument.Parse(File.ReadAllText(path));
-            var fields = json.RootElement.EnumerateObject().Where(p => p.Name != "timing").Select(p => $"{p.Name}={p.Value.GetRawText()}");
+            // Timings and the collector's figures are measurements of this machine, not of the run's state.
+            var fields = json.RootElement.EnumerateObject().Where(p => p.Name is not ("timing" or "gc" or "loadGc" or "startup")).Select(p => $"{p.Name}={p.Value.GetRawText()}");
             return string.Join(";", fields);
         }
 

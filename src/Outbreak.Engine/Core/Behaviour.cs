@@ -64,6 +64,7 @@ public abstract class Behaviour : Component
     // Step-wise routines: the first step runs at once, later ones when the frame loop resumes them.
 
     public Routine StartRoutine(string name, IEnumerator<Wait> routine) => Scene.Scheduler.Start(this, name, routine);
+    public Routine StartRoutine(string name, ReusableRoutine routine) => Scene.Scheduler.Start(this, name, routine);
     public void StopRoutine(string name) => Scene.Scheduler.Stop(this, name);
     public void StopRoutine(Routine routine) => routine.Stop();
     public void StopAllRoutines() => Scene.Scheduler.StopAll(this);

@@ -18,6 +18,7 @@ internal sealed class Lifecycle
     private readonly List<SceneObject> _objectRemovals = new();
     private readonly List<Component> _componentRemovals = new();
     private readonly Stack<List<Behaviour>> _walkLists = new();
+    private readonly Stack<List<Component>> _componentLists = new();
     private int _batchDepth;
     private bool _tearingDown;
 
@@ -174,7 +175,14 @@ internal sealed class Lifecycle
     {
         if (obj.IsDestroyed) return;
         for (var i = obj.Transform.ChildCount - 1; i >= 0; i--) RemoveObject(obj.Transform.GetChild(i).SceneObject);
-        foreach (var component in obj.Components.ToArray()) RemoveComponent(component);
+        // A copy, since each removal changes the object's list; the copies are reused, because a
+        // zombie's death or a timed removal happens in the middle of play.
+        var components = _componentLists.Count > 0 ? _componentLists.Pop() : new List<Component>();
+        var all = obj.Components;
+        for (var i = 0; i < all.Count; i++) components.Add(all[i]);
+        for (var i = 0; i < components.Count; i++) RemoveComponent(components[i]);
+        components.Clear();
+        _componentLists.Push(components);
         obj.IsDestroyed = true;
         obj.Transform.SetParent(null, worldPositionStays: true);
         if (!_tearingDown) _scene.Forget(obj);

@@ -10,6 +10,14 @@ public sealed class Routine
         Steps = steps;
     }
 
+    /// <summary>What stands in the lists for a reusable routine's earlier run: finished, owned by nobody.</summary>
+    internal static Routine Stopped()
+    {
+        var stopped = new Routine(null!, "", Enumerable.Empty<Wait>().GetEnumerator());
+        stopped.Finish();
+        return stopped;
+    }
+
     public Behaviour Owner { get; }
     public string Name { get; }
     public bool IsFinished { get; private set; }
@@ -30,4 +38,13 @@ public sealed class Routine
     internal bool IsExecuting { get; set; }
 
     internal void Finish() => IsFinished = true;
+
+    /// <summary>A reusable routine's handle, ready for its next run.</summary>
+    internal void Restart()
+    {
+        IsFinished = false;
+        WaitingFor = default;
+        DueAt = 0;
+        LastStepFrame = -1;
+    }
 }

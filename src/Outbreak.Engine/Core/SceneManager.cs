@@ -24,6 +24,12 @@ public sealed class SceneManager
 
     public Scene Current { get; private set; }
 
+    /// <summary>True while a requested swap or a sliced load waits for the end of a frame.</summary>
+    public bool IsLoading => _requestedLoad.HasValue || _asyncLoad is not null;
+
+    /// <summary>How many scenes have become current in this run.</summary>
+    public int LoadCount { get; private set; }
+
     /// <summary>Raised after a new scene has replaced the old one and woken up.</summary>
     public event Action<Scene>? SceneLoaded;
 
@@ -130,6 +136,7 @@ public sealed class SceneManager
         previous.Scheduler.Clear();
         previous.Physics.Clear();
         Current = next;
+        LoadCount++;
         _runtime.Time.MarkSceneLoaded();
         next.Lifecycle.EndBatch();
         SceneLoaded?.Invoke(next);

@@ -11,6 +11,7 @@ public sealed class Scheduler
     private readonly List<DelayedCall> _newCalls = new();
     private readonly List<Routine> _routines = new();
     private readonly List<Routine> _newRoutines = new();
+    private readonly Routine _stoppedRun = Routine.Stopped();
     private bool _runningCalls;
 
     internal Scheduler(Runtime runtime) => _runtime = runtime;
@@ -36,6 +37,25 @@ public sealed class Scheduler
     {
         var routine = new Routine(owner, name, steps);
         // The first step runs at once, as a caller that starts a routine expects.
+        if (Advance(routine)) _newRoutines.Add(routine);
+        return routine;
+    }
+
+    internal Routine Start(Behaviour owner, string name, ReusableRoutine steps)
+    {
+        var routine = steps.Handle;
+        if (routine is null) routine = steps.Handle = new Routine(owner, name, steps);
+        else
+        {
+            if (routine.Owner != owner) throw new InvalidOperationException($"The routine \"{routine.Name}\" belongs to another behaviour.");
+            if (routine.IsExecuting) throw new InvalidOperationException($"The routine \"{routine.Name}\" cannot start itself again from its own step.");
+            routine.Stop();
+            // The stopped run keeps its place in the lists as a stopped entry, as a fresh routine
+            // would leave its predecessor, so the order routines are resumed in does not change.
+            Unlist(routine);
+            routine.Restart();
+        }
+        steps.Rewind();
         if (Advance(routine)) _newRoutines.Add(routine);
         return routine;
     }
@@ -152,6 +172,14 @@ public sealed class Scheduler
         if (_newRoutines.Count == 0) return;
         foreach (var r in _newRoutines) if (!r.IsFinished) _routines.Add(r);
         _newRoutines.Clear();
+    }
+
+    private void Unlist(Routine routine)
+    {
+        var i = _routines.IndexOf(routine);
+        if (i >= 0) _routines[i] = _stoppedRun;
+        i = _newRoutines.IndexOf(routine);
+        if (i >= 0) _newRoutines[i] = _stoppedRun;
     }
 
     private bool Advance(Routine routine)

@@ -20,13 +20,13 @@ public sealed class FrameTimeStats
     {
         var start = Math.Min(skipFirst, _count);
         var n = _count - start;
-        if (n <= 0) return new FrameTimeSummary(0, 0, 0, 0, 0, 0);
+        if (n <= 0) return new FrameTimeSummary(0, 0, 0, 0, 0, 0, 0);
         var sorted = new double[n];
         Array.Copy(_samples, start, sorted, 0, n);
         Array.Sort(sorted);
         double sum = 0;
         foreach (var v in sorted) sum += v;
-        return new FrameTimeSummary(n, sum / n, Percentile(sorted, 0.5), Percentile(sorted, 0.95), sorted[0], sorted[^1]);
+        return new FrameTimeSummary(n, sum / n, Percentile(sorted, 0.5), Percentile(sorted, 0.95), sorted[0], sorted[^1], Percentile(sorted, 0.99));
     }
 
     private static double Percentile(double[] sorted, double q)
@@ -36,4 +36,4 @@ public sealed class FrameTimeStats
     }
 }
 
-public readonly record struct FrameTimeSummary(int Frames, double MeanMs, double MedianMs, double P95Ms, double MinMs, double MaxMs);
+public readonly record struct FrameTimeSummary(int Frames, double MeanMs, double MedianMs, double P95Ms, double MinMs, double MaxMs, double P99Ms);

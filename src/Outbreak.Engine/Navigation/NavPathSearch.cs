@@ -47,6 +47,10 @@ internal sealed class NavPathSearch
             _openedIn = new int[grid.CellCount];
             _closedIn = new int[grid.CellCount];
             _generation = 0;
+            // Sized with the grid, so a long search in the middle of a fight does not have to
+            // grow the open list; an eighth of the cells is more than a town's searches hold open.
+            var open = Math.Max(1024, grid.CellCount / 8);
+            if (_heap.Length < open) _heap = new OpenEntry[open];
         }
         IsRunning = false;
     }
@@ -98,8 +102,12 @@ internal sealed class NavPathSearch
                 Found = true;
                 break;
             }
-            var cx = cell % grid.Width;
-            var cz = cell / grid.Width;
+            // The crowd's whole path budget goes through this loop: the grid's size is read once,
+            // and the neighbours' coordinates are known, so nothing is divided back out of an index.
+            var width = grid.Width;
+            var cz = cell / width;
+            var cx = cell - cz * width;
+            var cellG = _g[cell];
             for (var dz = -1; dz <= 1; dz++)
             for (var dx = -1; dx <= 1; dx++)
             {
@@ -109,14 +117,14 @@ internal sealed class NavPathSearch
                 if (!grid.IsWalkable(nx, nz)) continue;
                 var diagonal = dx != 0 && dz != 0;
                 if (diagonal && (!grid.IsWalkable(cx + dx, cz) || !grid.IsWalkable(cx, cz + dz))) continue;
-                var n = nz * grid.Width + nx;
+                var n = nz * width + nx;
                 if (_closedIn[n] == _generation) continue;
-                var g = _g[cell] + (diagonal ? Diagonal : 1f);
+                var g = cellG + (diagonal ? Diagonal : 1f);
                 if (_openedIn[n] == _generation && g >= _g[n]) continue;
                 _openedIn[n] = _generation;
                 _g[n] = g;
                 _parent[n] = cell;
-                Push(n, g + Heuristic(n), g);
+                Push(n, g + Heuristic(nx, nz), g);
             }
         }
         return used;
@@ -184,8 +192,13 @@ internal sealed class NavPathSearch
     private float Heuristic(int cell)
     {
         var width = _grid!.Width;
-        var dx = Math.Abs(cell % width - _goalX);
-        var dz = Math.Abs(cell / width - _goalZ);
+        return Heuristic(cell % width, cell / width);
+    }
+
+    private float Heuristic(int x, int z)
+    {
+        var dx = Math.Abs(x - _goalX);
+        var dz = Math.Abs(z - _goalZ);
         return (dx + dz + (Diagonal - 2f) * Math.Min(dx, dz)) * HeuristicWeight;
     }
 

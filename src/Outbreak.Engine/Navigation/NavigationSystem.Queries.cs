@@ -8,6 +8,15 @@ public sealed partial class NavigationSystem
     private NavPathSearch? _querySearch;
     private NavGrid? _queryGrid;
 
+    private NavPathSearch PrepareQuerySearch(NavGrid grid)
+    {
+        if (_querySearch is not null && _queryGrid == grid) return _querySearch;
+        _querySearch ??= new NavPathSearch();
+        _querySearch.Use(grid);
+        _queryGrid = grid;
+        return _querySearch;
+    }
+
     /// <summary>
     /// A whole route at once for a walker that moves itself (a bot driving the player), as corner
     /// points from the open ground nearest <paramref name="from"/> to the reachable ground nearest
@@ -20,12 +29,7 @@ public sealed partial class NavigationSystem
         corners.Clear();
         var grid = _grid;
         if (grid is null) return false;
-        if (_querySearch is null || _queryGrid != grid)
-        {
-            _querySearch ??= new NavPathSearch();
-            _querySearch.Use(grid);
-            _queryGrid = grid;
-        }
+        var search = PrepareQuerySearch(grid);
         from = Ground(from);
         var startCell = grid.CellAt(from);
         if (startCell < 0 || grid.IsBlocked(startCell))
@@ -48,15 +52,15 @@ public sealed partial class NavigationSystem
             corners.Add(to);
             return true;
         }
-        _querySearch.Begin(startCell, goalCell);
-        _querySearch.Run(maxExpansions);
-        if (_querySearch.IsRunning)
+        search.Begin(startCell, goalCell);
+        search.Run(maxExpansions);
+        if (search.IsRunning)
         {
-            _querySearch.Abort();
+            search.Abort();
             return false;
         }
-        if (!_querySearch.Found) return false;
-        _querySearch.BuildCorners(from, to, _queryCells, corners);
+        if (!search.Found) return false;
+        search.BuildCorners(from, to, _queryCells, corners);
         return true;
     }
 }

@@ -28,8 +28,13 @@ public sealed partial class NavigationSystem
     public Scene Scene { get; }
     public bool IsBaked => _grid is not null;
 
-    /// <summary>Path work allowed per frame across every agent: one unit per node expanded, and one per request taken up.</summary>
-    public int MaxExpansionsPerFrame { get; set; } = 3000;
+    /// <summary>
+    /// Path work allowed per frame across every agent: one unit per node expanded, and one per
+    /// request taken up. A unit costs about a third of a microsecond, so a crowd retargeting at
+    /// once adds well under a tenth of a millisecond to any frame and is served over the next
+    /// second or so; a zombie in sight of its target needs one unit, not a search.
+    /// </summary>
+    public int MaxExpansionsPerFrame { get; set; } = 300;
 
     /// <summary>Path work done in the last frame, in the same units; never above the cap.</summary>
     public int ExpansionsLastFrame { get; private set; }
@@ -67,6 +72,9 @@ public sealed partial class NavigationSystem
         }
         _grid = NavGrid.Bake(settings, obstacles, width, depth);
         _search.Use(_grid);
+        // The queries' own search gets its arrays now, with the grid, and not on the first
+        // FindPath in the middle of play.
+        PrepareQuerySearch(_grid);
         _searching = null;
         ForgetSharedRoutes();
         // Every route planned on the old grid may cross new obstacles.

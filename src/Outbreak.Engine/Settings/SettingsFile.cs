@@ -17,38 +17,37 @@ internal static class SettingsFile
 {
     public const int Version = 1;
 
-    public static byte[] Write(Dictionary<string, StoredValue> values)
+    /// <summary>Writes the values into <paramref name="into"/> through <paramref name="json"/>; both are reused from one write-out to the next.</summary>
+    public static void Write(List<KeyValuePair<string, StoredValue>> values, ArrayBufferWriter<byte> into, Utf8JsonWriter json)
     {
-        var buffer = new ArrayBufferWriter<byte>(1024);
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        into.ResetWrittenCount();
+        json.Reset(into);
+        json.WriteStartObject();
+        json.WriteNumber("version", Version);
+        json.WriteStartObject("values");
+        foreach (var (key, value) in values)
         {
-            json.WriteStartObject();
-            json.WriteNumber("version", Version);
-            json.WriteStartObject("values");
-            foreach (var (key, value) in values)
+            json.WriteStartObject(key);
+            switch (value.Kind)
             {
-                json.WriteStartObject(key);
-                switch (value.Kind)
-                {
-                    case StoredKind.Int:
-                        json.WriteString("type", "int");
-                        json.WriteNumber("value", value.Int);
-                        break;
-                    case StoredKind.Float:
-                        json.WriteString("type", "float");
-                        json.WriteNumber("value", value.Float);
-                        break;
-                    default:
-                        json.WriteString("type", "string");
-                        json.WriteString("value", value.Text);
-                        break;
-                }
-                json.WriteEndObject();
+                case StoredKind.Int:
+                    json.WriteString("type", "int");
+                    json.WriteNumber("value", value.Int);
+                    break;
+                case StoredKind.Float:
+                    json.WriteString("type", "float");
+                    json.WriteNumber("value", value.Float);
+                    break;
+                default:
+                    json.WriteString("type", "string");
+                    json.WriteString("value", value.Text);
+                    break;
             }
             json.WriteEndObject();
-            json.WriteEndObject();
         }
-        return buffer.WrittenSpan.ToArray();
+        json.WriteEndObject();
+        json.WriteEndObject();
+        json.Flush();
     }
 
     /// <summary>Reads a whole file or nothing: the reason names the first thing wrong with it.</summary>

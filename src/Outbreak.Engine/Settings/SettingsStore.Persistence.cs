@@ -1,4 +1,5 @@
 using System.Security;
+using Outbreak.Engine.Platform;
 
 namespace Outbreak.Engine.Settings;
 
@@ -170,23 +171,22 @@ public sealed partial class SettingsStore
     /// temporary file is made new after whatever stood at its name is removed, the backup is made
     /// new the same way, and the rename replaces a link at the path itself, not what it points to.
     /// </summary>
-    private bool TryWrite(string path)
+    private bool TryWrite(string path, ReadOnlySpan<byte> bytes)
     {
         var temporary = TemporaryPath;
         try
         {
             var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var bytes = SettingsFile.Write(_values);
             File.Delete(temporary);
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var file = File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(file, bytes, fileOffset: 0);
+                RandomAccess.FlushToDisk(file);
             }
             KeepBackupOf(path);
             File.Move(temporary, path, overwrite: true);
-            if (_lastWriteProblem is not null) _log.Info($"Settings written to '{path}' again.");
+            if (_lastWriteProblem is not null) Note(LogLevel.Info, $"Settings written to '{path}' again.");
             _lastWriteProblem = null;
             return true;
         }
@@ -195,7 +195,7 @@ public sealed partial class SettingsStore
         {
             // A full or read-only disk fails the same way every second: say it once, keep trying quietly.
             if (_lastWriteProblem != e.Message)
-                _log.Warning($"Cannot write settings file '{path}' ({e.Message}); will try again.");
+                Note(LogLevel.Warning, $"Cannot write settings file '{path}' ({e.Message}); will try again.");
             _lastWriteProblem = e.Message;
             TryDelete(temporary);
             return false;
@@ -209,7 +209,7 @@ public sealed partial class SettingsStore
         if (current.LinkTarget is not null)
         {
             if (!_warnedAboutLink)
-                _log.Warning($"Settings file '{path}' is a link; it is replaced by a file of its own and what it points to is left as it was.");
+                Note(LogLevel.Warning, $"Settings file '{path}' is a link; it is replaced by a file of its own and what it points to is left as it was.");
             _warnedAboutLink = true;
             return;
         }
@@ -224,7 +224,7 @@ public sealed partial class SettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (_lastBackupProblem != e.Message)
-                _log.Warning($"Cannot keep the settings backup '{BackupPath}' ({e.Message}); the settings are saved without one.");
+                Note(LogLevel.Warning, $"Cannot keep the settings backup '{BackupPath}' ({e.Message}); the settings are saved without one.");
             _lastBackupProblem = e.Message;
         }
     }

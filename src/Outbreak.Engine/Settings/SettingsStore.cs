@@ -34,8 +34,8 @@ public sealed partial class SettingsStore
     /// <summary>False when there is no file, or the file could not be read and must not be overwritten.</summary>
     public bool IsPersistent => Path is not null && !_memoryOnly;
 
-    /// <summary>True while changes wait to be written out.</summary>
-    public bool IsDirty => _dirtySince.HasValue;
+    /// <summary>True while changes wait to be written out, or are being written.</summary>
+    public bool IsDirty => _dirtySince.HasValue || _writing && (!_idle.IsSet || _lastWriteOutFailed);
 
     public int Count => _values.Count;
 
@@ -86,23 +86,31 @@ public sealed partial class SettingsStore
         MarkDirty();
     }
 
-    /// <summary>Writes pending changes now; a failure is logged and the changes stay pending.</summary>
+    /// <summary>
+    /// Writes pending changes now, after any write-out in flight has finished; a failure is logged
+    /// and the changes stay pending.
+    /// </summary>
     public void Flush()
     {
+        WaitForWriteOut();
         if (!_dirtySince.HasValue) return;
         if (!IsPersistent)
         {
             _dirtySince = null;
             return;
         }
-        if (TryWrite(Path!)) _dirtySince = null;
+        if (WriteNow()) _dirtySince = null;
         else _dirtySince = _lastTick;
     }
 
+    /// <summary>Starts the write-out off the game thread once a change has waited long enough; the file is written shortly after.</summary>
     internal void Tick(float realTime)
     {
         _lastTick = realTime;
-        if (_dirtySince is { } since && realTime - since >= WriteDelaySeconds) Flush();
+        CollectWriteOut();
+        if (_writing || _dirtySince is not { } since || realTime - since < WriteDelaySeconds) return;
+        if (IsPersistent) BeginWriteOut();
+        else _dirtySince = null;
     }
 
     private void Store(string key, StoredValue value)

@@ -42,7 +42,13 @@ public sealed partial class ImpactEffects : Behaviour
         _ => SurfaceKind.Dirt,
     };
 
-    protected override void Start() => EnsureEntries();
+    protected override void Start()
+    {
+        EnsureEntries();
+        // Synthesised now, while the level starts, rather than on the first hit of a fight.
+        SoundFor(SurfaceKind.Dirt, melee: false);
+        SoundFor(SurfaceKind.Dirt, melee: true);
+    }
 
     /// <summary>
     /// Raises the burst and sound of a hit on the collider's surface at the point, facing along the

@@ -83,9 +83,24 @@ public sealed class ShellCasing : Behaviour
         _lastVerticalSpeed = vy;
     }
 
-    private IEnumerator<Wait> Lifetime()
+    private LifetimeSteps? _lifetime;
+
+    /// <summary>Counts the case's time down, then hands it back; one per case, run again on every throw.</summary>
+    private LifetimeSteps Lifetime() => _lifetime ??= new LifetimeSteps(this);
+
+    private sealed class LifetimeSteps(ShellCasing casing) : ReusableRoutine
     {
-        yield return Wait.Seconds(MathF.Max(shellDuration, 0f));
-        ObjectPool.For(Scene).Recycle(SceneObject);
+        protected override bool Step(ref int state, out Wait wait)
+        {
+            if (state == 0)
+            {
+                state = 1;
+                wait = Wait.Seconds(MathF.Max(casing.shellDuration, 0f));
+                return true;
+            }
+            ObjectPool.For(casing.Scene).Recycle(casing.SceneObject);
+            wait = default;
+            return false;
+        }
     }
 }

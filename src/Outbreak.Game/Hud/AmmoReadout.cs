@@ -1,4 +1,3 @@
-using System.Globalization;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.UI;
@@ -71,7 +70,6 @@ public sealed class AmmoReadout : Behaviour
         _shownMagazine = ammoGui;
         _shownReserve = ammoGui2;
         _shownMags = showMags;
-        var reserve = ammoGui2.ToString(CultureInfo.InvariantCulture);
-        _text.Value = showMags ? ammoGui.ToString(CultureInfo.InvariantCulture) + " / " + reserve : reserve;
+        _text.Value = Runtime.Own<ReadoutTexts>().Ammo(ammoGui, ammoGui2, showMags);
     }
 }

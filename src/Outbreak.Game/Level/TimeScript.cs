@@ -1,5 +1,6 @@
 using Outbreak.Engine.Core;
 using Outbreak.Engine.UI;
+using Outbreak.Game.Hud;
 
 namespace Outbreak.Game.Level;
 
@@ -23,7 +24,7 @@ public sealed class TimeScript : Behaviour
         var parts = CountdownText.Split(totalTime);
         if (parts == _shown) return;
         _shown = parts;
-        timer.Value = CountdownText.Format(totalTime);
+        timer.Value = Runtime.Own<ReadoutTexts>().Countdown(totalTime);
         if (parts is { Minutes: 0, Seconds: > 0 and <= 10 } && Hud.CaptionQueue.On(Scene))
             Hud.CaptionQueue.Say(Scene, $"[countdown: {parts.Seconds} seconds left]", CountdownCaption);
     }

@@ -12,19 +12,48 @@ public sealed partial class WeaponBehavior
     private const float MissDistance = 20f;
     private const float MeleeSphereFactor = 0.3f;
 
-    /// <summary>The shot itself: ammunition, the fire or swing animation, then every pellet's cast.</summary>
-    private IEnumerator<Wait> FireOneShot()
+    private FireOneShotSteps? _fireOneShot;
+
+    /// <summary>The shot itself: ammunition, the fire or swing animation, then every pellet's cast. One per weapon, run again for every shot.</summary>
+    private FireOneShotSteps FireOneShot() => _fireOneShot ??= new FireOneShotSteps(this);
+
+    private sealed class FireOneShotSteps(WeaponBehavior weapon) : ReusableRoutine
     {
-        if (meleeActive && SprintActive) yield return Wait.Seconds(0.15f);
-        hitCount = 0;
-        var melee = meleeSwingDelay != 0f || meleeActive;
-        if (melee)
+        private const int Start = 0, Shoot = 1, Cast = 2;
+        private bool _melee;
+
+        protected override bool Step(ref int state, out Wait wait)
         {
-            SwingMelee();
-            yield return Wait.Seconds(meleeActive ? offhandMeleeDelay : meleeSwingDelay);
+            var w = weapon;
+            switch (state)
+            {
+                case Start:
+                    if (w.meleeActive && w.SprintActive)
+                    {
+                        state = Shoot;
+                        wait = Wait.Seconds(0.15f);
+                        return true;
+                    }
+                    goto case Shoot;
+                case Shoot:
+                    w.hitCount = 0;
+                    _melee = w.meleeSwingDelay != 0f || w.meleeActive;
+                    if (_melee)
+                    {
+                        w.SwingMelee();
+                        state = Cast;
+                        wait = Wait.Seconds(w.meleeActive ? w.offhandMeleeDelay : w.meleeSwingDelay);
+                        return true;
+                    }
+                    w.TakeAmmunitionWithKick();
+                    goto case Cast;
+                case Cast:
+                    w.RunPellets(_melee);
+                    break;
+            }
+            wait = default;
+            return false;
         }
-        else TakeAmmunitionWithKick();
-        RunPellets(melee);
     }
 
     private void SwingMelee()

@@ -51,18 +51,50 @@ public sealed partial class WeaponBehavior
         else muzzleLight.Enabled = false;
     }
 
-    /// <summary>Shell ejection: a casing from the scene's pool, thrown out of the port after the action has cycled.</summary>
-    private IEnumerator<Wait> SpawnShell()
+    private readonly List<ShellEjection> _ejections = new();
+
+    /// <summary>
+    /// An idle ejection, made only when every one is still waiting out its delay: a weapon that
+    /// ejects late can have a few cases on their way at once.
+    /// </summary>
+    private ShellEjection SpawnShell()
     {
-        if (shellEjectDelay > 0f) yield return Wait.Seconds(shellEjectDelay);
+        foreach (var ejection in _ejections)
+            if (!ejection.IsRunning) return ejection;
+        var fresh = new ShellEjection(this);
+        _ejections.Add(fresh);
+        return fresh;
+    }
+
+    private sealed class ShellEjection(WeaponBehavior weapon) : ReusableRoutine
+    {
+        private const int Start = 0, Eject = 1;
+
+        protected override bool Step(ref int state, out Wait wait)
+        {
+            if (state == Start && weapon.shellEjectDelay > 0f)
+            {
+                state = Eject;
+                wait = Wait.Seconds(weapon.shellEjectDelay);
+                return true;
+            }
+            weapon.EjectShell();
+            wait = default;
+            return false;
+        }
+    }
+
+    /// <summary>Shell ejection: a casing from the scene's pool, thrown out of the port after the action has cycled.</summary>
+    private void EjectShell()
+    {
         // The third-person body carries no ejection point of its own, so both views eject at the view model.
         var ejectFrom = shellEjectPositionZoom is not null && Zoomed && !DeadZoneZooming
             ? shellEjectPositionZoom
             : shellEjectPosition;
         shellEjectPos = ejectFrom;
-        if (ejectFrom is null) yield break;
+        if (ejectFrom is null) return;
         shell = ObjectPool.For(Scene).Spawn(shellRBPoolIndex, ejectFrom.Position, ejectFrom.Rotation);
-        if (shell?.GetComponent<ShellCasing>() is not { } casing) yield break;
+        if (shell?.GetComponent<ShellCasing>() is not { } casing) return;
 
         casing.playerObj = playerObj;
         casing.dzAiming = DeadZoneAiming;

@@ -33,6 +33,8 @@ public class PathFollowingTests
     public void Route_around_the_wall_is_pulled_into_a_few_straight_legs()
     {
         var world = new NavWorld(Wall);
+        // The route's shape, not the spreading of searches over frames: all of it in one frame.
+        world.Navigation.MaxExpansionsPerFrame = 3000;
         var agent = world.Agent(new Vector3(-5f, 0f, 0f));
         agent.SetDestination(new Vector3(5f, 0f, 0f));
         world.Host.Step();
@@ -105,6 +107,8 @@ public class PathFollowingTests
     {
         var world = new NavWorld(Wall);
         world.Navigation.RepathInterval = 10f;
+        // When routes are planned again, not how searches spread over frames: each one within its frame.
+        world.Navigation.MaxExpansionsPerFrame = 3000;
         var agent = world.Agent(new Vector3(-5f, 0f, 0f), speed: 0.5f);
         var target = new Vector3(5f, 0f, 3f);
         agent.SetDestination(target);

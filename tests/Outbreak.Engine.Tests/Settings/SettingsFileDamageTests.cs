@@ -76,6 +76,7 @@ public class SettingsFileDamageTests
         var store = new SettingsStore(path, new Log());
 
         store.Tick(SettingsStore.WriteDelaySeconds);
+        store.WaitForWriteOut();
 
         Assert.Equal(900, new SettingsStore(path, new Log()).GetInt("PlayerCoins"));
         Assert.Equal(900, new SettingsStore(path + ".bak", new Log()).GetInt("PlayerCoins"));
@@ -150,14 +151,20 @@ public class SettingsFileDamageTests
 
         store.SetInt("LevelCompletes", 3);
         store.Flush();
-        for (var t = 1; t <= 5; t++) store.Tick(t);
+        for (var t = 1; t <= 5; t++)
+        {
+            store.Tick(t);
+            store.WaitForWriteOut();
+        }
         Assert.True(store.IsDirty);
         Assert.Equal(1, log.WarningCount);
         Assert.True(log.Contains($"Cannot write settings file '{path}'"));
 
         File.Delete(blocker);
         store.Tick(6);
+        store.WaitForWriteOut();
         store.Tick(7);
+        store.WaitForWriteOut();
 
         Assert.False(store.IsDirty);
         Assert.Equal(3, new SettingsStore(path, new Log()).GetInt("LevelCompletes"));

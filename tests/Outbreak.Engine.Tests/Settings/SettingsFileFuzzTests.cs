@@ -125,7 +125,10 @@ public class SettingsFileFuzzTests
             ["DelayTime"] = StoredValue.Of(-23255f),
             ["Odd \u00e9 key"] = StoredValue.Of("line\nbreak \u4e2d"),
         };
-        var written = SettingsFile.Write(values);
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+        SettingsFile.Write(values.ToList(), buffer, json);
+        var written = buffer.WrittenSpan.ToArray();
         const string compact = """{"version":1,"values":{"PlayerCoins":{"type":"int","value":77},"SoundValue":{"type":"float","value":1},"CurrentWeapon":{"type":"string","value":"MP5"}}}""";
         var withBom = new byte[] { 0xEF, 0xBB, 0xBF }.Concat(Encoding.UTF8.GetBytes(compact)).ToArray();
         return [written, Encoding.UTF8.GetBytes(compact), withBom];

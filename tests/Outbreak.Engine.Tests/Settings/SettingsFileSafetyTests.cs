@@ -37,6 +37,7 @@ public class SettingsFileSafetyTests
         Assert.Single(log.Recent, entry => entry.Message.Contains("is damaged", StringComparison.Ordinal));
         Assert.Equal(bytes, File.ReadAllBytes(path + ".damaged"));
         store.Tick(SettingsStore.WriteDelaySeconds);
+        store.WaitForWriteOut();
         Assert.Equal(900, new SettingsStore(path, new Log()).GetInt("PlayerCoins"));
     }
 

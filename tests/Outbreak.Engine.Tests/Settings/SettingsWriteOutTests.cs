@@ -9,9 +9,15 @@ public class SettingsWriteOutTests
     private static HeadlessHost HostWithStore(string path) =>
         new(new Runtime(new RuntimeOptions { SettingsPath = path, RethrowFaults = true }));
 
+    // Headless frames take microseconds, a flush to disk milliseconds: each frame lets a write-out
+    // in flight finish, as the wall-clock time between real frames would.
     private static float StepUntilWritten(HeadlessHost host, string path, int maxFrames)
     {
-        for (var i = 0; i < maxFrames && !File.Exists(path); i++) host.Step();
+        for (var i = 0; i < maxFrames && !File.Exists(path); i++)
+        {
+            host.Step();
+            host.Runtime.Settings.WaitForWriteOut();
+        }
         return host.Runtime.Time.RealTime;
     }
 

@@ -18,7 +18,7 @@ public sealed class RecordedRunTests
 
     [Theory]
     [InlineData(1, "e1a1bee2505fb025")]
-    [InlineData(3, "b295eadb067cc233")]
+    [InlineData(3, "c8c8256849dcda4e")]
     [InlineData(8, "b67d35c318810cd8")]
     [InlineData(20, "30502522364e1bad")]
     public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)

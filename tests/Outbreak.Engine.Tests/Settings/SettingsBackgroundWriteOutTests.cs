@@ -1,0 +1,93 @@
+using Outbreak.Engine.Platform;
+using Outbreak.Engine.Settings;
+
+namespace Outbreak.Engine.Tests.Settings;
+
+/// <summary>The timed write-out runs off the game thread; what lands on disk must not change for it.</summary>
+public class SettingsBackgroundWriteOutTests
+{
+    [Fact]
+    public void TheTimedWriteOutWritesTheSameFileAsAFlush()
+    {
+        using var folder = new TempFolder();
+        var flushed = folder.File("flushed.json");
+        var ticked = folder.File("ticked.json");
+        var a = new SettingsStore(flushed, new Log());
+        var b = new SettingsStore(ticked, new Log());
+        foreach (var store in new[] { a, b })
+        {
+            store.SetInt("PlayerCoins", 1350);
+            store.SetFloat("MusicValue", 0.25f);
+            store.SetString("CurrentWeapon", "MP5");
+        }
+
+        a.Flush();
+        b.Tick(SettingsStore.WriteDelaySeconds);
+        b.WaitForWriteOut();
+
+        Assert.Equal(File.ReadAllBytes(flushed), File.ReadAllBytes(ticked));
+        Assert.False(b.IsDirty);
+    }
+
+    [Fact]
+    public void AFlushWaitsForTheWriteOutInFlightAndWritesWhatChangedSince()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        var store = new SettingsStore(path, new Log());
+        store.SetInt("PlayerCoins", 10);
+        store.Tick(SettingsStore.WriteDelaySeconds);
+
+        store.SetInt("PlayerCoins", 20);
+        Assert.True(store.IsDirty);
+        store.Flush();
+
+        Assert.False(store.IsDirty);
+        Assert.Equal(20, new SettingsStore(path, new Log()).GetInt("PlayerCoins"));
+        Assert.Equal(10, new SettingsStore(path + ".bak", new Log()).GetInt("PlayerCoins"));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void AChangeMadeWhileAWriteOutIsInFlightWaitsForTheNextOne()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        var store = new SettingsStore(path, new Log());
+        store.SetInt("LevelCompletes", 2);
+        store.Tick(1f);
+        store.SetInt("LevelCompletes", 3);
+        store.WaitForWriteOut();
+
+        Assert.True(store.IsDirty);
+        Assert.Equal(2, new SettingsStore(path, new Log()).GetInt("LevelCompletes"));
+
+        store.Tick(2f);
+        store.WaitForWriteOut();
+
+        Assert.False(store.IsDirty);
+        Assert.Equal(3, new SettingsStore(path, new Log()).GetInt("LevelCompletes"));
+    }
+
+    [Fact]
+    public void AWriteOutCutOffBeforeItsRenameLeavesTheLastGoodFileToLoad()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        var store = new SettingsStore(path, new Log());
+        store.SetInt("PlayerCoins", 500);
+        store.Tick(1f);
+        store.WaitForWriteOut();
+        // A crash between the temporary file and the rename leaves half a file at the temporary name.
+        File.WriteAllText(path + ".tmp", "{ \"version\": 1, \"val");
+
+        var restarted = new SettingsStore(path, new Log());
+        Assert.Equal(500, restarted.GetInt("PlayerCoins"));
+        restarted.SetInt("PlayerCoins", 600);
+        restarted.Tick(1f);
+        restarted.WaitForWriteOut();
+
+        Assert.Equal(600, new SettingsStore(path, new Log()).GetInt("PlayerCoins"));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+}
