@@ -28,13 +28,21 @@ internal sealed class InstanceGroups
         _used.Clear();
     }
 
-    public void Add(Shape shape, EngineMaterial material, Matrix4x4 glModel)
+    /// <summary>The group for a shape and material, made on first use; callers keep it while it is not <see cref="Group.Dropped"/>.</summary>
+    public Group GroupFor(Shape shape, EngineMaterial material)
     {
         if (!_groups.TryGetValue((shape, material), out var group))
         {
             group = new Group(shape, material);
             _groups[(shape, material)] = group;
         }
+        return group;
+    }
+
+    public void Add(Shape shape, EngineMaterial material, Matrix4x4 glModel) => Add(GroupFor(shape, material), glModel);
+
+    public void Add(Group group, Matrix4x4 glModel)
+    {
         if (group.Count == 0)
         {
             _used.Add(group);
@@ -49,7 +57,11 @@ internal sealed class InstanceGroups
         if (_frame % 120 != 0) return;
         foreach (var (key, group) in _groups)
             if (_frame - group.LastUsedFrame > FramesBeforeDropping) _stale.Add(key);
-        for (var i = 0; i < _stale.Count; i++) _groups.Remove(_stale[i]);
+        for (var i = 0; i < _stale.Count; i++)
+        {
+            // A renderer holding the group must not keep drawing into one the table forgot.
+            if (_groups.Remove(_stale[i], out var group)) group.Dropped = true;
+        }
         _stale.Clear();
     }
 
@@ -61,9 +73,10 @@ internal sealed class InstanceGroups
         public EngineMaterial Material { get; } = material;
         public int Count { get; set; }
         public int LastUsedFrame { get; set; }
+        public bool Dropped { get; set; }
         public Matrix4x4[] Transforms => _transforms;
 
-        public void Append(Matrix4x4 glModel)
+        public void Append(in Matrix4x4 glModel)
         {
             if (Count == _transforms.Length) Array.Resize(ref _transforms, Count * 2);
             _transforms[Count++] = glModel;

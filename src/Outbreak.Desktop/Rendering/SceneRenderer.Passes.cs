@@ -30,16 +30,19 @@ public sealed partial class SceneRenderer
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (_static.Contains(renderer) || (mask & (1 << renderer.SceneObject.Layer)) == 0) continue;
-            var shape = _shapes.For(renderer.Mesh, renderer.Size, out var scale);
-            var model = Matrix4x4.CreateScale(scale) * renderer.Transform.LocalToWorld;
-            if (!_frustum.Intersects(model.Translation, BoundingRadius(model))) { Culled++; continue; }
-            if (renderer.Material.IsBlended)
+            var material = renderer.Material;
+            if (StaticBatches.Contains(renderer, material) || (mask & (1 << renderer.SceneObject.Layer)) == 0) continue;
+            if (renderer.HostState is not DynamicDraw draw || !ReferenceEquals(draw.Owner, this))
+                renderer.HostState = draw = new DynamicDraw(this);
+            draw.Refresh(renderer, _shapes);
+            if (!_frustum.Intersects(draw.Centre, draw.Radius)) { Culled++; continue; }
+            if (material.IsBlended)
             {
-                _blended.Add(new BlendedDraw(renderer, shape.Mesh, model, Vector3.DistanceSquared(eye, model.Translation)));
+                _blended.Add(new BlendedDraw(renderer, draw.Shape.Mesh, draw.GlModel, Vector3.DistanceSquared(eye, draw.Centre)));
                 continue;
             }
-            _instances.Add(shape, renderer.Material, GlSpace.Model(model));
+            if (!draw.GroupFits(draw.Shape, material)) draw.Group = _instances.GroupFor(draw.Shape, material);
+            _instances.Add(draw.Group!, draw.GlModel);
         }
         DrawInstanceGroups();
     }
@@ -82,7 +85,7 @@ public sealed partial class SceneRenderer
                     Raylib.EndBlendMode();
                     Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
                 }
-                DrawMesh(draw.Mesh, material, GlSpace.Model(draw.Model));
+                DrawMesh(draw.Mesh, material, draw.GlModel);
             }
         }
         finally
@@ -93,16 +96,7 @@ public sealed partial class SceneRenderer
         }
     }
 
-    /// <summary>Radius of a sphere that holds the unit box after the model matrix.</summary>
-    private static float BoundingRadius(Matrix4x4 m)
-    {
-        var x = new Vector3(m.M11, m.M12, m.M13).Length();
-        var y = new Vector3(m.M21, m.M22, m.M23).Length();
-        var z = new Vector3(m.M31, m.M32, m.M33).Length();
-        return 0.5f * (x + y + z);
-    }
-
-    private readonly record struct BlendedDraw(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 Model, float DistanceSquared);
+    private readonly record struct BlendedDraw(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 GlModel, float DistanceSquared);
 
     /// <summary>
     /// Insertion sort, farthest first: the blended list is short and nearly sorted from frame to

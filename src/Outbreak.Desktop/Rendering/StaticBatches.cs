@@ -27,7 +27,10 @@ internal sealed class StaticBatches : IDisposable
 
     public IReadOnlyList<Batch> Batches => _batches;
 
-    public bool Contains(MeshRenderer renderer) => renderer.IsStatic && !renderer.Material.IsBlended;
+    public bool Contains(MeshRenderer renderer) => Contains(renderer, renderer.Material);
+
+    /// <summary>The same test with the renderer's material already in hand.</summary>
+    public static bool Contains(MeshRenderer renderer, EngineMaterial material) => renderer.IsStatic && !material.IsBlended;
 
     public void Refresh(RenderSettings render, PrimitiveShapes shapes)
     {

@@ -42,6 +42,13 @@ public sealed class MeshRenderer : SceneListedBehaviour
         set { if (_isStatic != value) { _isStatic = value; ListedIn?.Render.StaticSetChanged(); } }
     }
 
+    /// <summary>
+    /// The host renderer's own per-renderer state (its cached matrices and draw group), kept here
+    /// so the host reaches it by reference every frame instead of through a lookup. The engine
+    /// never reads it; it goes away with the renderer.
+    /// </summary>
+    public object? HostState { get; set; }
+
     /// <summary>Shape-to-world matrix (row vectors): the unit shape scaled to Size, then the transform.</summary>
     public Matrix4x4 ShapeToWorld => Matrix4x4.CreateScale(_size) * Transform.LocalToWorld;
 
