@@ -90,4 +90,55 @@ public class TransformTests
         var b = a.CreateChild("b");
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
     }
+
+    [Fact]
+    public void The_version_moves_on_every_change_and_stands_still_on_reads()
+    {
+        var host = new HeadlessHost();
+        var t = host.Scene.CreateObject("crate").Transform;
+        var start = t.Version;
+        _ = t.LocalToWorld;
+        _ = t.Position;
+        _ = t.Rotation;
+        _ = t.WorldToLocal;
+        Assert.Equal(start, t.Version);
+
+        t.LocalPosition = new Vector3(1, 2, 3);
+        var moved = t.Version;
+        Assert.NotEqual(start, moved);
+        t.LocalRotation = Rotation.Euler(0, 30, 0);
+        Assert.NotEqual(moved, t.Version);
+        var turned = t.Version;
+        t.LocalScale = new Vector3(2, 2, 2);
+        Assert.NotEqual(turned, t.Version);
+    }
+
+    [Fact]
+    public void A_cache_keyed_on_the_version_sees_every_move_of_an_ancestor()
+    {
+        var host = new HeadlessHost();
+        var root = host.Scene.CreateObject("zombie").Transform;
+        var arm = host.Scene.CreateObject("arm").Transform;
+        var hand = host.Scene.CreateObject("hand").Transform;
+        arm.SetParent(root);
+        hand.SetParent(arm);
+        hand.LocalPosition = new Vector3(0, -1, 0);
+
+        // What a renderer does each frame: read the matrix, remember the version, compare next frame.
+        for (var frame = 1; frame <= 5; frame++)
+        {
+            var seen = hand.Version;
+            var matrix = hand.LocalToWorld;
+            root.LocalPosition = new Vector3(frame, 0, 0);
+            root.LocalPosition = new Vector3(frame, 0, frame); // a second change before anyone reads
+            Assert.NotEqual(seen, hand.Version);
+            Assert.NotEqual(matrix, hand.LocalToWorld);
+            Assert.Equal(new Vector3(frame, -1, frame), hand.Position);
+        }
+
+        var before = hand.Version;
+        _ = hand.LocalToWorld;
+        hand.SetParent(null);
+        Assert.NotEqual(before, hand.Version);
+    }
 }
