@@ -44,7 +44,12 @@ public sealed class ObjectPool : Behaviour
         _free.Add(new Stack<SceneObject>(Math.Max(cap, prewarm)));
         _caps.Add(cap);
         if (cap > 0) prewarm = Math.Min(prewarm, cap);
-        for (var i = 0; i < prewarm; i++) Recycle(Build(index));
+        for (var i = 0; i < prewarm; i++)
+        {
+            var copy = Build(index);
+            Recycle(copy);
+            Scene.Physics.PrepareAsleep(copy);
+        }
         return index;
     }
 
