@@ -1,4 +1,5 @@
 using Jitter2.Dynamics;
+using Outbreak.Engine.Core;
 
 namespace Outbreak.Engine.Physics;
 
@@ -31,6 +32,26 @@ public sealed partial class PhysicsWorld
         slot.World = this;
         _kept.Add(slot);
     }
+
+    /// <summary>
+    /// Builds, for a switched-off object, the bodies and shapes its rigid bodies and colliders will
+    /// wake with, so a pooled copy warmed while the scene is built builds nothing on its first spawn.
+    /// </summary>
+    public void PrepareAsleep(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        _preparing.Clear();
+        root.GetComponentsInChildren(_preparing, includeInactive: true);
+        for (var i = 0; i < _preparing.Count; i++)
+            if (_preparing[i] is Rigidbody rb && rb.World is null && rb.Kept.World != this)
+                Keep(rb.Kept, Jitter.CreateRigidBody());
+        for (var i = 0; i < _preparing.Count; i++)
+            if (_preparing[i] is Collider { World: null } c)
+                c.ShapeFor((c.CanJoinRigidbody ? c.GetComponentInParent<Rigidbody>()?.Transform : null) ?? c.Transform);
+        _preparing.Clear();
+    }
+
+    private readonly List<Component> _preparing = new();
 
     /// <summary>The body kept in this slot, or null when a new one must be made.</summary>
     private RigidBody? TakeKept(KeptBody slot)

@@ -22,6 +22,14 @@ public sealed partial class ImpactEffects : Behaviour
     public float markFadeTime = 3f;
     public float markSize = 0.09f;
 
+    /// <summary>
+    /// Copies kept per surface. A shotgun blast lands eight pellets on one surface inside a burst's
+    /// short life; marks last long enough that a wall under fire recycles its oldest holes first,
+    /// which nobody misses among thirty others.
+    /// </summary>
+    public const int BurstsPerSurface = 12;
+    public const int MarksPerSurface = 32;
+
     private readonly int[] _burstEntries = new int[SurfaceCount];
     private readonly int[] _markEntries = new int[SurfaceCount];
     private ObjectPool? _pool;
@@ -41,6 +49,9 @@ public sealed partial class ImpactEffects : Behaviour
         Tags.Wood => SurfaceKind.Wood,
         _ => SurfaceKind.Dirt,
     };
+
+    /// <summary>Builds every burst and mark the fights can use, so the scene's build pays for them, not a shot.</summary>
+    public void Warm() => EnsureEntries();
 
     protected override void Start()
     {
@@ -74,7 +85,7 @@ public sealed partial class ImpactEffects : Behaviour
     {
         if (meleeAttack || hit.Collider is null) return;
         var kind = SurfaceOf(hit.Collider.SceneObject.Tag);
-        if (kind is SurfaceKind.Flesh or SurfaceKind.Water) return;
+        if (!KeepsMarks(kind)) return;
         EnsureEntries();
         var normal = SafeNormal(hit.Normal);
         var rotation = Rotation.Then(Rotation.AngleAxis(Runtime.Random.Range(0f, 360f), Vector3.UnitY), FromUp(normal));
@@ -93,10 +104,13 @@ public sealed partial class ImpactEffects : Behaviour
         for (var i = 0; i < SurfaceCount; i++)
         {
             var kind = (SurfaceKind)i;
-            _burstEntries[i] = _pool.AddTemplate(ImpactBurst.CreateTemplate(kind));
-            _markEntries[i] = _pool.AddTemplate(BulletMark.CreateTemplate(kind, markSize));
+            _burstEntries[i] = _pool.AddTemplate(ImpactBurst.CreateTemplate(kind), BurstsPerSurface, BurstsPerSurface);
+            // Flesh and water keep no mark, so they get no entry.
+            _markEntries[i] = KeepsMarks(kind) ? _pool.AddTemplate(BulletMark.CreateTemplate(kind, markSize), MarksPerSurface, MarksPerSurface) : -1;
         }
     }
+
+    private static bool KeepsMarks(SurfaceKind kind) => kind is not (SurfaceKind.Flesh or SurfaceKind.Water);
 
     private static Vector3 SafeNormal(Vector3 normal)
     {

@@ -12,6 +12,16 @@ public sealed class ReadoutTexts
 {
     private readonly Dictionary<(int Magazine, int Reserve, bool ShowMagazine), string> _ammo = new();
     private readonly Dictionary<int, string> _countdown = new();
+    private readonly Dictionary<int, string> _counts = new();
+
+    /// <summary>A small count as <see cref="WholeNumber.Format(int)"/> writes it: the zombies left.</summary>
+    public string Count(int value)
+    {
+        if (_counts.TryGetValue(value, out var text)) return text;
+        text = WholeNumber.Format(value);
+        _counts.Add(value, text);
+        return text;
+    }
 
     /// <summary>"12 / 60", or the reserve alone when no magazine is shown.</summary>
     public string Ammo(int magazine, int reserve, bool showMagazine)

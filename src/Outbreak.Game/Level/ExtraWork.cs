@@ -1,6 +1,6 @@
-using System.Globalization;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.UI;
+using Outbreak.Game.Hud;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Player;
 
@@ -43,7 +43,7 @@ public sealed class ExtraWork : Behaviour
         _countdown!.totalTime = LevelsTime[level];
         FPSPlayerInstance.TotalEnemies = TotalZombiesPerLevel[level];
         StartingEnemies = FPSPlayerInstance.TotalEnemies;
-        if (LevelZombieText is not null) LevelZombieText.Value = FPSPlayerInstance.TotalEnemies.ToString(CultureInfo.InvariantCulture);
+        if (LevelZombieText is not null) LevelZombieText.Value = Runtime.Own<ReadoutTexts>().Count(FPSPlayerInstance.TotalEnemies);
     }
 
     protected override void Update()

@@ -32,8 +32,14 @@ public static partial class GameScene
             WeaponShape.Pistol => (new Vector3(0.01f, 0.01f, 0.022f), materials.Brass),
             _ => (new Vector3(0.01f, 0.01f, 0.045f), materials.Brass),
         };
-        weapon.shellRBPoolIndex = pool.AddTemplate(CasingTemplate(entry.Name + " Casing", size, material), 4);
+        weapon.shellRBPoolIndex = pool.AddTemplate(CasingTemplate(entry.Name + " Casing", size, material), CasingsPerGun, CasingsPerGun);
     }
+
+    /// <summary>
+    /// Casings kept per gun: the cases of a full magazine can lie on the ground at once; past that a
+    /// long burst takes back the oldest case, already lying somewhere behind the player.
+    /// </summary>
+    private const int CasingsPerGun = 24;
 
     private static Template CasingTemplate(string name, Vector3 size, Material material) => new(name, scene =>
     {

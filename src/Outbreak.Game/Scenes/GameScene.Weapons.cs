@@ -56,6 +56,7 @@ public static partial class GameScene
         (objects[^1], behaviours[^1]) = BuildEmptyHand(weaponRoot, table.Length, sources);
         // Grenades and barrels chain, so a few blasts can be alight at once.
         ExplosionFlash.Register(pool, prewarm: 3);
+        weaponRoot.GetComponent<ImpactEffects>()?.Warm();
         inventory.weaponOrder = objects;
         inventory.weaponBehaviors = behaviours;
         inventory.maxWeapons = objects.Length;

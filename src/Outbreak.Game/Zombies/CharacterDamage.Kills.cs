@@ -2,6 +2,7 @@ using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Physics;
 using Outbreak.Engine.UI;
+using Outbreak.Game.Hud;
 using Outbreak.Game.Level;
 using Outbreak.Game.Menu;
 using Outbreak.Game.Names;
@@ -75,7 +76,7 @@ public sealed partial class CharacterDamage
             if (player.PlayerCoinsText is not null) player.PlayerCoinsText.Value = WholeNumber.Format(player.PlayerCoins);
             store.SetInt(StoredKeys.PlayerCoins, player.PlayerCoins);
         }
-        if (_counterText is not null) _counterText.Value = WholeNumber.Format(player.TotalEnemies);
+        if (_counterText is not null) _counterText.Value = Runtime.Own<ReadoutTexts>().Count(player.TotalEnemies);
         if (player.TotalEnemies <= 0) Invoke(MissionCompleteFunc, MissionCompleteDelay);
     }
 }

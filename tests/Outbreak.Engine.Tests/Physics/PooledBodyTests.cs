@@ -108,6 +108,35 @@ public class PooledBodyTests
     }
 
     [Fact]
+    public void A_body_prepared_while_switched_off_wakes_with_that_body_and_falls_as_a_built_one()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        s.Host.Step();
+        var obj = s.Scene.CreateObject("Warm Casing");
+        obj.SetActive(false);
+        obj.Transform.Position = new Vector3(0f, 3f, 0f);
+        // The body first: a collider woken before its body stands as static geometry for a moment,
+        // on a spare static body that is counted too.
+        var body = obj.AddComponent<Rigidbody>();
+        var box = obj.AddComponent(new BoxCollider { Size = Vector3.One });
+        var bodies = s.Physics.JitterBodyCount;
+
+        s.Physics.PrepareAsleep(obj);
+        Assert.Equal(bodies + 1, s.Physics.JitterBodyCount);
+        Assert.Equal(1, s.Physics.KeptCount);
+        Assert.False(s.Physics.Raycast(new Vector3(0f, 3f, -5f), Vector3.UnitZ, out _));
+
+        obj.SetActive(true);
+        Assert.Equal(bodies + 1, s.Physics.JitterBodyCount);
+        Assert.Equal(0, s.Physics.KeptCount);
+        Assert.True(s.Physics.Raycast(new Vector3(0f, 3f, -5f), Vector3.UnitZ, out var hit));
+        Assert.Same(box, hit.Collider);
+        s.Host.StepSeconds(0.5f);
+        Assert.InRange(body.Transform.Position.Y, 0.4f, 2.5f);
+    }
+
+    [Fact]
     public void A_resting_body_costs_the_step_nothing_and_a_destroyed_one_gives_its_body_back()
     {
         var s = new PhysicsScene();

@@ -72,13 +72,17 @@ public class ImpactEffectsTests
         var wall = Wall(yard, "Stone");
         var pool = ObjectPool.For(yard.Scene);
         var entry = pool.IndexOf("Impact Stone");
+        var warm = pool.InstanceCount(entry);
+        var seen = new HashSet<ImpactBurst>();
         for (var shot = 0; shot < 30; shot++)
         {
             effects.ImpactEffect(wall, new Vector3(0f, 1f, 4.9f), false, false, -Vector3.UnitZ);
+            seen.Add(effects.LastBurst!);
             yard.Host.StepSeconds(0.1f);
         }
         // A burst lives under half a second, so five at 0.1 s intervals cover the whole stream.
-        Assert.InRange(pool.InstanceCount(entry), 1, 6);
+        Assert.InRange(seen.Count, 1, 6);
+        Assert.Equal(warm, pool.InstanceCount(entry));
         yard.Host.StepSeconds(ImpactBurst.Lifetime + 0.1f);
         Assert.Equal(0, pool.ActiveCount(entry));
     }
@@ -138,5 +142,51 @@ public class ImpactEffectsTests
         yard.Host.StepSeconds(0.4f);
         Assert.True(crate.Transform.Position.Y < 2.5f);
         Assert.True(Vector3.Distance(crate.Transform.Position + new Vector3(0f, 0.25f, 0f), mark.Transform.Position) < 0.05f);
+    }
+
+    [Fact]
+    public void Warming_builds_every_burst_and_mark_to_its_cap_before_the_first_hit()
+    {
+        var yard = new KitYard(floor: false);
+        var effects = yard.Scene.CreateObject("Weapons").AddComponent<ImpactEffects>();
+        effects.Warm();
+        var pool = ObjectPool.For(yard.Scene);
+        for (var i = 0; i < ImpactEffects.SurfaceCount; i++)
+        {
+            var kind = (SurfaceKind)i;
+            var burst = pool.IndexOf("Impact " + kind);
+            Assert.Equal(ImpactEffects.BurstsPerSurface, pool.InstanceCount(burst));
+            Assert.Equal(ImpactEffects.BurstsPerSurface, pool.Cap(burst));
+            Assert.Equal(0, pool.ActiveCount(burst));
+            var mark = pool.IndexOf("Bullet Mark " + kind);
+            if (kind is SurfaceKind.Flesh or SurfaceKind.Water) Assert.Equal(-1, mark);
+            else Assert.Equal(ImpactEffects.MarksPerSurface, pool.InstanceCount(mark));
+        }
+    }
+
+    [Fact]
+    public void A_wall_under_more_fire_than_the_cap_moves_its_oldest_hole_to_the_newest_hit()
+    {
+        var (yard, effects) = Setup();
+        var wall = Wall(yard, "Stone");
+        var pool = ObjectPool.For(yard.Scene);
+        var entry = pool.IndexOf("Bullet Mark Stone");
+        var marks = new List<BulletMark>();
+        for (var shot = 0; shot < ImpactEffects.MarksPerSurface; shot++)
+        {
+            effects.BulletMarks(new RaycastHit { Collider = wall, Point = new Vector3(shot * 0.05f - 1f, 1f, 4.9f), Normal = -Vector3.UnitZ }, false);
+            marks.Add(effects.LastMark!);
+            yard.Host.StepSeconds(0.02f);
+        }
+        Assert.Equal(ImpactEffects.MarksPerSurface, new HashSet<BulletMark>(marks).Count);
+        effects.BulletMarks(new RaycastHit { Collider = wall, Point = new Vector3(1.5f, 1.5f, 4.9f), Normal = -Vector3.UnitZ }, false);
+        Assert.Same(marks[0], effects.LastMark);
+        Assert.Equal(1.5f, marks[0].Transform.Position.X, 3);
+        Assert.Equal(ImpactEffects.MarksPerSurface, pool.InstanceCount(entry));
+        // Taken back, it starts its time again: the second hole, 0.6 s younger than the reused one's
+        // new life, is gone first.
+        yard.Host.StepSeconds(effects.markDuration - 0.3f);
+        Assert.True(marks[0].SceneObject.ActiveSelf);
+        Assert.False(marks[1].SceneObject.ActiveSelf);
     }
 }

@@ -37,6 +37,61 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void A_capped_entry_is_warm_to_its_cap_and_never_builds_past_it()
+    {
+        var yard = new KitYard(floor: false);
+        var pool = ObjectPool.For(yard.Scene);
+        var entry = pool.AddTemplate(KitYard.CasingTemplate(), prewarm: 10, cap: 3);
+        Assert.Equal(3, pool.Cap(entry));
+        Assert.Equal(3, pool.InstanceCount(entry));
+        Assert.Equal(0, pool.ActiveCount(entry));
+        for (var i = 0; i < 7; i++) Assert.NotNull(pool.Spawn(entry, Vector3.Zero, Quaternion.Identity));
+        Assert.Equal(3, pool.InstanceCount(entry));
+        Assert.Equal(3, pool.ActiveCount(entry));
+    }
+
+    [Fact]
+    public void At_its_cap_an_entry_takes_back_the_copy_spawned_longest_ago()
+    {
+        var yard = new KitYard(floor: false);
+        var pool = ObjectPool.For(yard.Scene);
+        var entry = pool.AddTemplate(KitYard.CasingTemplate(), prewarm: 3, cap: 3);
+        var a = pool.Spawn(entry, Vector3.Zero, Quaternion.Identity)!;
+        var b = pool.Spawn(entry, Vector3.Zero, Quaternion.Identity)!;
+        var c = pool.Spawn(entry, Vector3.Zero, Quaternion.Identity)!;
+        yard.Host.Step();
+
+        // b goes back and comes out again, so it is now newer than a and c.
+        pool.Recycle(b);
+        Assert.Same(b, pool.Spawn(entry, Vector3.Zero, Quaternion.Identity));
+        var fourth = pool.Spawn(entry, new Vector3(5f, 2f, 0f), Quaternion.Identity);
+        Assert.Same(a, fourth);
+        Assert.True(a.ActiveSelf);
+        Assert.Equal(new Vector3(5f, 2f, 0f), a.Transform.Position);
+        Assert.Same(c, pool.Spawn(entry, Vector3.Zero, Quaternion.Identity));
+        Assert.Same(b, pool.Spawn(entry, Vector3.Zero, Quaternion.Identity));
+        Assert.Equal(3, pool.InstanceCount(entry));
+    }
+
+    [Fact]
+    public void A_capped_entry_replaces_a_copy_destroyed_elsewhere_instead_of_counting_it()
+    {
+        var yard = new KitYard(floor: false);
+        var pool = ObjectPool.For(yard.Scene);
+        var entry = pool.AddTemplate(KitYard.CasingTemplate(), prewarm: 2, cap: 2);
+        var a = pool.Spawn(entry, Vector3.Zero, Quaternion.Identity)!;
+        var b = pool.Spawn(entry, Vector3.Zero, Quaternion.Identity)!;
+        yard.Scene.Destroy(a);
+        yard.Host.Step();
+        var next = pool.Spawn(entry, Vector3.Zero, Quaternion.Identity)!;
+        Assert.NotSame(a, next);
+        Assert.NotSame(b, next);
+        Assert.False(next.IsDestroyed);
+        Assert.Equal(2, pool.InstanceCount(entry));
+        Assert.True(b.ActiveSelf);
+    }
+
+    [Fact]
     public void A_spawn_with_every_copy_in_use_builds_one_more_and_recycling_twice_does_not_duplicate()
     {
         var yard = new KitYard(floor: false);

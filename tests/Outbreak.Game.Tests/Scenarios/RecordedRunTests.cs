@@ -17,10 +17,10 @@ public sealed class RecordedRunTests
     private const int Frames = 3000;
 
     [Theory]
-    [InlineData(1, "e1a1bee2505fb025")]
-    [InlineData(3, "c8c8256849dcda4e")]
-    [InlineData(8, "b67d35c318810cd8")]
-    [InlineData(20, "30502522364e1bad")]
+    [InlineData(1, "9313be51d9ff5a8e")]
+    [InlineData(3, "72b02e1c05c8fe78")]
+    [InlineData(8, "34d3d48654962a26")]
+    [InlineData(20, "8cac476c83ae2a58")]
     public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = level, RethrowFaults = true });
