@@ -8,6 +8,7 @@ namespace Outbreak.Game.Menu;
 public sealed partial class MainMenue
 {
     private AdsManager? _ads;
+    private AdService? _adService;
 
     protected override void Start()
     {
@@ -22,13 +23,14 @@ public sealed partial class MainMenue
         RollExtraBar();
         OpenStoreIfAsked();
         _ads = FindOrMakeAdsManager();
+        _adService = AdService.Of(Runtime);
     }
 
     protected override void Update()
     {
         if (SettingPanel is { ActiveSelf: true }) LiveSettingsStep();
         // A full-screen ad takes Escape and B for its own close control.
-        if (AdService.Of(Runtime).HasTheKeys) return;
+        if (_adService is { HasTheKeys: true }) return;
         if (MainPanel is { ActiveSelf: true } && Runtime.Input.GetButtonDown(ControlNames.Escape)) QuitFunc(1);
         if (Runtime.Input.GetButtonDown(ControlNames.MenuBack)) BackStep();
     }

@@ -11,18 +11,6 @@ namespace Outbreak.Game.Tests.Level;
 /// <summary>The run report's settings and whether the touch buttons were showing.</summary>
 public sealed class ReportSettingsTests
 {
-    private static JsonElement Report(Runtime runtime)
-    {
-        using var stream = new MemoryStream();
-        using (var json = new Utf8JsonWriter(stream))
-        {
-            json.WriteStartObject();
-            GameReport.Write(runtime, json);
-            json.WriteEndObject();
-        }
-        return JsonDocument.Parse(stream.ToArray()).RootElement.Clone();
-    }
-
     private static Runtime MenuRun(Action<Runtime>? before = null)
     {
         var runtime = new Runtime(new RuntimeOptions { RethrowFaults = true });
@@ -42,7 +30,7 @@ public sealed class ReportSettingsTests
         SceneRegistry.Boot(runtime, 1);
         new HeadlessHost(runtime).Step(90);
 
-        var report = Report(runtime);
+        var report = Support.Report.Of(runtime);
 
         Assert.False(report.GetProperty("touchButtonsShown").GetBoolean());
         Assert.Equal("playing", report.GetProperty("outcome").GetString());
@@ -61,7 +49,7 @@ public sealed class ReportSettingsTests
             GameOptions.Of(r).Set(OptionList.TouchButtons, setting);
             LastDevice.Of(r).Note(device);
         });
-        Assert.Equal(shown, Report(runtime).GetProperty("touchButtonsShown").GetBoolean());
+        Assert.Equal(shown, Support.Report.Of(runtime).GetProperty("touchButtonsShown").GetBoolean());
     }
 
     [Fact]
@@ -74,7 +62,7 @@ public sealed class ReportSettingsTests
         });
         ControlBindings.Of(runtime).Bind(ControlNames.Jump, "F", pad: false);
 
-        var settings = Report(runtime).GetProperty("settings");
+        var settings = Support.Report.Of(runtime).GetProperty("settings");
 
         foreach (var option in OptionList.All) Assert.True(settings.TryGetProperty(option.Key, out _), option.Key);
         Assert.Equal(100f, settings.GetProperty("FieldOfView").GetSingle());
