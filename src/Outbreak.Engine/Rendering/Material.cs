@@ -42,6 +42,14 @@ public sealed class Material
     /// <summary>How often the texture repeats across the surface, per axis.</summary>
     public Vector2 TextureScale { get; set; } = Vector2.One;
 
+    /// <summary>
+    /// The texture is laid by world position rather than by the mesh's own coordinates, one repeat
+    /// every <see cref="TextureScale"/> metres, projected along the face's main axis. Brick on a
+    /// long wall and a short one then has bricks of one size, and merged static geometry keeps
+    /// its pattern continuous.
+    /// </summary>
+    public bool WorldMapped { get; set; }
+
     /// <summary>Alpha blended and drawn after the opaque pass, back to front, without writing depth.</summary>
     public bool Transparent { get; set; }
 
@@ -102,6 +110,7 @@ public sealed class Material
         {
             Texture = Texture,
             TextureScale = TextureScale,
+            WorldMapped = WorldMapped,
             Transparent = Transparent,
             Additive = Additive,
             Unlit = Unlit,
