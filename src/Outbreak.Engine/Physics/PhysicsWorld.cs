@@ -112,8 +112,11 @@ public sealed partial class PhysicsWorld
     internal void SyncStatic(Collider c)
     {
         var body = c.OwnBody!;
+        // Each of Jitter's pose setters takes the body through the broad phase on its own, and a
+        // hit box follows its bone every step: the rotation goes in raw, and the one move the
+        // position makes carries both.
+        body.Data.Orientation = c.Transform.Rotation.ToJ();
         body.Position = c.Transform.Position.ToJ();
-        body.Orientation = c.Transform.Rotation.ToJ();
         c.SeenVersion = c.Transform.Version;
         if (c.Transform.LossyScale != c.SeenScale) Rebuild(c);
     }
