@@ -98,9 +98,9 @@ public sealed class ReadoutTexts
         if (_coinsFrom >= 0 && value >= _coinsFrom)
         {
             var heads = _coinsStep > 0 ? (value - _coinsFrom) / _coinsStep : 0;
-            // At the cap the coins stop on a value off the steps; the last text made still reads it.
-            if (heads >= _coins.Length) heads = _coins.Length - 1;
-            if (Matches(heads, value)) return _coins[heads];
+            if (heads < _coins.Length && Matches(heads, value)) return _coins[heads];
+            // At the cap the coins stop between two steps, on the text made for the later one.
+            if (heads + 1 < _coins.Length && Matches(heads + 1, value)) return _coins[heads + 1];
         }
         return CoinsAtLevelStart(value, _coinsStep);
     }
