@@ -65,6 +65,8 @@ public abstract class Behaviour : Component
 
     public Routine StartRoutine(string name, IEnumerator<Wait> routine) => Scene.Scheduler.Start(this, name, routine);
     public Routine StartRoutine(string name, ReusableRoutine routine) => Scene.Scheduler.Start(this, name, routine);
+    /// <summary>Makes the handle of a routine this behaviour will start later, so its first start builds nothing either.</summary>
+    public void PrepareRoutine(string name, ReusableRoutine routine) => Scheduler.Prepare(this, name, routine);
     public void StopRoutine(string name) => Scene.Scheduler.Stop(this, name);
     public void StopRoutine(Routine routine) => routine.Stop();
     public void StopAllRoutines() => Scene.Scheduler.StopAll(this);

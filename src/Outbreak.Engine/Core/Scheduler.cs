@@ -41,6 +41,19 @@ public sealed class Scheduler
         return routine;
     }
 
+    internal static void Prepare(Behaviour owner, string name, ReusableRoutine steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        if (steps.Handle is { } handle)
+        {
+            if (handle.Owner != owner) throw new InvalidOperationException($"The routine \"{handle.Name}\" belongs to another behaviour.");
+            return;
+        }
+        steps.Handle = new Routine(owner, name, steps);
+        // Made ready, not started: the handle reads as a run that has ended.
+        steps.Handle.Finish();
+    }
+
     internal Routine Start(Behaviour owner, string name, ReusableRoutine steps)
     {
         var routine = steps.Handle;

@@ -7,7 +7,8 @@ public sealed partial class PhysicsWorld
 {
     // Bit b of _layerIgnores[a] set: layers a and b pass through each other.
     private readonly uint[] _layerIgnores = new uint[32];
-    private readonly HashSet<long> _ignoredPairs = new();
+    // Every casing a weapon throws is kept off its thrower's capsule: sized for a pool of them up front.
+    private readonly HashSet<long> _ignoredPairs = new(InitialCapacity);
     private readonly List<Arbiter> _staleContacts = new();
 
     /// <summary>Stops (or restarts) contacts between two colliders; queries still see both.</summary>

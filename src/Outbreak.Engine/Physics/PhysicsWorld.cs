@@ -15,6 +15,7 @@ namespace Outbreak.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private const int InitialCapacity = 256;
+    private const int WarmArbiters = 256;
 
     private World? _world;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
@@ -59,7 +60,26 @@ public sealed partial class PhysicsWorld
             SolveMode = SolveMode.Deterministic,
         };
         world.BroadPhaseFilter = new ContactFilter(this);
+        WarmContacts(world);
         return world;
+    }
+
+    /// <summary>
+    /// Jitter builds an arbiter for each pair of shapes that starts touching and keeps those it
+    /// gives back for the next pair; a new world has none, so a level's first fights (casings
+    /// landing, bodies falling) would build them in the middle of play. A stock of them is made
+    /// and given back at once, between two bodies that leave again before the scene adds its own.
+    /// </summary>
+    private static void WarmContacts(World world)
+    {
+        var first = world.CreateRigidBody();
+        var second = world.CreateRigidBody();
+        var (firstId, _) = World.RequestId(WarmArbiters);
+        var made = new Arbiter[WarmArbiters];
+        for (var i = 0; i < made.Length; i++) world.GetOrCreateArbiter(firstId + (ulong)i, firstId + (ulong)i, first, second, out made[i]);
+        foreach (var arbiter in made) world.Remove(arbiter);
+        world.Remove(first);
+        world.Remove(second);
     }
 
     internal void Step(float dt)
@@ -112,8 +132,11 @@ public sealed partial class PhysicsWorld
     internal void SyncStatic(Collider c)
     {
         var body = c.OwnBody!;
+        // Each of Jitter's pose setters takes the body through the broad phase on its own, and a
+        // hit box follows its bone every step: the rotation goes in raw, and the one move the
+        // position makes carries both.
+        body.Data.Orientation = c.Transform.Rotation.ToJ();
         body.Position = c.Transform.Position.ToJ();
-        body.Orientation = c.Transform.Rotation.ToJ();
         c.SeenVersion = c.Transform.Version;
         if (c.Transform.LossyScale != c.SeenScale) Rebuild(c);
     }

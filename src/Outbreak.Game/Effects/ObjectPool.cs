@@ -25,8 +25,19 @@ public sealed class ObjectPool : Behaviour
     public int TemplateCount => _templates.Count;
 
     /// <summary>The scene's pool, made on first use so a test or a bare scene never lacks one.</summary>
-    public static ObjectPool For(Scene scene) =>
-        scene.FindObjectOfType<ObjectPool>() ?? scene.CreateObject("Object Pool").AddComponent<ObjectPool>();
+    public static ObjectPool For(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        // Asked on every spawn and recycle: the scene is searched once, not each time.
+        var found = scene.Own<Found>();
+        if (found.Pool is { IsDestroyed: false } pool) return pool;
+        return found.Pool = scene.FindObjectOfType<ObjectPool>() ?? scene.CreateObject("Object Pool").AddComponent<ObjectPool>();
+    }
+
+    private sealed class Found
+    {
+        public ObjectPool? Pool;
+    }
 
     /// <summary>
     /// Registers a template and optionally builds a few copies now, off the firing path. A positive

@@ -46,6 +46,8 @@ public sealed class ShellCasing : Behaviour
     {
         RigidbodyComponent ??= GetComponent<Rigidbody>();
         _audio = GetComponent<AudioSource>();
+        // The pool wakes its casings while the level loads: the countdown is made then, not at the first shot.
+        PrepareRoutine(LifetimeRoutine, Lifetime());
     }
 
     /// <summary>Starts the flight: leaves the weapon's frame, spins and counts down its lifetime.</summary>

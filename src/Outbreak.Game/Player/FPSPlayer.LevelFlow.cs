@@ -7,6 +7,7 @@ using Outbreak.Game.Menu;
 using Outbreak.Game.Scenes;
 using Outbreak.Game.Scenes.WeaponData;
 using Outbreak.Game.Weapons;
+using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Player;
 
@@ -27,7 +28,7 @@ public sealed partial class FPSPlayer
             if (PlayerWeapons.IsBought(store, i)) UnEquipeButtons[i].SetActive(false);
 
         PlayerCoins = store.GetInt(StoredKeys.PlayerCoins, 0);
-        if (PlayerCoinsText is not null) PlayerCoinsText.Value = WholeNumber.Format(PlayerCoins);
+        if (PlayerCoinsText is not null) PlayerCoinsText.Value = Runtime.Own<ReadoutTexts>().CoinsAtLevelStart(PlayerCoins, CharacterDamage.StandardCoinsPerHead);
 
         CollectVolumeSources();
         if (SoundSlider is not null) SoundSlider.Value = store.GetFloat(StoredKeys.SoundValue, StoredKeys.DefaultVolume);

@@ -19,12 +19,15 @@ public sealed partial class CharacterDamage
     /// <summary>The flinch a hit starts on the controller; it lasts until this timer runs down to 1.</summary>
     public const float HitReactionSeconds = 1.5f;
 
+    /// <summary>What a kill pays on the highest unlocked level, whatever the scene set.</summary>
+    public const int StandardCoinsPerHead = 150;
+
     private ZombieController? _controller;
     private Text? _counterText;
 
     protected override void Start()
     {
-        CoinsPerHead = 150;
+        CoinsPerHead = StandardCoinsPerHead;
         FPSPlayerInstance = Scene.FindObjectOfType<FPSPlayer>();
         TotalEnemiesTextInstance = Scene.FindWithTag(Tags.TotalEnemies);
         _counterText = TotalEnemiesTextInstance?.GetComponent<Text>();
@@ -73,7 +76,7 @@ public sealed partial class CharacterDamage
         if (MainMenue.LevelNo == store.GetInt(StoredKeys.LevelCompletes, 1))
         {
             player.PlayerCoins = StoredProgress.AddCoins(player.PlayerCoins, CoinsPerHead);
-            if (player.PlayerCoinsText is not null) player.PlayerCoinsText.Value = WholeNumber.Format(player.PlayerCoins);
+            if (player.PlayerCoinsText is not null) player.PlayerCoinsText.Value = Runtime.Own<ReadoutTexts>().Coins(player.PlayerCoins);
             store.SetInt(StoredKeys.PlayerCoins, player.PlayerCoins);
         }
         if (_counterText is not null) _counterText.Value = Runtime.Own<ReadoutTexts>().Count(player.TotalEnemies);

@@ -112,4 +112,51 @@ public class ReusableRoutineTests
         Assert.False(steps.IsRunning);
         Assert.True(host.Runtime.Log.Contains("cannot start itself again"), string.Join("\n", host.Runtime.Log.Recent));
     }
+
+    /// <summary>Waits a frame and ends, writing nothing down, so what its start allocates is the scheduler's alone.</summary>
+    private sealed class Quiet : ReusableRoutine
+    {
+        protected override bool Step(ref int state, out Wait wait)
+        {
+            wait = Wait.Frame;
+            return state++ == 0;
+        }
+    }
+
+    [Fact]
+    public void A_prepared_routine_is_not_running_and_its_first_start_builds_nothing_and_keeps_the_prepared_handle()
+    {
+        var host = new HeadlessHost();
+        var runner = Create(host);
+        var steps = new Quiet();
+        runner.PrepareRoutine("A", steps);
+        // Another routine sizes the scheduler's lists, as a level's first shots do.
+        runner.StartRoutine("B", new Quiet());
+        host.Step(3);
+
+        Assert.False(steps.IsRunning);
+        Assert.Equal(0, host.Scene.Scheduler.RunningRoutineCount);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var handle = runner.StartRoutine("A", steps);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(steps.IsRunning);
+        host.Step(2);
+        Assert.False(steps.IsRunning);
+        runner.PrepareRoutine("A", steps);
+        Assert.Same(handle, runner.StartRoutine("A", steps));
+    }
+
+    [Fact]
+    public void A_routine_prepared_for_one_behaviour_is_refused_to_another()
+    {
+        var host = new HeadlessHost();
+        var steps = new Steps(Create(host), "a");
+        Create(host).PrepareRoutine("A", steps);
+
+        var other = Create(host);
+        Assert.Throws<InvalidOperationException>(() => other.PrepareRoutine("A", steps));
+    }
 }

@@ -8,6 +8,22 @@ namespace Outbreak.Game.Tests.Effects;
 public class ObjectPoolTests
 {
     [Fact]
+    public void The_scene_keeps_its_pool_and_finds_a_new_one_once_the_old_is_destroyed()
+    {
+        var yard = new KitYard(floor: false);
+        var pool = ObjectPool.For(yard.Scene);
+        Assert.Same(pool, ObjectPool.For(yard.Scene));
+
+        yard.Scene.Destroy(pool.SceneObject);
+        yard.Host.Step();
+        var next = ObjectPool.For(yard.Scene);
+
+        Assert.NotSame(pool, next);
+        Assert.False(next.IsDestroyed);
+        Assert.Same(next, ObjectPool.For(yard.Scene));
+    }
+
+    [Fact]
     public void A_recycled_object_is_reused_and_the_pool_does_not_grow()
     {
         var yard = new KitYard(floor: false);
