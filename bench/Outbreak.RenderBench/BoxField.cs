@@ -47,6 +47,10 @@ public sealed class BoxField
             sun.Transform.Rotation = Rotation.Euler(50f, 30f, 0f);
             sun.AddComponent(new Light { Type = LightType.Directional, Color = new Color(1f, 0.95f, 0.85f), Intensity = 0.9f });
 
+            // A ground under the boxes: every pixel is shaded, as in a level, not only the boxes'.
+            var ground = scene.CreateObject("Ground");
+            ground.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Plane, Size = new Vector3(HalfExtent * 2.4f, 1f, HalfExtent * 2.4f), Material = new Material("Ground", new Color(0.35f, 0.33f, 0.3f)), IsStatic = true });
+
             for (var i = 0; i < Boxes.Length; i++)
             {
                 var box = scene.CreateObject($"Box {i}");

@@ -43,6 +43,33 @@ public static class Program
                 MeasureLevelLoads();
                 return 0;
             }
+            var reps = int.TryParse(Value(args, "--reps"), out var r) ? r : 7;
+            if (args.Contains("--replay-level"))
+            {
+                var level = int.TryParse(Value(args, "--replay-level"), out var l) ? l : 20;
+                var dump = Value(args, "--draw-list");
+                if (dump is not null && !File.Exists(dump))
+                {
+                    Console.Error.WriteLine($"No draw list at '{dump}'; make one with the game's --draw-list.");
+                    return 2;
+                }
+                try { ReplayComparison.Level(level, dump, reps, Math.Min(frames, 120), Value(args, "--pictures")); }
+                catch (InvalidDataException e)
+                {
+                    Console.Error.WriteLine($"Cannot replay: {e.Message}");
+                    return 2;
+                }
+                return 0;
+            }
+            if (args.Contains("--box-fields"))
+            {
+                foreach (var count in new[] { 200, 1000 })
+                {
+                    ReplayComparison.BoxField(count, isStatic: true, reps, Math.Min(frames, 120));
+                    ReplayComparison.BoxField(count, isStatic: false, reps, Math.Min(frames, 120));
+                }
+                return 0;
+            }
             if (screenshot is not null) return Screenshot(screenshot, args.Contains("--night"), Value(args, "--boxes"));
             Measure(frames);
             return 0;

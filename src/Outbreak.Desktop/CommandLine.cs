@@ -37,6 +37,7 @@ public static class CommandLine
         var seed = WholeNumber("--seed", "Seed of the game's random numbers; the same seed and input repeat a run.", int.MinValue, int.MaxValue, 1);
         var frames = OptionalWholeNumber("--frames", $"Quit after this many frames (headless runs default to {DesktopOptions.DefaultHeadlessFrames}).", 1, int.MaxValue);
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file." };
+        var drawList = new Option<string?>("--draw-list") { Description = "Write the last frame's draw list (meshes, matrices, textures, shader uniforms) to this file, for the render bench to replay." };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, at a fixed frame time of 1/60 s." };
         var record = new Option<string?>("--record") { Description = "Record the per-frame input to this file." };
         var replay = new Option<string?>("--replay") { Description = "Play back input recorded with --record." };
@@ -50,13 +51,14 @@ public static class CommandLine
             ? OptionPaths.OutputProblem(path, createsFolders: true)
             : "it must name a .png file");
         CheckPath(report, path => OptionPaths.OutputProblem(path, createsFolders: true));
+        CheckPath(drawList, path => OptionPaths.OutputProblem(path, createsFolders: true));
         CheckPath(record, path => OptionPaths.OutputProblem(path, createsFolders: false));
         CheckPath(replay, path => OptionPaths.InputProblem(path));
         CheckPath(dataDir, OptionPaths.FolderProblem);
 
         var root = new RootCommand("Outbreak: a first-person zombie shooter. Kill the level's zombies before the countdown runs out.")
         {
-            width, height, fullscreen, dataDir, seed, frames, screenshot, headless, record, replay, report, level, autoplay, noAds, fpsCap,
+            width, height, fullscreen, dataDir, seed, frames, screenshot, drawList, headless, record, replay, report, level, autoplay, noAds, fpsCap,
         };
         root.Validators.Add(r =>
         {
@@ -75,6 +77,7 @@ public static class CommandLine
             Seed = parse.GetValue(seed),
             Frames = parse.GetValue(frames),
             Screenshot = parse.GetValue(screenshot),
+            DrawList = parse.GetValue(drawList),
             Headless = parse.GetValue(headless),
             Record = parse.GetValue(record),
             Replay = parse.GetValue(replay),

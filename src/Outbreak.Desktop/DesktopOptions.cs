@@ -10,6 +10,7 @@ public sealed record DesktopOptions
     public int Seed { get; init; } = 1;
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
+    public string? DrawList { get; init; }
     public bool Headless { get; init; }
     public string? Record { get; init; }
     public string? Replay { get; init; }

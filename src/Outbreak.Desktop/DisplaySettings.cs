@@ -87,8 +87,22 @@ public sealed class DisplaySettings
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         // --fps-cap wins over the stored cap: it is for trying a frame rate without touching the settings.
         var cap = _command.FpsCap ?? _options.GetInt(OptionList.FrameCap);
-        Raylib.SetTargetFPS(cap > 0 ? cap : Math.Max(60, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
+        Raylib.SetTargetFPS(TargetFps(_options.IsOn(OptionList.VSync), cap, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
         renderer.LocalLightBudget = LightBudgets[Math.Clamp(_options.GetInt(OptionList.GraphicsQuality), 0, 2)];
+    }
+
+    /// <summary>
+    /// The frame rate raylib's timer holds the loop to. A cap is a cap. With vsync the swap paces
+    /// the frames, and a timer set to the refresh rate itself would now and then finish a hair
+    /// late and make the swap miss its blank, a visible hitch; so it only guards, a little above
+    /// the refresh, against a driver that ignores vsync. A refresh that reads 0 (a virtual screen)
+    /// and no vsync fall back to pacing at the refresh, at least 60.
+    /// </summary>
+    public static int TargetFps(bool vsync, int cap, int refreshRate)
+    {
+        if (cap > 0) return cap;
+        if (vsync && refreshRate > 0) return refreshRate + Math.Max(2, refreshRate / 20);
+        return Math.Max(60, refreshRate);
     }
 
     private void ApplyFullscreenAndSize()

@@ -24,9 +24,9 @@ public static class GameLauncher
             Console.Error.WriteLine($"Cannot start: the level data is broken. {e.Message}");
             return 4;
         }
-        if (options.Headless && options.Screenshot is not null)
+        if (options.Headless && (options.Screenshot ?? options.DrawList) is not null)
         {
-            Console.Error.WriteLine("--screenshot needs a window; leave out --headless.");
+            Console.Error.WriteLine($"{(options.Screenshot is not null ? "--screenshot" : "--draw-list")} needs a window; leave out --headless.");
             return 2;
         }
         if (!options.Headless && WindowHost.DisplayProblem() is { } noDisplay)

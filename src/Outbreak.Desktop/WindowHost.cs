@@ -106,12 +106,15 @@ public sealed class WindowHost
                     WindowFocus.Of(_runtime).Handled();
                 }
 
+                var last = _options.Frames is { } limit && Frames + 1 >= limit;
+                if (last && _options.DrawList is { } dumpPath && !renderer.RecordNextFrame(dumpPath, width, height))
+                    _runtime.Log.Error("This GL driver cannot be read back; no draw list is written.");
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
                 renderer.Draw(_runtime.Scene, width, height);
+                if (renderer.FinishRecording() is { } drawn) _runtime.Log.Info($"Draw list of {drawn.DrawCount} draws written to {Path.GetFullPath(_options.DrawList!)}.");
                 painter.Draw(_runtime.Scene, width, height);
                 Frames++;
-                var last = _options.Frames is { } limit && Frames >= limit;
                 if (last && _options.Screenshot is { } path) SaveScreenshot(path);
                 // The swap holds the wait for the frame cap or vsync, which is not the frame's work.
                 work.Stop();

@@ -16,6 +16,7 @@ internal sealed class DynamicDraw
     private PrimitiveMesh _mesh;
     private Vector3 _size;
     private bool _valid;
+    private bool _wasBlended;
 
     public DynamicDraw(object owner) => Owner = owner;
 
@@ -42,9 +43,13 @@ internal sealed class DynamicDraw
         var transform = renderer.Transform;
         var mesh = renderer.Mesh;
         var size = renderer.Size;
-        if (_valid && transform.Version == _transformVersion && mesh == _mesh && size == _size) return false;
+        // A body between two physics steps is drawn where it is blended to, which moves every frame.
+        var blended = transform.TryGetDrawnOffset(out var offset);
+        if (_valid && !blended && !_wasBlended && transform.Version == _transformVersion && mesh == _mesh && size == _size) return false;
+        _wasBlended = blended;
         Shape = shapes.For(mesh, size, out var scale);
-        var model = Matrix4x4.CreateScale(scale) * transform.LocalToWorld;
+        var world = blended ? transform.LocalToWorld * offset : transform.LocalToWorld;
+        var model = Matrix4x4.CreateScale(scale) * world;
         Model = model;
         GlModel = GlSpace.Model(model);
         Centre = model.Translation;

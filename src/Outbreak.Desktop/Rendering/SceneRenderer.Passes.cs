@@ -60,6 +60,7 @@ public sealed partial class SceneRenderer
             }
             _litInstanced.SetMaterial(group.Material);
             _instancedSurface.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureFor(group.Material);
+            _recorder?.DrawInstanced(_litInstanced.Shader, group.Shape.Mesh, _instancedSurface.Maps[(int)MaterialMapIndex.Albedo].Texture, group.Transforms, group.Count);
             Raylib.DrawMeshInstanced(group.Shape.Mesh, _instancedSurface, group.Transforms, group.Count);
             DrawCalls++;
         }
@@ -73,6 +74,7 @@ public sealed partial class SceneRenderer
         Rlgl.DisableDepthMask();
         var additive = false;
         Raylib.BeginBlendMode(BlendMode.Alpha);
+        _recorder?.BlendBegin();
         try
         {
             for (var i = 0; i < _blended.Count; i++)
@@ -84,6 +86,7 @@ public sealed partial class SceneRenderer
                     additive = material.Additive;
                     Raylib.EndBlendMode();
                     Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+                    _recorder?.BlendSwitch(additive);
                 }
                 DrawMesh(draw.Mesh, material, draw.GlModel);
             }
@@ -92,6 +95,7 @@ public sealed partial class SceneRenderer
         {
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
+            _recorder?.BlendEnd();
             _blended.Clear();
         }
     }

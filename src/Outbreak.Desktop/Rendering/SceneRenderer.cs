@@ -114,12 +114,14 @@ public sealed partial class SceneRenderer : IDisposable
         var fieldOfView = Math.Clamp(camera.FieldOfView, 1f, 179f) * Engine.Mathematics.Mathf.Deg2Rad;
         var projection = Raymath.MatrixPerspective(fieldOfView, aspect, nearPlane, farPlane);
         Rlgl.SetMatrixProjection(overlay ? IntoNearestDepth(projection) : projection);
+        _recorder?.Camera(overlay ? null : GlSpace.Bytes(camera.ClearColor), nearPlane, farPlane);
         try
         {
             _frustum.Set(camera, aspect);
             if (!overlay && camera.ClearFlags == CameraClearFlags.Skybox && render.Skybox is not null)
             {
                 _sky.Draw(render, camera, _shapes.Sphere.Mesh);
+                _recorder?.Sky(_shapes.Sphere.Mesh, camera);
                 DrawCalls++;
             }
             PrepareLighting(render, camera);
@@ -163,6 +165,7 @@ public sealed partial class SceneRenderer : IDisposable
     {
         _lit.SetMaterial(material);
         _surface.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureFor(material);
+        _recorder?.Draw(_lit.Shader, mesh, _surface.Maps[(int)MaterialMapIndex.Albedo].Texture, glModel);
         Raylib.DrawMesh(mesh, _surface, glModel);
         DrawCalls++;
     }

@@ -59,6 +59,12 @@ public sealed class GameClock
     /// <summary>True while the physics steps of a frame run; DeltaTime then reads the fixed step.</summary>
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// How far game time has run past the last physics step, as a fraction of a step: what a
+    /// drawn body is blended by between its last two steps.
+    /// </summary>
+    public float FixedStepFraction => FixedDeltaTime > 0f ? Math.Clamp(FixedAccumulator / FixedDeltaTime, 0f, 1f) : 0f;
+
     internal float SceneLoadedAt { get; set; }
     internal float FixedAccumulator { get; set; }
 

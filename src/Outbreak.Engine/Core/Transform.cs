@@ -7,7 +7,7 @@ namespace Outbreak.Engine.Core;
 /// world matrix is cached and marked stale down the subtree whenever a local value changes, so
 /// reading positions every frame costs nothing once nothing moves.
 /// </summary>
-public sealed class Transform
+public sealed partial class Transform
 {
     private readonly List<Transform> _children = new();
     private Vector3 _localPosition;

@@ -49,6 +49,7 @@ public sealed partial class PhysicsWorld
         body.Orientation = rb.Transform.Rotation.ToJ();
         rb.Body = body;
         rb.SeenVersion = rb.Transform.Version;
+        rb.BeginDrawnPose();
         // A fresh body allows every motion; the mass refresh narrows it again for a frozen one.
         body.AllowedMotion = MotionAxes.All;
         rb.ApplySettings(body);
@@ -81,6 +82,7 @@ public sealed partial class PhysicsWorld
         else Jitter.Remove(body);
         rb.Body = null;
         rb.World = null;
+        rb.EndDrawnPose();
         _rigidbodies.Remove(rb);
         // Whatever was carried falls back to static geometry (or to a body further up); colliders
         // switched off with it (a pooled object going to rest) are about to leave and stay bare.

@@ -208,19 +208,25 @@ public sealed partial class PhysicsWorld
             var t = rb.Transform;
             if (rb.IsKinematic)
             {
-                if (!rb.HasMoveTarget) continue;
+                if (!rb.HasMoveTarget) { rb.StepStill(); continue; }
                 rb.HasMoveTarget = false;
                 body.Position = rb.TargetPosition.ToJ();
                 body.Orientation = rb.TargetRotation.ToJ();
                 body.Velocity = Jitter2.LinearMath.JVector.Zero;
+                var kinematicBefore = t.Version;
                 t.SetPositionAndRotation(rb.TargetPosition, rb.TargetRotation);
                 rb.SeenVersion = t.Version;
+                rb.StepMoved(kinematicBefore, rb.TargetPosition, rb.TargetRotation);
                 continue;
             }
-            if (!body.IsActive) continue;
+            if (!body.IsActive) { rb.StepStill(); continue; }
             ClampSpin(rb, body);
-            t.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
+            var before = t.Version;
+            var position = body.Position.ToNumerics();
+            var rotation = body.Orientation.ToNumerics();
+            t.SetPositionAndRotation(position, rotation);
             rb.SeenVersion = t.Version;
+            rb.StepMoved(before, position, rotation);
         }
     }
 
