@@ -35,7 +35,7 @@ public static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for progress and settings (default: $OUTBREAK_DATA_DIR, else the user's data folder)." };
         var seed = WholeNumber("--seed", "Seed of the game's random numbers; the same seed and input repeat a run.", int.MinValue, int.MaxValue, 1);
-        var frames = OptionalWholeNumber("--frames", $"Quit after this many frames (headless runs default to {DesktopOptions.DefaultHeadlessFrames}).", 1, int.MaxValue);
+        var frames = OptionalWholeNumber("--frames", $"Quit after this many frames (headless runs default to {DesktopOptions.DefaultHeadlessFrames}, or {DesktopOptions.DefaultOutcomeFrames} with --exit-on-outcome).", 1, int.MaxValue);
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file." };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, at a fixed frame time of 1/60 s." };
         var record = new Option<string?>("--record") { Description = "Record the per-frame input to this file." };
@@ -44,6 +44,10 @@ public static class CommandLine
         var level = OptionalWholeNumber("--level", "Start this level directly, behind the loading panel (1 to the number of levels). Without it the game opens in the menu.", 1, LevelCount());
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play: it hunts the zombies, aims, fires and goes on from level to level." };
         var noAds = new Option<bool>("--no-ads") { Description = "The game's simulated ad networks fill nothing: no splash, banner or full-screen ad." };
+        var exitOnOutcome = new Option<bool>("--exit-on-outcome")
+        {
+            Description = "End the run once the level played is won or lost (died or time up), after writing --report; exit code 0.",
+        };
         var fpsCap = OptionalWholeNumber("--fps-cap", "Draw at most this many frames a second in the window (10 to 1000; default: the screen's rate, at least 60).", 10, 1000);
 
         CheckPath(screenshot, path => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
@@ -56,7 +60,7 @@ public static class CommandLine
 
         var root = new RootCommand("Outbreak: a first-person zombie shooter. Kill the level's zombies before the countdown runs out.")
         {
-            width, height, fullscreen, dataDir, seed, frames, screenshot, headless, record, replay, report, level, autoplay, noAds, fpsCap,
+            width, height, fullscreen, dataDir, seed, frames, screenshot, headless, record, replay, report, level, autoplay, noAds, exitOnOutcome, fpsCap,
         };
         root.Validators.Add(r =>
         {
@@ -82,6 +86,7 @@ public static class CommandLine
             Level = parse.GetValue(level),
             Autoplay = parse.GetValue(autoplay),
             NoAds = parse.GetValue(noAds),
+            ExitOnOutcome = parse.GetValue(exitOnOutcome),
             FpsCap = parse.GetValue(fpsCap),
         }));
         return root;

@@ -111,7 +111,9 @@ public sealed class WindowHost
                 renderer.Draw(_runtime.Scene, width, height);
                 painter.Draw(_runtime.Scene, width, height);
                 Frames++;
-                var last = _options.Frames is { } limit && Frames >= limit;
+                // The outcome is checked after the frame's update, so the last picture shows its panel.
+                var last = _options.Frames is { } limit && Frames >= limit
+                    || _options.ExitOnOutcome && GameReport.OutcomeReached(_runtime);
                 if (last && _options.Screenshot is { } path) SaveScreenshot(path);
                 // The swap holds the wait for the frame cap or vsync, which is not the frame's work.
                 work.Stop();
