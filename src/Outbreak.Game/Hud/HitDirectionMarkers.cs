@@ -32,7 +32,7 @@ public sealed class HitDirectionMarkers : Behaviour
     private const float ReachX = 0.40f, ReachY = 0.38f;
 
     /// <summary>A wedge's side as a share of the screen's height.</summary>
-    private const float SizeShare = 0.14f;
+    private const float SizeShare = 0.17f;
 
     /// <summary>Hits from closer than this, flat on the ground, have no direction worth showing (a blast at the player's feet).</summary>
     private const float NoDirectionDistance = 0.05f;

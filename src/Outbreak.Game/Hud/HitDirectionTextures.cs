@@ -40,7 +40,7 @@ public sealed class HitDirectionTextures
         var outX = MathF.Sin(radians);
         var outY = -MathF.Cos(radians);
         const float c = (Size - 1) * 0.5f;
-        const float bend = 70f, band = 4.5f, halfSpan = 27f, tipBase = 6f, tipLength = 22f;
+        const float bend = 70f, band = 5.5f, halfSpan = 28f, tipBase = 4f, tipLength = 22f;
         for (var y = 0; y < Size; y++)
         for (var x = 0; x < Size; x++)
         {

@@ -11,7 +11,7 @@ namespace Outbreak.Game.Hud;
 /// </summary>
 public sealed class TitleCard : Behaviour
 {
-    public const float HoldSeconds = 3f;
+    public const float HoldSeconds = 4f;
     public const float FadeSeconds = 1f;
 
     public Text? heading;

@@ -67,7 +67,7 @@ public sealed partial class FPSPlayer
         var rows = new List<(string, string)> { ("Levels won", WholeNumber.Format(totals.LevelsWon)) };
         rows.AddRange(totals.Figures.Rows(withTimeLeft: false));
         var levels = SceneRegistry.LevelTable.Count;
-        FillEndPanel(TownClearedPanel, TownClearedTitle, $"All {levels} levels won · this run's totals", rows);
+        FillEndPanel(TownClearedPanel, TownClearedTitle, $"The last of {levels} levels is won · this run's totals", rows);
     }
 
     public const string DiedTitle = "YOU DIED";
