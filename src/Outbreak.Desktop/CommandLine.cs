@@ -64,9 +64,9 @@ public static class CommandLine
         };
         root.Validators.Add(r =>
         {
-            if (r.GetValue(autoplay) && r.GetValue(replay) is not null) r.AddError("--autoplay and --replay both drive the game; use one.");
-            if (r.GetValue(replay) is { } input)
-                foreach (var output in new[] { (record, r.GetValue(record)), (report, r.GetValue(report)) })
+            if (r.GetValue(autoplay) && Given(r, replay) is not null) r.AddError("--autoplay and --replay both drive the game; use one.");
+            if (Given(r, replay) is { } input)
+                foreach (var output in new[] { (record, Given(r, record)), (report, Given(r, report)) })
                     if (output.Item2 is { } written && OptionPaths.SameFile(input, written))
                         r.AddError($"{output.Item1.Name} names the file --replay reads; the replay would be lost.");
         });
@@ -133,9 +133,16 @@ public static class CommandLine
         return value;
     }
 
+    /// <summary>A path option's value, or null when it is absent or left without its value (the parser reports that).</summary>
+    private static string? Given(CommandResult result, Option<string?> option) =>
+        result.GetResult(option) is { Tokens.Count: > 0 } ? result.GetValue(option) : null;
+
     private static void CheckPath(Option<string?> option, Func<string, string?> problem) =>
         option.Validators.Add(r =>
         {
+            // "--record --" leaves the option without its value ("--" ends the options); reading it
+            // would throw, and the parser names the missing value itself.
+            if (r.Tokens.Count == 0) return;
             if (r.GetValueOrDefault<string?>() is { } path && problem(path) is { } reason) r.AddError($"{option.Name}: {reason}.");
         });
 
