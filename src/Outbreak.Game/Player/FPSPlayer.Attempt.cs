@@ -55,8 +55,7 @@ public sealed partial class FPSPlayer
 
     private void ShowGameOverFigures()
     {
-        var timeUp = Attempt.Ending == AttemptEnding.TimeUp
-            || (Attempt.Ending == AttemptEnding.Playing && Attempt.TimingOut);
+        var timeUp = Attempt.Ending == AttemptEnding.TimeUp;
         var figures = CloseAttempt(timeUp ? AttemptEnding.TimeUp : AttemptEnding.Died);
         FillEndPanel(GameOverPanelInstace, timeUp ? TimeUpTitle : DiedTitle, AttemptLevelLine(), figures.Rows(withTimeLeft: true));
     }

@@ -140,7 +140,7 @@ public sealed partial class FPSPlayer
         var store = Runtime.Settings;
         var levels = SceneRegistry.LevelTable.Count;
         var won = MainMenue.LevelNo;
-        var gameCleared = won >= levels && TownClearedPanel is not null;
+        var gameCleared = won >= levels;
         // Read held to the levels there are: a file from an older build may hold a level past the last.
         if (won == StoredProgress.HighestUnlockedLevel(store, Runtime.Log, levels))
         {
@@ -149,8 +149,9 @@ public sealed partial class FPSPlayer
         }
         if (gameCleared)
         {
+            MainMenue.LevelNo = Math.Min(won, levels);
             ShowTownCleared();
-            TownClearedPanel!.SetActive(true);
+            (TownClearedPanel ?? MissionCompletePanel)?.SetActive(true);
         }
         else
         {
