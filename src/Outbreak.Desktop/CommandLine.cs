@@ -35,7 +35,7 @@ public static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for progress and settings (default: $OUTBREAK_DATA_DIR, else the user's data folder)." };
         var seed = WholeNumber("--seed", "Seed of the game's random numbers; the same seed and input repeat a run.", int.MinValue, int.MaxValue, 1);
-        var frames = OptionalWholeNumber("--frames", $"Quit after this many frames (headless runs default to {DesktopOptions.DefaultHeadlessFrames}).", 1, int.MaxValue);
+        var frames = OptionalWholeNumber("--frames", $"Quit after this many frames (headless runs default to {DesktopOptions.DefaultHeadlessFrames}, or {DesktopOptions.DefaultOutcomeFrames} with --exit-on-outcome).", 1, int.MaxValue);
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file." };
         var drawList = new Option<string?>("--draw-list") { Description = "Write the last frame's draw list (meshes, matrices, textures, shader uniforms) to this file, for the render bench to replay." };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, at a fixed frame time of 1/60 s." };
@@ -45,6 +45,10 @@ public static class CommandLine
         var level = OptionalWholeNumber("--level", "Start this level directly, behind the loading panel (1 to the number of levels). Without it the game opens in the menu.", 1, LevelCount());
         var autoplay = new Option<bool>("--autoplay") { Description = "Let a bot play: it hunts the zombies, aims, fires and goes on from level to level." };
         var noAds = new Option<bool>("--no-ads") { Description = "The game's simulated ad networks fill nothing: no splash, banner or full-screen ad." };
+        var exitOnOutcome = new Option<bool>("--exit-on-outcome")
+        {
+            Description = "End the run once the level played is won or lost (died or time up), after writing --report; exit code 0.",
+        };
         var fpsCap = OptionalWholeNumber("--fps-cap", "Draw at most this many frames a second in the window (10 to 1000; default: the screen's rate, at least 60).", 10, 1000);
 
         CheckPath(screenshot, path => path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
@@ -58,13 +62,13 @@ public static class CommandLine
 
         var root = new RootCommand("Outbreak: a first-person zombie shooter. Kill the level's zombies before the countdown runs out.")
         {
-            width, height, fullscreen, dataDir, seed, frames, screenshot, drawList, headless, record, replay, report, level, autoplay, noAds, fpsCap,
+            width, height, fullscreen, dataDir, seed, frames, screenshot, drawList, headless, record, replay, report, level, autoplay, noAds, exitOnOutcome, fpsCap,
         };
         root.Validators.Add(r =>
         {
-            if (r.GetValue(autoplay) && r.GetValue(replay) is not null) r.AddError("--autoplay and --replay both drive the game; use one.");
-            if (r.GetValue(replay) is { } input)
-                foreach (var output in new[] { (record, r.GetValue(record)), (report, r.GetValue(report)) })
+            if (r.GetValue(autoplay) && Given(r, replay) is not null) r.AddError("--autoplay and --replay both drive the game; use one.");
+            if (Given(r, replay) is { } input)
+                foreach (var output in new[] { (record, Given(r, record)), (report, Given(r, report)) })
                     if (output.Item2 is { } written && OptionPaths.SameFile(input, written))
                         r.AddError($"{output.Item1.Name} names the file --replay reads; the replay would be lost.");
         });
@@ -85,6 +89,7 @@ public static class CommandLine
             Level = parse.GetValue(level),
             Autoplay = parse.GetValue(autoplay),
             NoAds = parse.GetValue(noAds),
+            ExitOnOutcome = parse.GetValue(exitOnOutcome),
             FpsCap = parse.GetValue(fpsCap),
         }));
         return root;
@@ -131,9 +136,16 @@ public static class CommandLine
         return value;
     }
 
+    /// <summary>A path option's value, or null when it is absent or left without its value (the parser reports that).</summary>
+    private static string? Given(CommandResult result, Option<string?> option) =>
+        result.GetResult(option) is { Tokens.Count: > 0 } ? result.GetValue(option) : null;
+
     private static void CheckPath(Option<string?> option, Func<string, string?> problem) =>
         option.Validators.Add(r =>
         {
+            // "--record --" leaves the option without its value ("--" ends the options); reading it
+            // would throw, and the parser names the missing value itself.
+            if (r.Tokens.Count == 0) return;
             if (r.GetValueOrDefault<string?>() is { } path && problem(path) is { } reason) r.AddError($"{option.Name}: {reason}.");
         });
 

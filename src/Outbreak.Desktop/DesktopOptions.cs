@@ -19,9 +19,18 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
     public bool NoAds { get; init; }
 
+    /// <summary>End the run, report written, as soon as the level played is won or lost.</summary>
+    public bool ExitOnOutcome { get; init; }
+
     /// <summary>The window's frame rate limit; null leaves it to the screen.</summary>
     public int? FpsCap { get; init; }
 
     /// <summary>Headless runs without --frames stop after this many, so a scripted run always ends.</summary>
     public const int DefaultHeadlessFrames = 600;
+
+    /// <summary>
+    /// Headless runs that wait for the outcome without --frames: half an hour of play at 60 frames
+    /// a second, more than any countdown, so a run that never reaches a level still ends.
+    /// </summary>
+    public const int DefaultOutcomeFrames = 108_000;
 }

@@ -5,6 +5,7 @@ using Outbreak.Engine.Platform;
 using Outbreak.Engine.Settings;
 using Outbreak.Game.Ads.Simulated;
 using Outbreak.Game.Autoplay;
+using Outbreak.Game.Level;
 using Outbreak.Game.Scenes;
 using Outbreak.Game.Scenes.Levels;
 
@@ -99,7 +100,7 @@ public static class GameLauncher
                 var host = new HeadlessHost(runtime);
                 var stats = new FrameTimeStats();
                 gc = new FrameGcStats();
-                var limit = options.Frames ?? DesktopOptions.DefaultHeadlessFrames;
+                var limit = options.Frames ?? (options.ExitOnOutcome ? DesktopOptions.DefaultOutcomeFrames : DesktopOptions.DefaultHeadlessFrames);
                 var clock = System.Diagnostics.Stopwatch.StartNew();
                 for (frames = 0; frames < limit && !runtime.QuitRequested; frames++)
                 {
@@ -109,6 +110,11 @@ public static class GameLauncher
                     gc.EndFrame(runtime);
                     if (frames == 0) startup.FirstFrame();
                     stats.Add(clock.Elapsed.TotalMilliseconds - start);
+                    if (options.ExitOnOutcome && GameReport.OutcomeReached(runtime))
+                    {
+                        frames++;
+                        break;
+                    }
                 }
                 // Nothing waits between headless frames: the work is the whole frame.
                 timing = stats.Summarise();

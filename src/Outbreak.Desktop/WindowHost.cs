@@ -115,6 +115,8 @@ public sealed class WindowHost
                 if (renderer.FinishRecording() is { } drawn) _runtime.Log.Info($"Draw list of {drawn.DrawCount} draws written to {Path.GetFullPath(_options.DrawList!)}.");
                 painter.Draw(_runtime.Scene, width, height);
                 Frames++;
+                // The outcome is checked after the frame's update, so the last picture shows its panel.
+                last |= _options.ExitOnOutcome && GameReport.OutcomeReached(_runtime);
                 if (last && _options.Screenshot is { } path) SaveScreenshot(path);
                 // The swap holds the wait for the frame cap or vsync, which is not the frame's work.
                 work.Stop();

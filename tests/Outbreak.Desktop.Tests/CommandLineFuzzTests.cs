@@ -59,7 +59,7 @@ public sealed class CommandLineFuzzTests : IDisposable
         };
     }
 
-    private static readonly string[] Flags = ["--fullscreen", "--headless", "--autoplay"];
+    private static readonly string[] Flags = ["--fullscreen", "--headless", "--autoplay", "--exit-on-outcome"];
 
     [Fact]
     public void Random_command_lines_run_with_their_values_or_are_refused_with_exit_code_2()
@@ -144,6 +144,8 @@ public sealed class CommandLineFuzzTests : IDisposable
     [InlineData("--replay", "/dev/zero")]
     [InlineData("--report", "/proc/outbreak-report.json")]
     [InlineData("--seed", "2147483648")]
+    [InlineData("--record", "--")] // "--" ends the options, leaving the path option without its value
+    [InlineData("--replay", "--")]
     public void The_listed_bad_options_are_named_and_refused_with_exit_code_2(string option, string value)
     {
         var outcome = Parse(option, value);

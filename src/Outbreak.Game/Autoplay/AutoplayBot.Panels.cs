@@ -42,6 +42,8 @@ public sealed partial class AutoplayBot
         string? button = null;
         if (player.SettingPanel is { ActiveInHierarchy: true } settings) (panel, button) = (settings, ObjectNames.BackButton);
         else if (player.MissionCompletePanel is { ActiveInHierarchy: true } complete) (panel, button) = (complete, ObjectNames.NextButton);
+        // The game is over once the last level is won: on to the menu, where the bot starts again.
+        else if (player.TownClearedPanel is { ActiveInHierarchy: true } cleared) (panel, button) = (cleared, ObjectNames.HomeButton);
         else if (player.GameOverPanelInstace is { ActiveInHierarchy: true } over) (panel, button) = (over, ObjectNames.RestartButton);
         else if (player.PausePanel is { ActiveInHierarchy: true } pause) (panel, button) = (pause, ObjectNames.ResumeButton);
         if (panel is null || button is null)

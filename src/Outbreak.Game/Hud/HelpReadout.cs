@@ -1,6 +1,8 @@
+using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.UI;
 using Outbreak.Game.Kit;
+using Outbreak.Game.Ads.Simulated;
 using Outbreak.Game.Options;
 
 namespace Outbreak.Game.Hud;
@@ -24,12 +26,19 @@ public sealed class HelpReadout : Behaviour
     private float _shownAt;
     private float _fontSize;
     private (int, InputDevice) _shownFor = (-1, InputDevice.Touch);
+    private Vector2 _offset;
+    private UiRect? _banner;
+    private long _bannerLookedFor = -BannerLookInterval;
+
+    /// <summary>Frames between looks for an ad banner that is not there; finding one by name walks the scene.</summary>
+    private const int BannerLookInterval = 30;
 
     protected override void Start()
     {
         _text = GetComponent<OverlayText>();
         _input = Scene.FindObjectOfType<InputControl>();
         _fontSize = _text?.FontSize ?? 18f;
+        _offset = _text?.PixelOffset ?? Vector2.Zero;
         RefreshText();
         _shownAt = Time.RealTime;
     }
@@ -53,5 +62,32 @@ public sealed class HelpReadout : Behaviour
         // The help input toggles the hint: hide it now, or show it for another while.
         if (_input is { helpPress: true }) _shownAt = visible ? float.NegativeInfinity : Time.RealTime;
         _text.Enabled = Time.RealTime - _shownAt < visibleSeconds;
+        if (_text.Enabled) KeepClearOfBanner(_text);
+    }
+
+    /// <summary>
+    /// A banner along the bottom edge would cover the hint, which stands there too: the hint then
+    /// rides just above it, and goes back down when the banner does.
+    /// </summary>
+    private void KeepClearOfBanner(OverlayText text)
+    {
+        var banner = Banner();
+        var lift = 0f;
+        var height = Runtime.Screen.Height;
+        if (banner is { SceneObject.ActiveInHierarchy: true } && banner.ScreenRect is { Height: > 0f } rect && rect.Bottom >= height - 1f)
+            lift = height - rect.Y;
+        var offset = new Vector2(_offset.X, _offset.Y + lift);
+        if (text.PixelOffset != offset) text.PixelOffset = offset;
+    }
+
+    private UiRect? Banner()
+    {
+        if (_banner is { SceneObject.IsDestroyed: false }) return _banner;
+        _banner = null;
+        var frame = Time.FrameCount;
+        if (frame - _bannerLookedFor < BannerLookInterval) return null;
+        _bannerLookedFor = frame;
+        _banner = Scene.FindIncludingInactive(BannerDrawing.ObjectName + " Strip")?.GetComponent<UiRect>();
+        return _banner;
     }
 }

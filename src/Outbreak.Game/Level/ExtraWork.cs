@@ -22,6 +22,10 @@ public sealed class ExtraWork : Behaviour
     public float[] LevelsTime = Array.Empty<float>();
     public int[] TotalZombiesPerLevel = Array.Empty<int>();
 
+    /// <summary>Per level number, the level's name, shown on the title card as the attempt begins.</summary>
+    public string[] LevelNames = Array.Empty<string>();
+    public TitleCard? LevelTitle;
+
     private TimeScript? _countdown;
 
     /// <summary>The zombies this attempt began with; kills so far are this less the player's count.</summary>
@@ -44,27 +48,39 @@ public sealed class ExtraWork : Behaviour
         FPSPlayerInstance.TotalEnemies = TotalZombiesPerLevel[level];
         StartingEnemies = FPSPlayerInstance.TotalEnemies;
         if (LevelZombieText is not null) LevelZombieText.Value = Runtime.Own<ReadoutTexts>().Count(FPSPlayerInstance.TotalEnemies);
+        LevelTitle?.Show($"LEVEL {level}", level < LevelNames.Length ? LevelNames[level] : "");
     }
+
+    /// <summary>The level's name from the level data; empty for a level without one.</summary>
+    public string LevelName => Level >= 0 && Level < LevelNames.Length ? LevelNames[Level] ?? "" : "";
 
     protected override void Update()
     {
         if (_countdown is null || _countdown.totalTime > 0f) return;
+        // Marked while the damage is dealt, so a death it causes is told as the time running out.
+        var tally = Scene.Own<AttemptTally>();
+        tally.TimingOut = true;
         FPSPlayerInstance?.ApplyDamage(TimeOutDamage, Transform, false);
+        tally.TimingOut = false;
         _countdown.totalTime = 0f;
         _countdown.Enabled = false;
         Enabled = false;
     }
 
-    /// <summary>
-    /// Winning the last level advances the level past the end of the tables; rather than break
-    /// the scene, such a level plays the last one again.
-    /// </summary>
+    /// <summary>A level number with no set-up is played as the nearest level that has one, rather than break the scene.</summary>
     private int LevelIndex()
     {
         var level = MainMenue.LevelNo;
         var last = Math.Min(Math.Min(PlayerPositions.Length, LevelsEnvironment.Length), Math.Min(LevelsTime.Length, TotalZombiesPerLevel.Length)) - 1;
-        if (level >= 1 && level <= last) return level;
-        Runtime.Log.Warning($"Level {level} has no set-up; level {last} is played instead.");
-        return Math.Max(last, 0);
+        var played = PlayedLevel(level, last);
+        if (played != level) Runtime.Log.Warning($"Level {level} has no set-up; level {played} is played instead.");
+        return played;
     }
+
+    /// <summary>
+    /// The level a level number plays: itself when it exists, else the nearest of 1 to
+    /// <paramref name="lastLevel"/>. The set-up and the night lighting both go by it, so a stray
+    /// number never sets one level up under another level's sky.
+    /// </summary>
+    public static int PlayedLevel(int levelNo, int lastLevel) => lastLevel < 1 ? 0 : Math.Clamp(levelNo, 1, lastLevel);
 }

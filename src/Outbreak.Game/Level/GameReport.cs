@@ -27,17 +27,28 @@ public static class GameReport
         else json.WriteNull("weapon");
         if (player is null) return;
 
-        json.WriteString("outcome", player.MissionCompletePanel is { ActiveSelf: true } ? "won"
-            : player.GameOverPanelInstace is { ActiveSelf: true } ? "lost" : "playing");
+        json.WriteString("outcome", Outcome(player));
+        var tally = player.Attempt;
+        // "lost" covers both endings; this says which.
+        json.WriteBoolean("timeUp", tally.Ending == AttemptEnding.TimeUp);
+        json.WriteBoolean("townCleared", player.TownClearedPanel is { ActiveSelf: true });
         var countdown = scene.FindObjectOfType<TimeScript>(includeInactive: true);
         if (countdown is not null) json.WriteNumber("timeLeft", MathF.Round(MathF.Max(0f, countdown.totalTime), 3));
         json.WriteNumber("hitPoints", player.hitPoints);
         var setUp = scene.FindObjectOfType<ExtraWork>(includeInactive: true);
-        if (setUp is not null) json.WriteNumber("kills", setUp.StartingEnemies - player.TotalEnemies);
+        if (setUp is not null)
+        {
+            json.WriteNumber("kills", setUp.StartingEnemies - player.TotalEnemies);
+            json.WriteString("levelName", setUp.LevelName);
+        }
+        json.WriteNumber("shotsFired", tally.ShotsFired);
+        json.WriteNumber("hits", tally.Hits);
+        json.WriteNumber("headShots", tally.HeadShots);
+        json.WriteNumber("damageTaken", MathF.Round(tally.DamageTaken, 3));
         json.WriteNumber("zombiesLeft", player.TotalEnemies);
         json.WriteNumber("coins", player.PlayerCoins);
         json.WriteStartArray("activePanels");
-        foreach (var panel in new[] { player.PausePanel, player.SettingPanel, player.GameOverPanelInstace, player.MissionCompletePanel, player.LoadingPanel, player.VaultPanel })
+        foreach (var panel in new[] { player.PausePanel, player.SettingPanel, player.GameOverPanelInstace, player.MissionCompletePanel, player.LoadingPanel, player.VaultPanel, player.TownClearedPanel })
             if (panel is { ActiveSelf: true }) json.WriteStringValue(panel.Name);
         json.WriteEndArray();
         if (scene.FindObjectOfType<LevelCensus>(includeInactive: true) is { Taken: true } census)
@@ -47,6 +58,15 @@ public static class GameReport
         }
         WriteCars(json, scene);
     }
+
+    /// <summary>"won" (the last level's town-cleared panel included), "lost" (died or time up) or "playing", from the panel on show.</summary>
+    public static string Outcome(FPSPlayer player) =>
+        player.MissionCompletePanel is { ActiveSelf: true } || player.TownClearedPanel is { ActiveSelf: true } ? "won"
+        : player.GameOverPanelInstace is { ActiveSelf: true } ? "lost" : "playing";
+
+    /// <summary>True once the game scene's attempt has ended on a panel: what --exit-on-outcome waits for.</summary>
+    public static bool OutcomeReached(Runtime runtime) =>
+        runtime.Scene.FindObjectOfType<FPSPlayer>() is { } player && Outcome(player) != "playing";
 
     /// <summary>Each driving car's ground covered and time on the road, so its speed can be read off a run at any frame rate.</summary>
     private static void WriteCars(Utf8JsonWriter json, Scene scene)

@@ -40,6 +40,10 @@ public static class ObjectNames
     public const string ReplayButton = "Replay";
     public const string DefaultsButton = "Defaults";
 
+    /// <summary>The panel after the last level is won, and the level's title as an attempt begins.</summary>
+    public const string TownClearedPanel = "Town Cleared Panel";
+    public const string LevelTitleCard = "Level Title";
+
     /// <summary>The vault's way in from the HUD and from the pause panel, and its way out.</summary>
     public const string VaultButton = "Vault Button";
     public const string PauseVaultButton = "Pause Vault";

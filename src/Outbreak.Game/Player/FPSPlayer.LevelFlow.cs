@@ -28,6 +28,7 @@ public sealed partial class FPSPlayer
             if (PlayerWeapons.IsBought(store, i)) UnEquipeButtons[i].SetActive(false);
 
         PlayerCoins = store.GetInt(StoredKeys.PlayerCoins, 0);
+        _coinsAtStart = PlayerCoins;
         if (PlayerCoinsText is not null) PlayerCoinsText.Value = Runtime.Own<ReadoutTexts>().CoinsAtLevelStart(PlayerCoins, CharacterDamage.StandardCoinsPerHead);
 
         CollectVolumeSources();
@@ -118,6 +119,7 @@ public sealed partial class FPSPlayer
 
     public void GameOverFunc()
     {
+        ShowGameOverFigures();
         GameOverPanelInstace?.SetActive(true);
         Ads?.ShowBannerAtTopCenter();
         Ads?.ShowInterstitialOrOrvexAd();
@@ -126,25 +128,37 @@ public sealed partial class FPSPlayer
 
     /// <summary>
     /// Opens the mission-complete panel and advances the level. Two last kills in one blast each
-    /// schedule a call; only the first counts, or the win would skip a level.
+    /// schedule a call; only the first counts, or the win would skip a level. The last level won
+    /// ends the game instead: the town-cleared panel, and the current level stays on the last
+    /// one, since a level past it would be played as the last one again, by the wrong light.
     /// </summary>
     public void MissionCompleteFunc()
     {
         if (_missionCompleted) return;
         _missionCompleted = true;
         if (Music is { } music) music.Mute = true;
-        MissionCompletePanel?.SetActive(true);
+        var figures = CloseAttempt(AttemptEnding.Won);
         var store = Runtime.Settings;
-        if (MainMenue.LevelNo == store.GetInt(StoredKeys.LevelCompletes, 1))
+        var levels = SceneRegistry.LevelTable.Count;
+        var won = MainMenue.LevelNo;
+        var gameCleared = won >= levels;
+        // Read held to the levels there are: a file from an older build may hold a level past the last.
+        if (won == StoredProgress.HighestUnlockedLevel(store, Runtime.Log, levels))
         {
-            MainMenue.LevelNo++;
-            // Winning the last level unlocks nothing more: there is no level past it to open.
-            store.SetInt(StoredKeys.LevelCompletes, StoredProgress.UnlockableLevel(MainMenue.LevelNo, SceneRegistry.LevelTable.Count));
+            store.SetInt(StoredKeys.LevelCompletes, StoredProgress.UnlockableLevel(won + 1, levels));
             store.Flush();
+        }
+        if (gameCleared)
+        {
+            MainMenue.LevelNo = Math.Min(won, levels);
+            ShowTownCleared();
+            (TownClearedPanel ?? MissionCompletePanel)?.SetActive(true);
         }
         else
         {
-            MainMenue.LevelNo++;
+            MainMenue.LevelNo = won + 1;
+            FillEndPanel(MissionCompletePanel, WonTitle, AttemptLevelLine(), figures.Rows(withTimeLeft: true));
+            MissionCompletePanel?.SetActive(true);
         }
         Ads?.ShowBannerAtTopCenter();
         Ads?.ShowOrvexOrInterstitialAd();

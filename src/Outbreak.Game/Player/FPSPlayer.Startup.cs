@@ -72,7 +72,7 @@ public sealed partial class FPSPlayer
             Scene.Destroy(root.SceneObject);
         }
         PlayerHealth = Scene.FindWithTag(Tags.PlayerHealth);
-        ShowWholeNumber(PlayerHealth, hitPoints);
+        ShowWholeNumber(PlayerHealth, ShownHealth);
     }
 
     private void SetUpOwnSounds(float volume)
@@ -131,12 +131,12 @@ public sealed partial class FPSPlayer
             HealthText2 = healthGuiObjInstance.GetComponentsInChildren<HealthReadout>(includeInactive: true).ToArray();
             if (HealthText is not null)
             {
-                HealthText.healthGui = hitPoints;
-                if (HealthText2.Length > 1) HealthText2[1].healthGui = hitPoints;
+                HealthText.healthGui = ShownHealth;
+                if (HealthText2.Length > 1) HealthText2[1].healthGui = ShownHealth;
                 healthGuiText = HealthText.GetComponent<OverlayText>();
             }
         }
-        ShowWholeNumber(PlayerHealth, hitPoints);
+        ShowWholeNumber(PlayerHealth, ShownHealth);
         if (!showHealth) healthGuiObjInstance?.SetActive(false);
 
         if (usePlayerHunger && hungerGuiObj is not null)

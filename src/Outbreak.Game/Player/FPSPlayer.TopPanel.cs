@@ -13,9 +13,12 @@ public sealed partial class FPSPlayer
     /// <summary>True while any panel of the level flow stands over the game (the clock must then stay stopped).</summary>
     public bool PanelOpen =>
         PausePanel is { ActiveSelf: true } || SettingPanel is { ActiveSelf: true } || GameOverPanelInstace is { ActiveSelf: true }
-        || MissionCompletePanel is { ActiveSelf: true } || VaultPanel is { ActiveSelf: true } || LoadingPanel is { ActiveSelf: true };
+        || MissionCompletePanel is { ActiveSelf: true } || VaultPanel is { ActiveSelf: true } || LoadingPanel is { ActiveSelf: true }
+        || TownClearedPanel is { ActiveSelf: true };
 
-    private bool EndPanelOpen => GameOverPanelInstace is { ActiveSelf: true } || MissionCompletePanel is { ActiveSelf: true };
+    /// <summary>True once the attempt has ended on a panel: won, the game cleared, or lost.</summary>
+    public bool EndPanelOpen => GameOverPanelInstace is { ActiveSelf: true } || MissionCompletePanel is { ActiveSelf: true }
+        || TownClearedPanel is { ActiveSelf: true };
 
     /// <summary>Escape: the topmost of quit question, settings, vault, pause and the kit menu closes; with nothing open the game pauses.</summary>
     public void EscapeFunc()

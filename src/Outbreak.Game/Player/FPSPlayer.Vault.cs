@@ -91,8 +91,7 @@ public sealed partial class FPSPlayer
     private bool MayOpenVault =>
         hitPoints >= 1f && Time.TimeScale > 0f && !menuDisplayed && VaultPanel is not null
         && PausePanel is not { ActiveSelf: true } && SettingPanel is not { ActiveSelf: true }
-        && GameOverPanelInstace is not { ActiveSelf: true } && MissionCompletePanel is not { ActiveSelf: true }
-        && LoadingPanel is not { ActiveSelf: true };
+        && !EndPanelOpen && LoadingPanel is not { ActiveSelf: true };
 
     private static void Paint(Engine.Core.SceneObject button, Color color)
     {

@@ -43,8 +43,10 @@ public sealed partial class FPSPlayer
         }
 
         timeLastDamaged = now;
+        var before = hitPoints;
         if (!invulnerable) hitPoints -= damage;
         RefreshHealthReadouts();
+        ShowWhereTheHitCameFrom(before, attacker);
 
         if (!blockState)
         {
@@ -96,6 +98,7 @@ public sealed partial class FPSPlayer
     public void Die()
     {
         bulletTimeActive = false;
+        Attempt.End(Attempt.TimingOut ? Level.AttemptEnding.TimeUp : Level.AttemptEnding.Died);
         var clip = FPSWalkerComponent is { drowning: true } ? dieDrown : die;
         if (clip is not null) otherfx?.PlayOneShot(clip);
         if (FPSWalkerComponent is { } walker)
@@ -193,12 +196,24 @@ public sealed partial class FPSPlayer
         _ => value,
     };
 
+    /// <summary>
+    /// The hit's share of the tally and its marker. The countdown's damage comes from no place and
+    /// is no hit: it ends the attempt, and its panel says so.
+    /// </summary>
+    private void ShowWhereTheHitCameFrom(float healthBefore, Transform? attacker)
+    {
+        var tally = Attempt;
+        if (tally.TimingOut) return;
+        tally.TookDamage(healthBefore, hitPoints);
+        if (attacker is not null) hitDirectionMarkers?.Show(attacker.Position, mainCamTransform ?? Transform);
+    }
+
     private void RefreshHealthReadouts()
     {
-        var shown = WholeNumber.Round(hitPoints);
+        var shown = WholeNumber.Round(ShownHealth);
         if (HealthText is not null) HealthText.healthGui = shown;
         if (HealthText2.Length > 1) HealthText2[1].healthGui = shown;
-        ShowWholeNumber(PlayerHealth, hitPoints);
+        ShowWholeNumber(PlayerHealth, ShownHealth);
         if (healthGuiText is not null && HealthText is not null)
             healthGuiText.Color = hitPoints <= 25f ? BandDanger : hitPoints <= 40f ? BandWarning : HealthText.textColor;
     }

@@ -202,6 +202,12 @@ public sealed partial class FPSPlayer : Behaviour
     public SceneObject? PausePanel;
     public int TotalEnemies = 3;
     public SceneObject? MissionCompletePanel;
+
+    /// <summary>Opened instead of the mission-complete panel when the level won is the last one.</summary>
+    public SceneObject? TownClearedPanel;
+
+    /// <summary>The wedges that point to where a hit came from.</summary>
+    public HitDirectionMarkers? hitDirectionMarkers;
     public Toggle? AutomaticFiringToggle;
     public SceneObject? VaultPanel;
     public SceneObject? UnEquipedPanel;

@@ -27,8 +27,8 @@ public sealed class Flashlight : Behaviour
     protected override void Start()
     {
         _beam = GetComponent<Light>();
-        var level = MainMenue.LevelNo;
-        var night = level >= 0 && level < NightLevels.Length && NightLevels[level];
+        var level = Level.ExtraWork.PlayedLevel(MainMenue.LevelNo, NightLevels.Length - 1);
+        var night = level >= 1 && NightLevels[level];
         if (_beam is not null) _beam.Enabled = night;
     }
 

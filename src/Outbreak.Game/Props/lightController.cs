@@ -16,7 +16,7 @@ public sealed class lightController : Behaviour
     public SceneObject? lights;
     public SkyMaterial? skybox;
 
-    /// <summary>Per level number, whether it is played at night; a level past the end is played by day.</summary>
+    /// <summary>Per level number, whether it is played at night; a number past the end is the last level, as the set-up plays it.</summary>
     public bool[] NightLevels = Array.Empty<bool>();
 
     /// <summary>The moon and whatever else only shines at night; they wait inactive by day.</summary>
@@ -29,8 +29,8 @@ public sealed class lightController : Behaviour
 
     protected override void Start()
     {
-        var level = MainMenue.LevelNo;
-        if (level < 0 || level >= NightLevels.Length || !NightLevels[level]) return;
+        var level = Level.ExtraWork.PlayedLevel(MainMenue.LevelNo, NightLevels.Length - 1);
+        if (level < 1 || !NightLevels[level]) return;
         var render = Scene.Render;
         render.Skybox = skybox;
         render.AmbientColor = nightAmbient;

@@ -27,7 +27,7 @@ public static partial class GameScene
 
         public Text Countdown = null!, ZombiesLeft = null!, Coins = null!;
         public SceneObject FireButton = null!, KitMenu = null!;
-        public SceneObject Pause = null!, Settings = null!, GameOver = null!, MissionComplete = null!, Loading = null!, Vault = null!, UnEquipedPanel = null!;
+        public SceneObject Pause = null!, Settings = null!, GameOver = null!, MissionComplete = null!, TownCleared = null!, Loading = null!, Vault = null!, UnEquipedPanel = null!;
         public SceneObject[] EquipeButtons = Array.Empty<SceneObject>(), UnEquipeButtons = Array.Empty<SceneObject>();
         public Slider Music = null!, Sound = null!, Sensitivity = null!;
         public Toggle AutomaticFiring = null!;
@@ -36,6 +36,8 @@ public static partial class GameScene
         public Template PainFlashTemplate = null!, ScreenFadeTemplate = null!;
         public Texture2D CrosshairTexture = null!, HitMarkerTexture = null!, PainTexture = null!;
         public ScopeOverlay Scope = null!;
+        public HitDirectionMarkers HitDirections = null!;
+        public TitleCard LevelTitle = null!;
 
         /// <summary>Buttons are made before the player; their handlers reach it through here.</summary>
         public Action Call(Action<FPSPlayer> handler) => () =>
@@ -68,6 +70,7 @@ public static partial class GameScene
         BuildPanels(scene, ui);
         BuildOverlayTemplates(ui);
         ui.Scope = ScopeOverlay.Create(scene, EffectTextures.Scope());
+        ui.HitDirections = HitDirectionMarkers.Create(scene);
         return ui;
     }
 
@@ -107,6 +110,8 @@ public static partial class GameScene
         ui.Coins.SceneObject.AddComponent(new Image { Texture = CoinTexture.Strip((int)CoinsSize.X, (int)CoinsSize.Y, plated: true), RaycastTarget = false });
         ui.Coins.RightInset = CoinsSize.Y + 6f;
 
+        ui.LevelTitle = BuildTitleCard(hud);
+
         // The HUD's numbers stand over the 3D view, sky and lamps included; a shadow keeps them legible.
         foreach (var text in hud.GetComponentsInChildren<Text>()) text.Shadow = true;
 
@@ -130,6 +135,21 @@ public static partial class GameScene
             anchor: new Vector2(0.5f, 0f));
         kitMenu.Root.SetActive(false);
         ui.KitMenu = kitMenu.Root;
+    }
+
+    /// <summary>The level's number and name under the countdown, on a plate of its own; hidden until the level set-up shows it.</summary>
+    private static TitleCard BuildTitleCard(SceneObject hud)
+    {
+        var card = hud.CreateChild(ObjectNames.LevelTitleCard);
+        card.AddComponent<UiRect>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(520f, 96f));
+        var plate = card.AddComponent(new Image { Color = UiFactory.PlateColor, CornerRadius = 10f, RaycastTarget = false });
+        var heading = UiFactory.Label(card, ObjectNames.LevelTitleCard + " Heading", "", new Vector2(0f, 8f), new Vector2(500f, 26f), 20f,
+            TextAnchor.UpperCenter, UiFactory.AccentColor, anchor: new Vector2(0.5f, 0f));
+        var title = UiFactory.Label(card, ObjectNames.LevelTitleCard + " Name", "", new Vector2(0f, 36f), new Vector2(500f, 52f), 42f,
+            TextAnchor.UpperCenter, UiFactory.TextColor, anchor: new Vector2(0.5f, 0f));
+        var titleCard = card.AddComponent(new TitleCard { heading = heading, title = title, plate = plate });
+        card.SetActive(false);
+        return titleCard;
     }
 
     private static Text Plated(Text label)

@@ -17,6 +17,10 @@ public static partial class GameScene
     private static readonly Color VaultHintColor = new(0.7f, 0.7f, 0.72f);
     private const float VaultFirstRow = 110f;
     private const float VaultRowHeight = 60f;
+    private const float ButtonPitch = 72f;
+    private const float EndFiguresTop = 108f;
+    private const float EndFiguresHeight = 150f;
+    private const float EndButtonsTop = EndFiguresTop + EndFiguresHeight + 12f;
 
     /// <summary>The panels of an attempt, each inactive until the level flow opens it.</summary>
     private static void BuildPanels(Scene scene, Interface ui)
@@ -52,20 +56,25 @@ public static partial class GameScene
         pages.adopt.Add((toggleLabel.SceneObject, ui.AutomaticFiring.SceneObject, SettingsPages.Controls));
         ui.Settings = Hidden(settings.Root);
 
-        var gameOver = UiFactory.Panel(canvas, "Game Over Panel", new Vector2(420f, 300f));
-        Title(gameOver.Body, "YOU DIED");
-        Buttons(gameOver.Body,
+        // The end panels list the attempt's figures above their buttons; the level flow fills them in.
+        var gameOver = EndPanelParts(canvas, "Game Over Panel", "YOU DIED", buttons: 2);
+        Buttons(gameOver.Body, EndButtonsTop,
             (ObjectNames.RestartButton, "Try again", ui.Call(p => p.RestartFunc())),
             (ObjectNames.HomeButton, "Main menu", ui.Call(p => p.HomeFunc())));
         ui.GameOver = Hidden(gameOver.Root);
 
-        var complete = UiFactory.Panel(canvas, "Mission Complete Panel", new Vector2(420f, 360f));
-        Title(complete.Body, "MISSION COMPLETE");
-        Buttons(complete.Body,
+        var complete = EndPanelParts(canvas, "Mission Complete Panel", "MISSION COMPLETE", buttons: 3);
+        Buttons(complete.Body, EndButtonsTop,
             (ObjectNames.NextButton, "Next level", ui.Call(p => p.NextFunc())),
             (ObjectNames.ReplayButton, "Play again", ui.Call(p => p.RestartMissionCompeteFunc())),
             (ObjectNames.HomeButton, "Main menu", ui.Call(p => p.HomeFunc())));
         ui.MissionComplete = Hidden(complete.Root);
+
+        // The last level won: no next level to offer, and replaying it would undo nothing; the run's
+        // totals stand in for the attempt's, and the way on is the menu.
+        var cleared = EndPanelParts(canvas, ObjectNames.TownClearedPanel, "TOWN CLEARED", buttons: 1);
+        Buttons(cleared.Body, EndButtonsTop, (ObjectNames.HomeButton, "Main menu", ui.Call(p => p.HomeFunc())));
+        ui.TownCleared = Hidden(cleared.Root);
 
         BuildVault(canvas, ui);
 
@@ -129,17 +138,38 @@ public static partial class GameScene
         return button.SceneObject;
     }
 
-    private static void Title(SceneObject body, string text) =>
+    private static Text Title(SceneObject body, string text) =>
         UiFactory.Label(body, body.Name + " Title", text, new Vector2(0f, 22f), new Vector2(480f, 48f), 38f, TextAnchor.UpperCenter,
             UiFactory.AccentColor, anchor: new Vector2(0.5f, 0f));
 
-    private static void Buttons(SceneObject body, params (string Name, string Label, Action OnClick)[] buttons)
+    private static void Buttons(SceneObject body, params (string Name, string Label, Action OnClick)[] buttons) => Buttons(body, 100f, buttons);
+
+    private static void Buttons(SceneObject body, float top, params (string Name, string Label, Action OnClick)[] buttons)
     {
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, label, onClick) = buttons[i];
-            UiFactory.Button(body, name, label, new Vector2(0f, 100f + i * 72f), ButtonSize, onClick, anchor: new Vector2(0.5f, 0f));
+            UiFactory.Button(body, name, label, new Vector2(0f, top + i * ButtonPitch), ButtonSize, onClick, anchor: new Vector2(0.5f, 0f));
         }
+    }
+
+    /// <summary>
+    /// An end panel's box: the title, a line under it, and the figures as two columns (labels
+    /// right-aligned against values left-aligned), with room below for its buttons.
+    /// </summary>
+    private static PanelParts EndPanelParts(SceneObject canvas, string name, string title, int buttons)
+    {
+        var parts = UiFactory.Panel(canvas, name, new Vector2(460f, EndButtonsTop + buttons * ButtonPitch + 8f));
+        var body = parts.Body;
+        var titleText = Title(body, title);
+        var subtitle = UiFactory.Label(body, name + " Subtitle", "", new Vector2(0f, 72f), new Vector2(420f, 26f), 20f, TextAnchor.UpperCenter,
+            VaultHintColor, anchor: new Vector2(0.5f, 0f));
+        var labels = UiFactory.Label(body, name + " Figure Labels", "", new Vector2(30f, EndFiguresTop), new Vector2(190f, EndFiguresHeight), 22f,
+            TextAnchor.UpperRight, VaultHintColor);
+        var values = UiFactory.Label(body, name + " Figures", "", new Vector2(240f, EndFiguresTop), new Vector2(200f, EndFiguresHeight), 22f,
+            TextAnchor.UpperLeft, UiFactory.TextColor);
+        parts.Root.AddComponent(new EndPanel { title = titleText, subtitle = subtitle, labels = labels, values = values });
+        return parts;
     }
 
     private static Slider SliderRow(SceneObject body, string name, string label, float y, float min, float max)

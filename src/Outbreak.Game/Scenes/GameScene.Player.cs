@@ -107,6 +107,8 @@ public static partial class GameScene
                 SettingPanel = hud.Settings,
                 GameOverPanelInstace = hud.GameOver,
                 MissionCompletePanel = hud.MissionComplete,
+                TownClearedPanel = hud.TownCleared,
+                hitDirectionMarkers = hud.HitDirections,
                 LoadingPanel = hud.Loading,
                 VaultPanel = hud.Vault,
                 UnEquipedPanel = hud.UnEquipedPanel,

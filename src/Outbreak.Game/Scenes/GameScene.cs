@@ -37,6 +37,7 @@ public static partial class GameScene
         var spawns = new SceneObject[levels.Count + 1];
         var times = new float[levels.Count + 1];
         var zombies = new int[levels.Count + 1];
+        var names = new string[levels.Count + 1];
         var built = 0;
         for (var n = 1; n <= levels.Count; n++)
         {
@@ -48,6 +49,7 @@ public static partial class GameScene
             spawns[n].Transform.Rotation = Rotation.Euler(0f, level.SpawnYaw, 0f);
             times[n] = level.Countdown;
             zombies[n] = level.Zombies;
+            names[n] = level.Name;
             built++;
             yield return (built + 1f) / total;
         }
@@ -56,6 +58,7 @@ public static partial class GameScene
         spawns[0] = spawns[1];
         times[0] = times[1];
         zombies[0] = zombies[1];
+        names[0] = names[1];
 
         EnsureAdsManager(scene);
         scene.CreateObject(ObjectNames.NpcManager).AddComponent<NpcRegistry>();
@@ -76,6 +79,8 @@ public static partial class GameScene
             LevelsEnvironment = environments,
             LevelsTime = times,
             TotalZombiesPerLevel = zombies,
+            LevelNames = names,
+            LevelTitle = hud.LevelTitle,
         });
         yield return 1f;
     }

@@ -46,6 +46,7 @@ public sealed partial class WeaponBehavior
                         return true;
                     }
                     w.TakeAmmunitionWithKick();
+                    w.Scene.Own<Level.AttemptTally>().ShotFired();
                     goto case Cast;
                 case Cast:
                     w.RunPellets(_melee);

@@ -40,11 +40,13 @@ public sealed partial class WeaponBehavior
                 {
                     character.ApplyDamage(damageAmt, directionArg, CameraPosition, Transform, true, false, null, 0f);
                     ReportHitToPlayer();
+                    TallyHit(headShot: false);
                 }
                 if (target.GetComponent<BodyPartDamage>() is { } part)
                 {
                     part.ApplyDamage(damageAmt);
                     ReportHitToPlayer();
+                    TallyHit(headShot: part.damageMultiplier >= ZombieFigure.HeadMultiplier);
                 }
                 break;
             case GameLayers.Breakable:
@@ -72,10 +74,21 @@ public sealed partial class WeaponBehavior
             ReportHitToPlayer();
         }
         if (target.GetComponent<BreakableProp>() is { } crate) crate.ApplyDamage(damageAmt);
-        else if (target.GetComponent<ExplosiveProp>() is { } barrel) barrel.ApplyDamage(damageAmt);
+        else if (target.GetComponent<ExplosiveProp>() is { } barrel)
+        {
+            barrel.ApplyDamage(damageAmt);
+            TallyHit(headShot: false);
+        }
         else if (target.GetComponent<Mine>() is { } mine) mine.ApplyDamage(damageAmt);
         else return;
         ReportHitToPlayer();
+    }
+
+    /// <summary>A bullet or pellet on a zombie or a barrel counts towards the attempt's accuracy; a swing fires no shot and counts for nothing.</summary>
+    private void TallyHit(bool headShot)
+    {
+        if (meleeSwingDelay != 0f || meleeActive) return;
+        Scene.Own<Level.AttemptTally>().Hit(headShot);
     }
 
     private void ShowImpact(RaycastHit hit, Collider collider)

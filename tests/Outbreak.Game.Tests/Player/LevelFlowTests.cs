@@ -12,7 +12,7 @@ public class LevelFlowTests
     [InlineData(1, null, 2, 2)]  // first win on a fresh store unlocks level 2
     [InlineData(2, 5, 3, 5)]     // an earlier level replayed leaves the unlock alone
     [InlineData(5, 5, 6, 6)]
-    [InlineData(20, 20, 21, 20)] // the last level won: there is no level 21 to unlock
+    // The last level won ends the game on its own panel: AttemptEndTests.
     public void Mission_complete_advances_the_level_and_unlocks_only_from_the_highest(int level, int? stored, int nextLevel, int storedAfter)
     {
         var game = new GameFixture(store => { if (stored is { } s) store.SetInt(StoredKeys.LevelCompletes, s); }, level: level);
