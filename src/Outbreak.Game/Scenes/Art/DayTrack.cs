@@ -153,7 +153,7 @@ internal static class DayTrack
         var notes = new NoteCache<(int Semitone, int Steps)>(LeadNote);
         foreach (var firstBar in new[] { 4, 12 })
             foreach (var note in Motif)
-                LoopSynth.AddWrapped(lead, notes[(note.Semitone, note.Steps)], firstBar * Bar + note.Step * Sixteenth, 0.55f);
+                LoopSynth.AddWrapped(lead, notes[(note.Semitone, note.Steps)], firstBar * Bar + note.Step * Sixteenth, 0.75f);
         LoopSynth.AddWrappedStereo(stereo, lead, 0, 1f, -0.1f);
         // A dotted eighth: the repeats fall between the notes and answer them from either side.
         LoopSynth.AddPingPongEcho(stereo, lead, Sixteenth * 3, 0.42f, 0.6f, 2200f);

@@ -58,20 +58,23 @@ internal static class NightTrack
 
     private static void LaySwells(float[] stereo)
     {
-        var length = Beat * 8 + Beat * 2;
+        // One buffer for every swell tone in turn: each is laid into the loop before the next is made.
+        var tone = new float[Beat * 8 + Beat * 2];
         for (var s = 0; s < 4; s++)
             for (var t = 0; t < 2; t++)
-                LoopSynth.AddWrappedStereo(stereo, SwellTone(Swells[s * 2 + t], length), s * Beat * 8, 0.22f, t == 0 ? -0.4f : 0.4f);
+            {
+                Array.Clear(tone);
+                SwellTone(tone, Swells[s * 2 + t]);
+                LoopSynth.AddWrappedStereo(stereo, tone, s * Beat * 8, 0.22f, t == 0 ? -0.4f : 0.4f);
+            }
     }
 
     /// <summary>A sawtooth with almost everything above it filtered away: a low, rasping breath rather than a note.</summary>
-    private static float[] SwellTone(int semitone, int length)
+    private static void SwellTone(float[] tone, int semitone)
     {
-        var tone = new float[length];
         var hz = LoopSynth.Note(semitone);
         LoopSynth.AddDarkSaw(tone, hz, 0.8f, 380f, 700f);
         LoopSynth.Swell(tone, 3.5f, 4.5f);
-        return tone;
     }
 
     /// <summary>Lub and dub on every beat, the dub softer and a quarter of a second behind.</summary>
