@@ -41,7 +41,7 @@ internal static class DayTrack
         LayBass(stereo);
         LayDrums(stereo);
         LayMotif(stereo);
-        LoopSynth.Normalize(stereo, 0.5f);
+        SoundSynth.Normalize(stereo, 0.5f);
         return AudioClip.FromSamples("Music Day", stereo, LoopSynth.Rate, channels: 2);
     }
 

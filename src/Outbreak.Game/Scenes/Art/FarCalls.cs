@@ -145,7 +145,7 @@ internal static class FarCalls
         LoopSynth.DistantTail(call, room, echo);
         // The echo may have run the sound on to the very end: close it so the clip never stops on a click.
         LoopSynth.Swell(call, 0.001f, 0.05f);
-        LoopSynth.Normalize(call, Peak);
+        SoundSynth.Normalize(call, Peak);
         return AudioClip.FromSamples(name, call, LoopSynth.Rate);
     }
 }

@@ -150,21 +150,6 @@ internal static class LoopSynth
         }
     }
 
-    /// <summary>One-pole low-pass over a circular buffer, warmed up on its tail so the seam carries the filter's memory.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void LowPassLooped(float[] buffer, float cutoffHz)
-    {
-        var k = Coefficient(cutoffHz);
-        var state = 0f;
-        var warm = Math.Min(buffer.Length, Frames(0.25));
-        for (var i = buffer.Length - warm; i < buffer.Length; i++) state += (buffer[i] - state) * k;
-        for (var i = 0; i < buffer.Length; i++)
-        {
-            state += (buffer[i] - state) * k;
-            buffer[i] = state;
-        }
-    }
-
     /// <summary>
     /// Adds a ping-pong echo of a circular mono part into a circular stereo buffer: the first
     /// repeat on the left, the next on the right, each darker and quieter than the last. The echo
@@ -215,17 +200,6 @@ internal static class LoopSynth
             var g = gain * (1f - 0.55f * taps[t]);
             for (var i = buffer.Length - 1; i >= delay; i--) buffer[i] += buffer[i - delay] * g;
         }
-    }
-
-    /// <summary>The loudest sample brought to <paramref name="peak"/>; silence stays silence.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Normalize(Span<float> buffer, float peak)
-    {
-        var max = 0f;
-        foreach (var s in buffer) max = Math.Max(max, MathF.Abs(s));
-        if (max <= 0f) return;
-        var scale = peak / max;
-        for (var i = 0; i < buffer.Length; i++) buffer[i] *= scale;
     }
 
     /// <summary>Equal-tempered pitch, in semitones from the A at 440 Hz.</summary>

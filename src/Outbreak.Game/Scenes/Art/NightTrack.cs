@@ -27,7 +27,7 @@ internal static class NightTrack
         LaySwells(stereo);
         LayHeartbeat(stereo);
         LayBells(stereo);
-        LoopSynth.Normalize(stereo, 0.5f);
+        SoundSynth.Normalize(stereo, 0.5f);
         return AudioClip.FromSamples("Music Night", stereo, LoopSynth.Rate, channels: 2);
     }
 

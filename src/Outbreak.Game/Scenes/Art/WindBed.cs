@@ -27,7 +27,7 @@ internal static class WindBed
         var source = new LoopSynth.Noise(2027);
         for (var i = 0; i < frames; i++) wind[i] = source.Next();
         Blow(wind, new Gust(frames));
-        LoopSynth.Normalize(wind, 0.8f);
+        SoundSynth.Normalize(wind, 0.8f);
         return AudioClip.FromSamples("Wind", wind, LoopSynth.Rate);
     }
 
