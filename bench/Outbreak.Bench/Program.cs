@@ -9,6 +9,12 @@ using Outbreak.Engine.Hosting;
 // turns over several repetitions; rows give medians over the repetitions. Run in Release:
 //   dotnet build -c Release src/Outbreak.Desktop && dotnet build -c Release bench/Outbreak.RenderBench
 //   dotnet run -c Release --project bench/Outbreak.Bench [-- --frames 600 --reps 3]
+// --wav DIR writes the music, the ambience and two levels' mixes out to listen to, and stops.
+if (Array.IndexOf(args, "--wav") is var wavAt and >= 0 && wavAt + 1 < args.Length)
+{
+    SoundScenario.WriteWavs(args[wavAt + 1]);
+    return;
+}
 var frames = IntOption("--frames", 600);
 var reps = IntOption("--reps", 3);
 const double FrameBudgetMs = 1000.0 / 60.0;
@@ -64,6 +70,13 @@ foreach (var level in new[] { 10, 20 })
 var latency = InputLatencyScenario.Run(presses: 6);
 Row("input → effect, a Fire press to the shot's ray / its muzzle flash (frames after the frame that read it, worst of 6)", "≤ 1 frame",
     $"{latency.RayFrames} / {latency.FlashFrames}", Math.Max(latency.RayFrames, latency.FlashFrames) <= 1);
+
+// The first making also compiles the synthesis code; the rows measure the making.
+SoundScenario.Synthesis();
+var sounds = Enumerable.Range(0, reps).Select(_ => SoundScenario.Synthesis()).ToList();
+var soundMs = Math.Max(Stats.Median(sounds.Select(s => s.DayMs)), Stats.Median(sounds.Select(s => s.NightMs))) + Stats.Median(sounds.Select(s => s.AmbienceMs));
+Row("making a level's music and ambience at load (its track, the wind, every call)", "≤ 100 ms",
+    Invariant($"{soundMs:0.0} ms (day track {Stats.Median(sounds.Select(s => s.DayMs)):0.0}, night track {Stats.Median(sounds.Select(s => s.NightMs)):0.0}, ambience {Stats.Median(sounds.Select(s => s.AmbienceMs)):0.0})"), soundMs <= 100);
 
 GC.Collect();
 var memory = MemoryScenario.Run(loads: 20, sampleAt: new[] { 1, 5, 20 });

@@ -74,11 +74,11 @@ public static partial class GameScene
         return ui;
     }
 
-    /// <summary>Entry 0 plays the music, entry 1 the interface sounds.</summary>
+    /// <summary>Entry 0 plays the music (its track is the level's, chosen with the ambience), entry 1 the interface sounds.</summary>
     private static void BuildAudio(Scene scene, Interface ui)
     {
         var audio = scene.CreateObject("Game Audio");
-        var music = audio.AddComponent(new AudioSource { Clip = scene.Runtime.Own<GameSounds>().BackgroundMusic, Loop = true, PlayOnAwake = true, SpatialBlend = 0f });
+        var music = audio.AddComponent(new AudioSource { Loop = true, PlayOnAwake = true, SpatialBlend = 0f });
         var interfaceSounds = audio.AddComponent(new AudioSource { SpatialBlend = 0f });
         ui.AudioSources = new[] { music, interfaceSounds };
     }

@@ -64,6 +64,7 @@ public static partial class GameScene
         scene.CreateObject(ObjectNames.NpcManager).AddComponent<NpcRegistry>();
         var hud = BuildInterface(scene);
         var player = BuildPlayer(scene, hud, nights);
+        BuildSound(scene, hud, nights);
         spotMount.Target = player.SceneObject;
         BuildZombies(scene, levels, environments, player);
         BuildPickups(levels, environments, player);

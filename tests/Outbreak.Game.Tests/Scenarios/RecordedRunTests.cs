@@ -17,10 +17,10 @@ public sealed class RecordedRunTests
     private const int Frames = 3000;
 
     [Theory]
-    [InlineData(1, "627c20b12c195c56")]
-    [InlineData(3, "76b2b358297abe0d")]
-    [InlineData(8, "0e850db5817b2ca8")]
-    [InlineData(20, "500564a491d8f4c7")]
+    [InlineData(1, "523d1671ac9b1311")]
+    [InlineData(3, "f418f21f70623e58")]
+    [InlineData(8, "bd42a09745642bd7")]
+    [InlineData(20, "f313f5af85397871")]
     public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = level, RethrowFaults = true });
