@@ -129,7 +129,7 @@ public sealed partial class ZombieCorpse : Behaviour
     private void BleedOut()
     {
         var chest = _bones[ZombieFigure.Bones.IndexOf(ZombieFigure.Torso)];
-        var at = chest?.TransformPoint(new Vector3(0f, 0.25f, 0f)) ?? Transform.Position;
+        var at = chest?.TransformPoint(new Vector3(0f, 0.4f, 0f)) ?? Transform.Position;
         BloodDecals.PoolUnder(Scene, at);
     }
 }
