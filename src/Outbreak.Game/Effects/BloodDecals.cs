@@ -67,6 +67,10 @@ public sealed class BloodDecals
         _pool = ObjectPool.For(scene);
         _splats = Entry(SplatTemplate, SplatCap);
         _pools = Entry(PoolTemplate, PoolCap);
+        // Drawn now, with the scene, rather than by the first hit that picks each.
+        var pictures = scene.Runtime.Own<BloodTexture>();
+        for (var i = 0; i < BloodTexture.SplatVariants; i++) pictures.Splat(i);
+        pictures.Pool();
         return this;
     }
 

@@ -24,12 +24,14 @@ public sealed partial class ZombieCorpse : Behaviour
     /// <summary>The way the killing hit travelled, in the world. Zero when nobody knows: it then falls back.</summary>
     public Vector3 HitDirection;
 
+    // Parallel arrays, one entry per bone of the figure, made once per body; the body's parts are
+    // fewer than the list's first size, so a fall makes no other garbage.
     private readonly Transform?[] _bones = new Transform?[ZombieFigure.Bones.Length];
     private readonly Vector3[] _fromPosition = new Vector3[ZombieFigure.Bones.Length];
     private readonly Quaternion[] _fromRotation = new Quaternion[ZombieFigure.Bones.Length];
     private readonly Vector3[] _toPosition = new Vector3[ZombieFigure.Bones.Length];
     private readonly Quaternion[] _toRotation = new Quaternion[ZombieFigure.Bones.Length];
-    private readonly List<MeshRenderer> _parts = new();
+    private readonly List<MeshRenderer> _parts = new(32);
     private float _age;
 
     /// <summary>True once the body has come to rest.</summary>
@@ -74,7 +76,7 @@ public sealed partial class ZombieCorpse : Behaviour
         SceneObject.GetComponentsInChildren(_parts);
         for (var i = 0; i < _bones.Length; i++)
         {
-            var bone = Transform.Find(ZombieFigure.Bones[i]);
+            var bone = FindBone(ZombieFigure.Bones[i]);
             _bones[i] = bone;
             if (bone is null) continue;
             _fromPosition[i] = _toPosition[i] = bone.LocalPosition;
@@ -121,6 +123,24 @@ public sealed partial class ZombieCorpse : Behaviour
         var hips = _bones[ZombieFigure.Bones.IndexOf(ZombieFigure.Hips)];
         var under = Clearance - LowestPoint();
         if (hips is not null && under > 0f && under < float.MaxValue) hips.LocalPosition += new Vector3(0f, under, 0f);
+    }
+
+    /// <summary>The bone at an "A/B/C" path under the body, found without cutting the path into new strings.</summary>
+    private Transform? FindBone(string path)
+    {
+        Transform? current = Transform;
+        var rest = path.AsSpan();
+        while (current is not null && rest.Length > 0)
+        {
+            var cut = rest.IndexOf('/');
+            var name = cut < 0 ? rest : rest[..cut];
+            rest = cut < 0 ? ReadOnlySpan<char>.Empty : rest[(cut + 1)..];
+            Transform? next = null;
+            for (var i = 0; i < current.ChildCount && next is null; i++)
+                if (name.SequenceEqual(current.GetChild(i).SceneObject.Name)) next = current.GetChild(i);
+            current = next;
+        }
+        return current;
     }
 
     private static Quaternion Turn(Vector3 axis, float degrees) => Quaternion.CreateFromAxisAngle(axis, degrees * MathF.PI / 180f);
