@@ -18,6 +18,9 @@ public sealed class BloodDecal : Behaviour
 
     public float Alpha => _renderer?.Material.Color.A ?? 0f;
 
+    /// <summary>Counts the showings, so whoever asked for one can tell later whether the decal still shows theirs.</summary>
+    public int Showing { get; private set; }
+
     /// <summary>The decal's width across, metres, as it is now.</summary>
     public float Width => Transform.LocalScale.X;
 
@@ -31,6 +34,7 @@ public sealed class BloodDecal : Behaviour
     /// <summary>Shows the picture <paramref name="size"/> metres across, growing from a quarter of that over <paramref name="spreadSeconds"/>.</summary>
     public void Show(Texture2D picture, float size, float duration, float fadeTime, float spreadSeconds)
     {
+        Showing++;
         _age = 0f;
         _size = size;
         _duration = MathF.Max(duration, 0.01f);
@@ -42,6 +46,15 @@ public sealed class BloodDecal : Behaviour
             _renderer.Material.Color = BloodColor;
         }
         Scale(_spread > 0f ? 0.25f : 1f);
+    }
+
+    /// <summary>Ends the stain within <paramref name="seconds"/>, fading, unless it was ending sooner anyway.</summary>
+    public void FadeOut(float seconds)
+    {
+        var end = _age + MathF.Max(seconds, 0.01f);
+        if (end >= _duration) return;
+        _duration = end;
+        _fade = MathF.Min(seconds, _duration);
     }
 
     protected override void Update()

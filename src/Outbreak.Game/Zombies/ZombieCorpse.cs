@@ -21,6 +21,9 @@ public sealed partial class ZombieCorpse : Behaviour
     /// <summary>Most the body turns from its own facing towards the way the hit went, either side.</summary>
     public const float MostTurnDegrees = 35f;
 
+    /// <summary>Seconds the pool takes to fade once the body is gone.</summary>
+    public const float PoolDriesSeconds = 2f;
+
     /// <summary>The way the killing hit travelled, in the world. Zero when nobody knows: it then falls back.</summary>
     public Vector3 HitDirection;
 
@@ -33,6 +36,8 @@ public sealed partial class ZombieCorpse : Behaviour
     private readonly Quaternion[] _toRotation = new Quaternion[ZombieFigure.Bones.Length];
     private readonly List<MeshRenderer> _parts = new(32);
     private float _age;
+    private BloodDecal? _pool;
+    private int _poolShowing;
 
     /// <summary>True once the body has come to rest.</summary>
     public bool Settled { get; private set; }
@@ -150,6 +155,13 @@ public sealed partial class ZombieCorpse : Behaviour
     {
         var chest = _bones[ZombieFigure.Bones.IndexOf(ZombieFigure.Torso)];
         var at = chest?.TransformPoint(new Vector3(0f, 0.4f, 0f)) ?? Transform.Position;
-        BloodDecals.PoolUnder(Scene, at);
+        _pool = BloodDecals.PoolUnder(Scene, at);
+        _poolShowing = _pool?.Showing ?? 0;
+    }
+
+    /// <summary>A pool with no body beside it looks like a mistake: it dries up soon after the body is taken away.</summary>
+    protected override void OnDestroy()
+    {
+        if (_pool is { SceneObject: { IsDestroyed: false, ActiveSelf: true } } && _pool.Showing == _poolShowing) _pool.FadeOut(PoolDriesSeconds);
     }
 }

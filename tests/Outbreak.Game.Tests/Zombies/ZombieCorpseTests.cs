@@ -131,4 +131,20 @@ public class ZombieCorpseTests
         host.StepSeconds(3f);
         Assert.True(pool.Width > early * 2f, $"pool {early:F2} m then {pool.Width:F2} m across");
     }
+
+    [Fact]
+    public void The_pool_dries_up_soon_after_the_body_is_taken_away()
+    {
+        var (host, zombie) = Standing();
+        Kill(zombie, -Vector3.UnitZ);
+        host.StepSeconds(ZombieCorpse.FallSeconds + 0.2f);
+        var pool = BloodDecals.For(host.Scene).Last!;
+        host.StepSeconds(3f);
+        Assert.True(pool.SceneObject.ActiveSelf);
+        host.Scene.Destroy(zombie);
+        host.StepSeconds(ZombieCorpse.PoolDriesSeconds * 0.5f);
+        Assert.InRange(pool.Alpha, 0.05f, BloodDecal.BloodColor.A * 0.8f);
+        host.StepSeconds(ZombieCorpse.PoolDriesSeconds);
+        Assert.False(pool.SceneObject.ActiveSelf);
+    }
 }
