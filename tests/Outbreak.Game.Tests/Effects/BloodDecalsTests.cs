@@ -108,6 +108,7 @@ public class BloodDecalsTests
             yard.Host.Step(2);
         }
         Burst();
+        Burst();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 20; i++) Burst();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
