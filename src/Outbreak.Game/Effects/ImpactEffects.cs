@@ -33,6 +33,7 @@ public sealed partial class ImpactEffects : Behaviour
     private readonly int[] _burstEntries = new int[SurfaceCount];
     private readonly int[] _markEntries = new int[SurfaceCount];
     private ObjectPool? _pool;
+    private BloodDecals? _blood;
 
     /// <summary>The last burst raised, for the hit's caller and for checking what a hit showed.</summary>
     public ImpactBurst? LastBurst { get; private set; }
@@ -50,7 +51,7 @@ public sealed partial class ImpactEffects : Behaviour
         _ => SurfaceKind.Dirt,
     };
 
-    /// <summary>Builds every burst and mark the fights can use, so the scene's build pays for them, not a shot.</summary>
+    /// <summary>Builds every burst, mark and stain the fights can use, so the scene's build pays for them, not a shot.</summary>
     public void Warm() => EnsureEntries();
 
     protected override void Start()
@@ -75,6 +76,8 @@ public sealed partial class ImpactEffects : Behaviour
         if (burst is null) return;
         burst.Play(kind, SafeNormal(normal), SoundFor(kind, meleeAttack), SoundVolume.Read(Runtime));
         LastBurst = burst;
+        // The player's shots and blades come from here, so the blood flies on away from us.
+        if (kind == SurfaceKind.Flesh && !npcAttack) _blood!.Splatter(point, point - Transform.Position);
     }
 
     /// <summary>
@@ -101,6 +104,7 @@ public sealed partial class ImpactEffects : Behaviour
     {
         if (_pool is not null) return;
         _pool = ObjectPool.For(Scene);
+        _blood = BloodDecals.For(Scene);
         for (var i = 0; i < SurfaceCount; i++)
         {
             var kind = (SurfaceKind)i;

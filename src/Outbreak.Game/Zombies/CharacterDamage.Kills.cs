@@ -24,6 +24,7 @@ public sealed partial class CharacterDamage
 
     private ZombieController? _controller;
     private Text? _counterText;
+    private Vector3 _hitDirection;
 
     protected override void Start()
     {
@@ -35,8 +36,12 @@ public sealed partial class CharacterDamage
     }
 
     /// <summary>The weapons' form of the hit; the zombie only cares about the amount.</summary>
-    public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion, Rigidbody? hitBody, float bodyForce) =>
+    public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion, Rigidbody? hitBody, float bodyForce)
+    {
+        _hitDirection = attackDir;
         ApplyDamage(damage);
+        _hitDirection = Vector3.Zero;
+    }
 
     /// <summary>Takes a hit: the zombie flinches, loses health and, on the killing hit, is counted and paid for.</summary>
     public void ApplyDamage(float damage)
@@ -49,7 +54,22 @@ public sealed partial class CharacterDamage
             _controller.delay = HitReactionSeconds;
         }
         hitPoints = MathF.Max(hitPoints - damage, 0f);
-        if (hitPoints <= 0f) CountKill();
+        if (hitPoints <= 0f)
+        {
+            CountKill();
+            ZombieCorpse.Fall(SceneObject, KillingHitDirection());
+        }
+    }
+
+    /// <summary>
+    /// The way the killing hit went, which the body falls along. Hit zones pass on only the
+    /// amount, and every such hit comes from the player's gun, so it went from the player to the zombie.
+    /// </summary>
+    private Vector3 KillingHitDirection()
+    {
+        if (_hitDirection != Vector3.Zero) return _hitDirection;
+        var player = FPSPlayerInstance ?? Scene.FindObjectOfType<FPSPlayer>();
+        return player is null ? Vector3.Zero : Transform.Position - player.Transform.Position;
     }
 
     /// <summary>Opens the player's mission-complete flow once the last zombie is down.</summary>

@@ -17,10 +17,10 @@ public sealed class RecordedRunTests
     private const int Frames = 3000;
 
     [Theory]
-    [InlineData(1, "523d1671ac9b1311")]
-    [InlineData(3, "f418f21f70623e58")]
-    [InlineData(8, "bd42a09745642bd7")]
-    [InlineData(20, "f313f5af85397871")]
+    [InlineData(1, "70369e719a9d9668")]
+    [InlineData(3, "b2db85e9b1040d8d")]
+    [InlineData(8, "e744f4fba6137da1")]
+    [InlineData(20, "ece78fd849a271e2")]
     public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = level, RethrowFaults = true });
