@@ -19,7 +19,7 @@ public sealed class Scheduler
     public int PendingCallCount => CountLive(_calls) + CountLive(_newCalls);
     public int RunningRoutineCount => CountLive(_routines) + CountLive(_newRoutines);
 
-    internal void Invoke(Behaviour owner, string name, Action method, float delay, float repeatRate)
+    internal void Invoke(Behaviour owner, string? name, Action method, float delay, float repeatRate)
     {
         var call = new DelayedCall(owner, name, method, _runtime.Time.GameTime + Math.Max(0f, delay), repeatRate);
         (_runningCalls ? _newCalls : _calls).Add(call);
@@ -271,10 +271,12 @@ public sealed class Scheduler
 
     private struct DelayedCall
     {
-        public DelayedCall(Behaviour owner, string name, Action method, double dueAt, float repeatRate)
+        private readonly string? _name;
+
+        public DelayedCall(Behaviour owner, string? name, Action method, double dueAt, float repeatRate)
         {
             Owner = owner;
-            Name = name;
+            _name = name;
             Method = method;
             DueAt = dueAt;
             RepeatRate = repeatRate;
@@ -282,7 +284,9 @@ public sealed class Scheduler
         }
 
         public Behaviour Owner;
-        public string Name;
+        // A call made from a method alone is named after it only when a cancel or a check asks:
+        // reading a delegate's method builds reflection objects, and most calls are never asked about.
+        public readonly string Name => _name ?? Method.Method.Name;
         public Action Method;
         public double DueAt;
         public float RepeatRate;
