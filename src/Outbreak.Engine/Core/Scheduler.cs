@@ -9,8 +9,12 @@ public sealed class Scheduler
     private readonly Runtime _runtime;
     private readonly List<DelayedCall> _calls = new();
     private readonly List<DelayedCall> _newCalls = new();
-    private readonly List<Routine> _routines = new();
-    private readonly List<Routine> _newRoutines = new();
+    // Room for a fight's worth of routines (shots, casings, reloads, hit reactions), so starting
+    // them in play does not grow the lists.
+    private const int RoutinesMadeRoomFor = 256;
+
+    private readonly List<Routine> _routines = new(RoutinesMadeRoomFor);
+    private readonly List<Routine> _newRoutines = new(RoutinesMadeRoomFor);
     private readonly Routine _stoppedRun = Routine.Stopped();
     private bool _runningCalls;
 
