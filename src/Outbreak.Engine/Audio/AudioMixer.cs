@@ -20,7 +20,8 @@ public sealed partial class AudioMixer
     private readonly AudioClock _clock;
     private readonly Log _log;
     private readonly Voice[] _voices = new Voice[MaxVoices];
-    private readonly List<AudioSource> _sources = new();
+    // Room enough that sources switched on in play (casings, zombies' voices) never grow the list.
+    private readonly List<AudioSource> _sources = new(4 * MaxVoices);
     private readonly List<AudioListener> _listeners = new();
     private readonly SilentAudioOutput _silent = new();
     private int _activeVoices;

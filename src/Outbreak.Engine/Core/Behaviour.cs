@@ -53,9 +53,9 @@ public abstract class Behaviour : Component
 
     // Delayed calls: keyed by the method's name so that CancelInvoke and IsInvoking work by name.
 
-    public void Invoke(Action method, float delay) => Scene.Scheduler.Invoke(this, method.Method.Name, method, delay, -1f);
+    public void Invoke(Action method, float delay) => Scene.Scheduler.Invoke(this, null, method, delay, -1f);
     public void Invoke(string name, Action method, float delay) => Scene.Scheduler.Invoke(this, name, method, delay, -1f);
-    public void InvokeRepeating(Action method, float delay, float rate) => Scene.Scheduler.Invoke(this, method.Method.Name, method, delay, rate);
+    public void InvokeRepeating(Action method, float delay, float rate) => Scene.Scheduler.Invoke(this, null, method, delay, rate);
     public void CancelInvoke(string name) => Scene.Scheduler.CancelInvoke(this, name);
     public void CancelInvoke() => Scene.Scheduler.CancelInvoke(this, null);
     public bool IsInvoking(string name) => Scene.Scheduler.IsInvoking(this, name);

@@ -15,7 +15,8 @@ internal sealed class Lifecycle
     private readonly List<Behaviour> _fixedUpdates = new();
     private readonly List<Behaviour> _updates = new();
     private readonly List<Behaviour> _lateUpdates = new();
-    private readonly List<SceneObject> _objectRemovals = new();
+    // Room for a wave's worth of removals at once (casings timing out, corpses), so they do not grow it in play.
+    private readonly List<SceneObject> _objectRemovals = new(128);
     private readonly List<Component> _componentRemovals = new();
     private readonly Stack<List<Behaviour>> _walkLists = new();
     private readonly Stack<List<Component>> _componentLists = new();

@@ -9,8 +9,12 @@ public sealed class Scheduler
     private readonly Runtime _runtime;
     private readonly List<DelayedCall> _calls = new();
     private readonly List<DelayedCall> _newCalls = new();
-    private readonly List<Routine> _routines = new();
-    private readonly List<Routine> _newRoutines = new();
+    // Room for a fight's worth of routines (shots, casings, reloads, hit reactions), so starting
+    // them in play does not grow the lists.
+    private const int RoutinesMadeRoomFor = 256;
+
+    private readonly List<Routine> _routines = new(RoutinesMadeRoomFor);
+    private readonly List<Routine> _newRoutines = new(RoutinesMadeRoomFor);
     private readonly Routine _stoppedRun = Routine.Stopped();
     private bool _runningCalls;
 
@@ -19,7 +23,7 @@ public sealed class Scheduler
     public int PendingCallCount => CountLive(_calls) + CountLive(_newCalls);
     public int RunningRoutineCount => CountLive(_routines) + CountLive(_newRoutines);
 
-    internal void Invoke(Behaviour owner, string name, Action method, float delay, float repeatRate)
+    internal void Invoke(Behaviour owner, string? name, Action method, float delay, float repeatRate)
     {
         var call = new DelayedCall(owner, name, method, _runtime.Time.GameTime + Math.Max(0f, delay), repeatRate);
         (_runningCalls ? _newCalls : _calls).Add(call);
@@ -271,10 +275,12 @@ public sealed class Scheduler
 
     private struct DelayedCall
     {
-        public DelayedCall(Behaviour owner, string name, Action method, double dueAt, float repeatRate)
+        private readonly string? _name;
+
+        public DelayedCall(Behaviour owner, string? name, Action method, double dueAt, float repeatRate)
         {
             Owner = owner;
-            Name = name;
+            _name = name;
             Method = method;
             DueAt = dueAt;
             RepeatRate = repeatRate;
@@ -282,7 +288,9 @@ public sealed class Scheduler
         }
 
         public Behaviour Owner;
-        public string Name;
+        // A call made from a method alone is named after it only when a cancel or a check asks:
+        // reading a delegate's method builds reflection objects, and most calls are never asked about.
+        public readonly string Name => _name ?? Method.Method.Name;
         public Action Method;
         public double DueAt;
         public float RepeatRate;

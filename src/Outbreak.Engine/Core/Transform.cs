@@ -202,12 +202,14 @@ public sealed partial class Transform
     /// <summary>Finds a direct child by name, or a descendant by a "A/B/C" path.</summary>
     public Transform? Find(string path)
     {
+        // Walked as spans: the bot and the weapons look paths up during play, and split strings would be garbage.
         var current = this;
-        foreach (var part in path.Split('/'))
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
             Transform? next = null;
             foreach (var child in current._children)
-                if (child.SceneObject.Name == part) { next = child; break; }
+                if (part.SequenceEqual(child.SceneObject.Name)) { next = child; break; }
             if (next is null) return null;
             current = next;
         }

@@ -17,7 +17,8 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 public sealed class Log
 {
     private const int Kept = 512;
-    private readonly Queue<LogEntry> _recent = new();
+    // Sized for all it keeps, so a line logged in play never grows it.
+    private readonly Queue<LogEntry> _recent = new(Kept + 1);
     private readonly List<Action<LogEntry>> _sinks = new();
 
     public IReadOnlyCollection<LogEntry> Recent => _recent;
@@ -51,6 +52,25 @@ public sealed class Log
     }
 
     /// <summary>Writes "[level] message" to standard error; the desktop host attaches it.</summary>
-    public static void ConsoleSink(LogEntry entry) =>
-        Console.Error.WriteLine($"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Message}");
+    public static void ConsoleSink(LogEntry entry)
+    {
+        // Written in pieces, so a line in play builds no string; the console's writer locks on
+        // itself, and holding that lock keeps a line from another thread out of the middle.
+        var error = Console.Error;
+        lock (error)
+        {
+            error.Write('[');
+            error.Write(LevelName(entry.Level));
+            error.Write("] ");
+            error.WriteLine(entry.Message);
+        }
+    }
+
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warning",
+        LogLevel.Error => "error",
+        _ => level.ToString().ToLowerInvariant(),
+    };
 }

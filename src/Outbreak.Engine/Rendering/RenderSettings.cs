@@ -8,7 +8,11 @@ namespace Outbreak.Engine.Rendering;
 public sealed class RenderSettings
 {
     private readonly List<Camera> _cameras = new();
-    private readonly List<MeshRenderer> _renderers = new();
+    // Room for a big level and what play adds to it (casings, bodies, pick-ups), so the first
+    // renderers switched on in play do not grow the list.
+    private const int RenderersMadeRoomFor = 2048;
+
+    private readonly List<MeshRenderer> _renderers = new(RenderersMadeRoomFor);
     private readonly List<Light> _lights = new();
 
     /// <summary>The sky drawn behind everything; null leaves the main camera's clear colour.</summary>

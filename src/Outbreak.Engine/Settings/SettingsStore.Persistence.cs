@@ -14,9 +14,11 @@ public sealed partial class SettingsStore
     private string? _lastWriteProblem;
     private string? _lastBackupProblem;
 
-    private string BackupPath => Path + ".bak";
+    // Named once: the level flow flushes the store on the game thread, and a name built per write is garbage there.
+    private string BackupPath => _backupPath ??= Path + ".bak";
     private string DamagedPath => Path + ".damaged";
-    private string TemporaryPath => Path + ".tmp";
+    private string TemporaryPath => _temporaryPath ??= Path + ".tmp";
+    private string? _backupPath, _temporaryPath, _folder;
 
     private void Load(string path)
     {
@@ -176,8 +178,8 @@ public sealed partial class SettingsStore
         var temporary = TemporaryPath;
         try
         {
-            var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var folder = _folder ??= System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) ?? "";
+            if (folder.Length > 0) Directory.CreateDirectory(folder);
             File.Delete(temporary);
             using (var file = File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {

@@ -13,7 +13,8 @@ public sealed partial class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _sortedCanvases = new();
     private readonly List<OverlayElement> _overlays = new();
-    private readonly List<UiRect> _drawList = new();
+    // Room for every panel a scene shows at once, so a panel opened in play does not grow the list.
+    private readonly List<UiRect> _drawList = new(256);
 
     internal UiSystem(Scene scene) => Scene = scene;
 

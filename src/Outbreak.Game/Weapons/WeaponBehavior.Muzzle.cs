@@ -51,7 +51,15 @@ public sealed partial class WeaponBehavior
         else muzzleLight.Enabled = false;
     }
 
-    private readonly List<ShellEjection> _ejections = new();
+    private const int EjectionsMadeAtStart = 2;
+
+    private readonly List<ShellEjection> _ejections = new(EjectionsMadeAtStart);
+
+    private void PrepareEjections()
+    {
+        while (_ejections.Count < EjectionsMadeAtStart) _ejections.Add(new ShellEjection(this));
+        foreach (var ejection in _ejections) PrepareRoutine(nameof(SpawnShell), ejection);
+    }
 
     /// <summary>
     /// An idle ejection, made only when every one is still waiting out its delay: a weapon that

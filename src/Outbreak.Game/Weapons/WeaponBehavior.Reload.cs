@@ -95,18 +95,64 @@ public sealed partial class WeaponBehavior
         if (ReloadPressed && !Reloading) CheckForReload();
     }
 
-    /// <summary>A reload step: a whole magazine after reloadTime, or one insert of a single-bullet loader.</summary>
-    private IEnumerator<Wait> Reload()
+    private const int ReloadRoutinesMadeAtStart = 2;
+
+    private readonly List<ReloadSteps> _reloads = new(ReloadRoutinesMadeAtStart);
+
+    /// <summary>
+    /// An idle reload, made only when every one is busy: a single-bullet loader starts the next
+    /// insert from inside the last one's step, and the last insert keeps running while a new
+    /// reload may already be asked for, so two can be under way at once.
+    /// </summary>
+    private ReloadSteps Reload()
     {
-        if (!ReloadMayBegin()) yield break;
+        foreach (var reload in _reloads)
+            if (!reload.IsRunning) return reload;
+        var fresh = new ReloadSteps(this);
+        _reloads.Add(fresh);
+        return fresh;
+    }
+
+    /// <summary>Made with the weapon, so the first reloads of a level build nothing.</summary>
+    private void PrepareReloads()
+    {
+        while (_reloads.Count < ReloadRoutinesMadeAtStart) _reloads.Add(new ReloadSteps(this));
+        foreach (var reload in _reloads) PrepareRoutine(nameof(Reload), reload);
+    }
+
+    /// <summary>A reload step: a whole magazine after reloadTime, or one insert of a single-bullet loader.</summary>
+    private sealed class ReloadSteps(WeaponBehavior weapon) : ReusableRoutine
+    {
+        private const int Start = 0, Transfer = 1;
+
+        protected override bool Step(ref int state, out Wait wait)
+        {
+            wait = default;
+            if (state == Start)
+            {
+                if (!weapon.BeginReload()) return false;
+                if (!weapon.IsSingleBulletLoader || weapon.bulletsReloaded > 0)
+                {
+                    state = Transfer;
+                    wait = Wait.Seconds(weapon.reloadTime);
+                    return true;
+                }
+            }
+            weapon.TransferBullets();
+            return false;
+        }
+    }
+
+    private bool BeginReload()
+    {
+        if (!ReloadMayBegin()) return false;
         EndPlayerZoom();
         if (!IsSingleBulletLoader) PlayMagazineReload();
         Reloading = true;
         reloadStartTime = Now;
         burstState = false;
         burstShotsFired = 0;
-        if (!IsSingleBulletLoader || bulletsReloaded > 0) yield return Wait.Seconds(reloadTime);
-        TransferBullets();
+        return true;
     }
 
     private bool ReloadMayBegin()

@@ -23,8 +23,17 @@ public sealed partial class WeaponBehavior
         capsule = playerObj?.GetComponent<CapsuleCollider>();
         UpdateMuzzlePoint();
         CacheMuzzleParts();
+        PrepareRoutines();
         if (!unarmed) PrepareArmedWeapon();
         if (IsBowOrGrenade) ShowFireButton(true);
+    }
+
+    /// <summary>The routines of a shot, a casing and a reload are made with the weapon, so its first shots and reloads in a level build nothing.</summary>
+    private void PrepareRoutines()
+    {
+        PrepareRoutine(nameof(FireOneShot), FireOneShot());
+        PrepareEjections();
+        PrepareReloads();
     }
 
     private bool IsBowOrGrenade => weaponDropObj?.Name is ObjectNames.PickupBow or ObjectNames.PickupGrenade;

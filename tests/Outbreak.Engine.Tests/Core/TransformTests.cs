@@ -141,4 +141,26 @@ public class TransformTests
         hand.SetParent(null);
         Assert.NotEqual(before, hand.Version);
     }
+
+    [Theory]
+    [InlineData("Hips", "Hips")]
+    [InlineData("Hips/Spine/Chest", "Chest")]
+    [InlineData("Hips/Spine/Ches", null)]   // a name is matched whole, not by its start
+    [InlineData("Hips/Chest", null)]        // every step is one level down
+    [InlineData("Hips//Spine", null)]       // an empty step names nothing
+    [InlineData("Spine", null)]
+    [InlineData("", null)]
+    public void Find_walks_a_path_of_child_names_one_level_at_a_time(string path, string? expected)
+    {
+        var host = new HeadlessHost();
+        var root = host.Scene.CreateObject("root");
+        var hips = host.Scene.CreateObject("Hips");
+        var spine = host.Scene.CreateObject("Spine");
+        var chest = host.Scene.CreateObject("Chest");
+        hips.Transform.SetParent(root.Transform, worldPositionStays: false);
+        spine.Transform.SetParent(hips.Transform, worldPositionStays: false);
+        chest.Transform.SetParent(spine.Transform, worldPositionStays: false);
+
+        Assert.Equal(expected, root.Transform.Find(path)?.SceneObject.Name);
+    }
 }
