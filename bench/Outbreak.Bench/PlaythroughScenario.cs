@@ -28,40 +28,46 @@ public static class PlaythroughScenario
     /// <summary>Frames allowed past the countdown, for the game-over panel to come up.</summary>
     private const int GraceFrames = 600;
 
-    public static void Run(int seed, int parallel)
+    /// <param name="seeds">Each level is played once per seed from <paramref name="seed"/> on; the rows give the median and the worst.</param>
+    public static void Run(int seed, int seeds, int parallel)
     {
         var levels = SceneRegistry.LevelTable;
-        Console.WriteLine($"Playthrough: {levels.Count} levels, seed {seed}, fresh store unlocked to the level played, {parallel} levels at a time");
+        var seedList = Enumerable.Range(seed, Math.Max(1, seeds)).ToArray();
+        Console.WriteLine($"Playthrough: {levels.Count} levels, seeds {seedList[0]} to {seedList[^1]}, fresh store unlocked to the level played, {parallel} runs at a time");
         Console.WriteLine();
-        var numbers = Enumerable.Range(1, levels.Count).ToArray();
-        var played = RunAll(numbers, n => Play(n, seed, bot: true), parallel);
-        var idle = RunAll(numbers, n => Play(n, seed, bot: false), parallel);
+        var runs = (from n in Enumerable.Range(1, levels.Count) from s in seedList from bot in new[] { true, false } select (n, s, bot)).ToArray();
+        var results = runs.AsParallel().WithDegreeOfParallelism(Math.Max(1, parallel)).Select(r => (r.bot, result: Play(r.n, r.s, r.bot))).ToArray();
+        var played = results.Where(r => r.bot).Select(r => r.result).ToLookup(r => r.Level);
+        var idle = results.Where(r => !r.bot).Select(r => r.result).ToLookup(r => r.Level);
 
-        Console.WriteLine("| level | name | countdown | zombies | speed | health | hunt after | bot won | time left | kills | damage taken | first hurt at | coins |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|");
-        foreach (var r in played)
+        Console.WriteLine("| level | name | countdown | zombies | speed | health | bite | hunt after | bot won | time left, median / worst | kills | damage taken, median / most | first hurt at | coins |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+        for (var n = 1; n <= levels.Count; n++)
         {
-            var d = levels[r.Level].Difficulty;
+            var level = levels[n];
+            var d = level.Difficulty;
+            var rows = played[n].ToList();
+            var won = rows.Where(r => r.Won).ToList();
             var hunt = d.HuntAfter is { } h ? Invariant($"{h:0} s") : "never";
-            var hurt = r.FirstHurt is { } t ? Invariant($"{t:0.0} s") : "-";
-            Console.WriteLine(Invariant($"| {r.Level} | {r.Name} | {r.Countdown:0} | {r.Zombies} | {d.ZombieSpeed:0.00} | {d.ZombieHealth:0.00} | {hunt} | {(r.Won ? "yes" : r.TimedOut ? "no (time)" : "no (killed)")} | {r.TimeLeftFraction:0.00} | {r.Kills} | {r.DamageTaken:0} | {hurt} | {r.Coins} |"));
+            var hurt = rows.Where(r => r.FirstHurt is not null).Select(r => r.FirstHurt!.Value).DefaultIfEmpty(float.NaN).Min();
+            var left = won.Count == 0 ? "-" : Invariant($"{Stats.Median(won.Select(r => (double)r.TimeLeftFraction)):0.00} / {won.Min(r => r.TimeLeftFraction):0.00}");
+            Console.WriteLine(Invariant($"| {n} | {level.Name} | {level.Countdown:0} | {level.Zombies} | {d.ZombieSpeed:0.00} | {d.ZombieHealth:0.00} | {d.ZombieDamage:0.00} | {hunt} | {won.Count}/{rows.Count} | {left} | {Stats.Median(rows.Select(r => (double)r.Kills)):0} | {Stats.Median(rows.Select(r => (double)r.DamageTaken)):0} / {rows.Max(r => r.DamageTaken):0} | {(float.IsNaN(hurt) ? "-" : Invariant($"{hurt:0.0} s"))} | {Stats.Median(rows.Select(r => (double)r.Coins)):0} |"));
         }
         Console.WriteLine();
-        Console.WriteLine("| level | name | countdown | idle player | damage taken |");
+        Console.WriteLine("| level | name | countdown | idle player killed by zombies | killed at, median / latest |");
         Console.WriteLine("|---|---|---|---|---|");
-        foreach (var r in idle)
+        for (var n = 1; n <= levels.Count; n++)
         {
-            var fate = r.Died is not { } at ? "survived" : r.TimedOut ? Invariant($"out of time at {at:0} s") : Invariant($"killed at {at:0} s");
-            Console.WriteLine(Invariant($"| {r.Level} | {r.Name} | {r.Countdown:0} | {fate} | {r.DamageTaken:0} |"));
+            var rows = idle[n].ToList();
+            var killed = rows.Where(r => r.Died is not null && !r.TimedOut).Select(r => (double)r.Died!.Value).ToList();
+            var at = killed.Count == 0 ? "-" : Invariant($"{Stats.Median(killed):0} s / {killed.Max():0} s");
+            Console.WriteLine(Invariant($"| {n} | {levels[n].Name} | {levels[n].Countdown:0} | {killed.Count}/{rows.Count} | {at} |"));
         }
         Console.WriteLine();
-        var wins = played.Count(r => r.Won);
-        var found = idle.Count(r => r.Died is not null && !r.TimedOut);
-        Console.WriteLine($"bot won {wins} of {played.Length}; the idle player was killed by zombies on {found} of {idle.Length}");
+        var wins = results.Count(r => r.bot && r.result.Won);
+        var found = results.Count(r => !r.bot && r.result.Died is not null && !r.result.TimedOut);
+        Console.WriteLine($"bot won {wins} of {runs.Length / 2}; the idle player was killed by zombies in {found} of {runs.Length / 2}");
     }
-
-    private static Result[] RunAll(int[] numbers, Func<int, Result> play, int parallel) =>
-        numbers.AsParallel().AsOrdered().WithDegreeOfParallelism(Math.Max(1, parallel)).Select(play).ToArray();
 
     public static Result Play(int level, int seed, bool bot)
     {

@@ -10,10 +10,10 @@ using Outbreak.Engine.Hosting;
 //   dotnet build -c Release src/Outbreak.Desktop && dotnet build -c Release bench/Outbreak.RenderBench
 //   dotnet run -c Release --project bench/Outbreak.Bench [-- --frames 600 --reps 3]
 // The difficulty curve is its own run: every level played to the end, by the bot and by nobody.
-//   dotnet run -c Release --project bench/Outbreak.Bench -- playthrough [--seed 1] [--parallel N]
+//   dotnet run -c Release --project bench/Outbreak.Bench -- playthrough [--seed 1] [--seeds 1] [--parallel N]
 if (args.Length > 0 && args[0] == "playthrough")
 {
-    PlaythroughScenario.Run(IntOption("--seed", 1), IntOption("--parallel", Environment.ProcessorCount));
+    PlaythroughScenario.Run(IntOption("--seed", 1), IntOption("--seeds", 1), IntOption("--parallel", Environment.ProcessorCount));
     return;
 }
 

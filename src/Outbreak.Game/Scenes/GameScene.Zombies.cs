@@ -58,7 +58,7 @@ public static partial class GameScene
 
     /// <summary>
     /// The level's horde settings over the spawn's own: speeds and the pace of the clips scaled
-    /// together, the grace at the start that every level zombie keeps, and the hunt.
+    /// together, the bite, the grace at the start that every level zombie keeps, and the hunt.
     /// </summary>
     private static void ApplyDifficulty(SceneObject zombie, LevelDifficulty difficulty)
     {
@@ -68,12 +68,14 @@ public static partial class GameScene
         {
             chaser.ZombieWalkSpeed *= speed;
             chaser.ZombieRunSpeed *= speed;
+            chaser.DamageToPlayer *= difficulty.ZombieDamage;
             chaser.SpawnGrace = LevelStartGrace.Seconds;
             if (difficulty.HuntAfter is { } hunt) chaser.HuntAfter = hunt;
         }
         if (zombie.GetComponent<ZombieMovement>() is { } walker)
         {
             walker.WalkSpeed *= speed;
+            walker.DamageToPlayer *= difficulty.ZombieDamage;
             walker.SpawnGrace = LevelStartGrace.Seconds;
         }
     }

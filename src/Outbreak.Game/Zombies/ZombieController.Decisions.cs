@@ -146,7 +146,7 @@ public sealed partial class ZombieController
     {
         if (Death || HitedPlayer || petrolling || Idle || ZombieEatingMode) return;
         ZombieMovement(AnimationIndex);
-        if (Target is null || HoldsOffInGrace()) return;
+        if (Target is null || ApproachesInGrace()) return;
         if (TargetDistance() >= AttackingDistance)
         {
             if (ZombieAgent is not null) ZombieAgent.IsStopped = false;

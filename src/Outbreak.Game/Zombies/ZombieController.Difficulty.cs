@@ -31,14 +31,23 @@ public sealed partial class ZombieController
         FarDist = float.PositiveInfinity;
     }
 
+    private bool InSpawnGrace => LevelTime < SpawnGrace;
+
     /// <summary>
-    /// Inside the grace a zombie that has reached the edge of it stands and stares instead of
-    /// closing in; the bite it would have taken waits on the attack timer, untouched.
+    /// Inside the grace a zombie already set on the player shambles instead of running and stops
+    /// at the edge of the grace to stand and stare; the bite it would take waits on the attack
+    /// timer, untouched. Its pace keeps those that started near from all arriving at once.
     /// </summary>
-    private bool HoldsOffInGrace()
+    private bool ApproachesInGrace()
     {
-        if (LevelTime >= SpawnGrace || Target is null || !ReferenceEquals(Target, FpsPlayerObj)) return false;
-        if (TargetDistance() >= LevelStartGrace.KeepOff) return false;
+        if (!InSpawnGrace || Target is null || !ReferenceEquals(Target, FpsPlayerObj)) return false;
+        if (TargetDistance() >= LevelStartGrace.KeepOff)
+        {
+            if (ZombieAgent is not null) ZombieAgent.IsStopped = false;
+            AnimationIndex = ZombieStates.Walk;
+            SetSpeed(ZombieWalkSpeed);
+            return true;
+        }
         if (ZombieAgent is not null) ZombieAgent.IsStopped = true;
         SetSpeed(0f);
         if (LookAtTarget is not null) Transform.LookAt(LookAtTarget.Position, Vector3.UnitY);

@@ -1,7 +1,7 @@
 namespace Outbreak.Game.Scenes.Levels;
 
 /// <summary>
-/// How hard a level's zombies are, on top of what each spawn says: how quick and how tough the
+/// How hard a level's zombies are, on top of what each spawn says: how quick, tough and fierce the
 /// whole horde is, and when it stops waiting for the player and comes looking. Every field may be
 /// left out; a level without any plays its zombies as they are written, and nobody comes looking.
 /// </summary>
@@ -13,6 +13,9 @@ public sealed record LevelDifficulty
     /// <summary>Each zombie's hit points are its spawn's times this.</summary>
     public float ZombieHealth { get; init; } = 1f;
 
+    /// <summary>Each bite takes the zombie's own damage times this.</summary>
+    public float ZombieDamage { get; init; } = 1f;
+
     /// <summary>Seconds into the level after which every zombie still standing knows where the player is; null: never.</summary>
     public float? HuntAfter { get; init; }
 
@@ -20,8 +23,9 @@ public sealed record LevelDifficulty
 
     public const float FastestHorde = 5f;
     public const float ToughestHorde = 20f;
+    public const float FiercestHorde = 100f;
 
-    internal static readonly string[] Fields = ["zombieSpeed", "zombieHealth", "huntAfter"];
+    internal static readonly string[] Fields = ["zombieSpeed", "zombieHealth", "zombieDamage", "huntAfter"];
 
     internal static LevelDifficulty Read(LevelFields f) => new()
     {
@@ -29,6 +33,8 @@ public sealed record LevelDifficulty
             $"a multiplier on the zombies' speed, more than 0 and at most {LevelFields.Number(FastestHorde)}"),
         ZombieHealth = f.Float("zombieHealth", 1f, h => h is > 0f and <= ToughestHorde,
             $"a multiplier on the zombies' hit points, more than 0 and at most {LevelFields.Number(ToughestHorde)}"),
+        ZombieDamage = f.Float("zombieDamage", 1f, d => d is > 0f and <= FiercestHorde,
+            $"a multiplier on the damage of a bite, more than 0 and at most {LevelFields.Number(FiercestHorde)}"),
         HuntAfter = f.OptionalFloat("huntAfter", s => s is >= 0f and <= LevelLimits.LongestCountdown,
             $"a number of seconds from 0 to {LevelFields.Number(LevelLimits.LongestCountdown)}"),
     };
