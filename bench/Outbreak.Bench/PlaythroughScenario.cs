@@ -50,8 +50,11 @@ public static class PlaythroughScenario
             var won = rows.Where(r => r.Won).ToList();
             var hunt = d.HuntAfter is { } h ? Invariant($"{h:0} s") : "never";
             var hurt = rows.Where(r => r.FirstHurt is not null).Select(r => r.FirstHurt!.Value).DefaultIfEmpty(float.NaN).Min();
+            var killed = rows.Count(r => !r.Won && !r.TimedOut);
+            var late = rows.Count(r => !r.Won && r.TimedOut);
+            var lost = killed + late == 0 ? "" : Invariant($" ({killed} killed, {late} out of time)");
             var left = won.Count == 0 ? "-" : Invariant($"{Stats.Median(won.Select(r => (double)r.TimeLeftFraction)):0.00} / {won.Min(r => r.TimeLeftFraction):0.00}");
-            Console.WriteLine(Invariant($"| {n} | {level.Name} | {level.Countdown:0} | {level.Zombies} | {d.ZombieSpeed:0.00} | {d.ZombieHealth:0.00} | {d.ZombieDamage:0.00} | {hunt} | {won.Count}/{rows.Count} | {left} | {Stats.Median(rows.Select(r => (double)r.Kills)):0} | {Stats.Median(rows.Select(r => (double)r.DamageTaken)):0} / {rows.Max(r => r.DamageTaken):0} | {(float.IsNaN(hurt) ? "-" : Invariant($"{hurt:0.0} s"))} | {Stats.Median(rows.Select(r => (double)r.Coins)):0} |"));
+            Console.WriteLine(Invariant($"| {n} | {level.Name} | {level.Countdown:0} | {level.Zombies} | {d.ZombieSpeed:0.00} | {d.ZombieHealth:0.00} | {d.ZombieDamage:0.00} | {hunt} | {won.Count}/{rows.Count}{lost} | {left} | {Stats.Median(rows.Select(r => (double)r.Kills)):0} | {Stats.Median(rows.Select(r => (double)r.DamageTaken)):0} / {rows.Max(r => r.DamageTaken):0} | {(float.IsNaN(hurt) ? "-" : Invariant($"{hurt:0.0} s"))} | {Stats.Median(rows.Select(r => (double)r.Coins)):0} |"));
         }
         Console.WriteLine();
         Console.WriteLine("| level | name | countdown | idle player killed by zombies | killed at, median / latest |");
