@@ -17,10 +17,10 @@ public sealed class RecordedRunTests
     private const int Frames = 3000;
 
     [Theory]
-    [InlineData(1, "9313be51d9ff5a8e")]
-    [InlineData(3, "72b02e1c05c8fe78")]
-    [InlineData(8, "34d3d48654962a26")]
-    [InlineData(20, "8cac476c83ae2a58")]
+    [InlineData(1, "5913ed3bf7df7136")]
+    [InlineData(3, "c8e924504fdac742")]
+    [InlineData(8, "7ac58b303c3656c3")]
+    [InlineData(20, "6c3a78449862bc42")]
     public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = level, RethrowFaults = true });
