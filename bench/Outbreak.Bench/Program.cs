@@ -15,6 +15,14 @@ if (Array.IndexOf(args, "--wav") is var wavAt and >= 0 && wavAt + 1 < args.Lengt
     SoundScenario.WriteWavs(args[wavAt + 1]);
     return;
 }
+// The difficulty curve is its own run: every level played to the end, by the bot and by nobody.
+//   dotnet run -c Release --project bench/Outbreak.Bench -- playthrough [--seed 1] [--seeds 1] [--parallel N]
+if (args.Length > 0 && args[0] == "playthrough")
+{
+    PlaythroughScenario.Run(IntOption("--seed", 1), IntOption("--seeds", 1), IntOption("--parallel", Environment.ProcessorCount));
+    return;
+}
+
 var frames = IntOption("--frames", 600);
 var reps = IntOption("--reps", 3);
 const double FrameBudgetMs = 1000.0 / 60.0;

@@ -77,8 +77,9 @@ public class CommandLineTests
         Assert.Equal("playing", root.GetProperty("outcome").GetString());
         Assert.Equal(100f, root.GetProperty("hitPoints").GetSingle());
         Assert.Equal(1f, root.GetProperty("timeScale").GetSingle());
-        // Level 2 gives 120 s; the level is built behind the loading panel first, so less than the second has run.
-        Assert.InRange(root.GetProperty("timeLeft").GetSingle(), 119f, 119.9f);
+        // The level is built behind the loading panel first, so less than a second of its clock has run.
+        var countdown = Outbreak.Game.Scenes.SceneRegistry.LevelTable[2].Countdown;
+        Assert.InRange(root.GetProperty("timeLeft").GetSingle(), countdown - 1f, countdown - 0.1f);
         Assert.Equal(0, root.GetProperty("activePanels").GetArrayLength());
         Assert.Equal(0, root.GetProperty("kills").GetInt32());
         Assert.True(root.GetProperty("zombiesLeft").GetInt32() > 0);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Outbreak.Engine.Animation;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Mathematics;
 using Outbreak.Engine.Rendering;
@@ -37,11 +38,12 @@ public static partial class GameScene
     {
         var data = level.ZombieSpawns[index];
         var name = $"Zombie {level.Number}.{index + 1}";
+        var hitPoints = data.HitPoints * level.Difficulty.ZombieHealth;
         var template = data.Kind switch
         {
-            ZombieSpawnDefinition.Eater => EaterTemplate(root, name, data),
-            ZombieSpawnDefinition.Walker => ZombieFigure.CreateWalker(name, data.Seed, data.HitPoints, player),
-            _ => ChaserTemplate(root, name, data, level, player),
+            ZombieSpawnDefinition.Eater => EaterTemplate(root, name, data, hitPoints),
+            ZombieSpawnDefinition.Walker => ZombieFigure.CreateWalker(name, data.Seed, hitPoints, player),
+            _ => ChaserTemplate(root, name, data, hitPoints, player),
         };
         var eatsAMeal = data.Kind == ZombieSpawnDefinition.Eater
             || (data.Kind == ZombieSpawnDefinition.Chaser && data.Mode == ZombieSpawnDefinition.Eating);
@@ -49,13 +51,39 @@ public static partial class GameScene
         var look = facing - data.At;
         look.Y = 0f;
         var rotation = look.LengthSquared() > 1e-4f ? Rotation.LookRotation(Vector3.Normalize(look), Vector3.UnitY) : Quaternion.Identity;
-        return scene.Instantiate(template, data.At, rotation, group.Transform);
+        var zombie = scene.Instantiate(template, data.At, rotation, group.Transform);
+        ApplyDifficulty(zombie, level.Difficulty);
+        return zombie;
     }
 
-    private static Template EaterTemplate(SceneObject root, string name, ZombieSpawnDefinition data) =>
-        ZombieFigure.CreateEater(name, data.Seed, data.HitPoints, Meal(root, $"{name} Meal", data.MealAt));
+    /// <summary>
+    /// The level's horde settings over the spawn's own: speeds and the pace of the clips scaled
+    /// together, the bite, the grace at the start that every level zombie keeps, and the hunt.
+    /// </summary>
+    private static void ApplyDifficulty(SceneObject zombie, LevelDifficulty difficulty)
+    {
+        var speed = difficulty.ZombieSpeed;
+        if (zombie.GetComponent<Animator>() is { } animator) animator.Speed *= speed;
+        if (zombie.GetComponent<ZombieController>() is { } chaser)
+        {
+            chaser.ZombieWalkSpeed *= speed;
+            chaser.ZombieRunSpeed *= speed;
+            chaser.DamageToPlayer *= difficulty.ZombieDamage;
+            chaser.SpawnGrace = LevelStartGrace.Seconds;
+            if (difficulty.HuntAfter is { } hunt) chaser.HuntAfter = hunt;
+        }
+        if (zombie.GetComponent<ZombieMovement>() is { } walker)
+        {
+            walker.WalkSpeed *= speed;
+            walker.DamageToPlayer *= difficulty.ZombieDamage;
+            walker.SpawnGrace = LevelStartGrace.Seconds;
+        }
+    }
 
-    private static Template ChaserTemplate(SceneObject root, string name, ZombieSpawnDefinition data, LevelDefinition level, SceneObject player)
+    private static Template EaterTemplate(SceneObject root, string name, ZombieSpawnDefinition data, float hitPoints) =>
+        ZombieFigure.CreateEater(name, data.Seed, hitPoints, Meal(root, $"{name} Meal", data.MealAt));
+
+    private static Template ChaserTemplate(SceneObject root, string name, ZombieSpawnDefinition data, float hitPoints, SceneObject player)
     {
         SceneObject target = player;
         SceneObject[] waypoints;
@@ -76,7 +104,7 @@ public static partial class GameScene
             target = Meal(root, $"{name} Meal", data.MealAt);
         }
 
-        return ZombieFigure.Create(name, data.Seed, data.HitPoints, c =>
+        return ZombieFigure.Create(name, data.Seed, hitPoints, c =>
         {
             c.FpsPlayerObj = player;
             c.LookAtTarget = player.Transform;

@@ -35,6 +35,7 @@ public sealed partial class ZombieController
     {
         var frameTime = Time.DeltaTime;
         HitReactionTimer(frameTime);
+        HuntStep();
         IdleStep();
         EatingStep();
         DeathStep();
@@ -145,7 +146,7 @@ public sealed partial class ZombieController
     {
         if (Death || HitedPlayer || petrolling || Idle || ZombieEatingMode) return;
         ZombieMovement(AnimationIndex);
-        if (Target is null) return;
+        if (Target is null || ApproachesInGrace()) return;
         if (TargetDistance() >= AttackingDistance)
         {
             if (ZombieAgent is not null) ZombieAgent.IsStopped = false;

@@ -21,7 +21,7 @@ public sealed class ZombieMovement : Behaviour
     /// <summary>A quarter of the frames bite at 60 frames per second: 15 bites a second while in reach.</summary>
     public const float BitesPerSecond = 15f;
 
-    public const float WalkSpeed = 1f;
+    public const float DefaultWalkSpeed = 1f;
 
     public SceneObject? FpsPlayerObj;
     public Transform? Zombie;
@@ -34,6 +34,12 @@ public sealed class ZombieMovement : Behaviour
     public SceneObject? player;
     public bool hitMarkerState;
     public Transform? mainCamTransform;
+
+    /// <summary>Agent speed while it closes in; a level's horde speed scales it.</summary>
+    public float WalkSpeed = DefaultWalkSpeed;
+
+    /// <summary>Seconds of the level clock in which it stands off instead of biting, as every level zombie does; 0 for none.</summary>
+    public float SpawnGrace;
 
     private Rigidbody? _body;
     private FPSPlayer? _victim;
@@ -62,7 +68,7 @@ public sealed class ZombieMovement : Behaviour
             return;
         }
         ZombieMovementFunc(AnimationIndex);
-        if (Target is null) return;
+        if (Target is null || HoldsOffInGrace()) return;
         if (TargetDistance() >= BiteReach) Approach();
         if (TargetDistance() < BiteReach) Bite(Time.DeltaTime);
     }
@@ -107,6 +113,19 @@ public sealed class ZombieMovement : Behaviour
         var expected = BitesPerSecond * MathF.Max(frameTime, 0f);
         var whole = (int)MathF.Floor(expected);
         return whole + (Runtime.Random.Value < expected - whole ? 1 : 0);
+    }
+
+    /// <summary>Near the player before the grace is out, it stops at the edge of it and sways where it stands.</summary>
+    private bool HoldsOffInGrace()
+    {
+        if (Time.TimeSinceSceneLoad >= SpawnGrace || TargetDistance() >= LevelStartGrace.KeepOff) return false;
+        if (ZombieAgent is not null)
+        {
+            ZombieAgent.IsStopped = true;
+            ZombieAgent.Speed = 0f;
+        }
+        AnimationIndex = WalkerStates.Idle;
+        return true;
     }
 
     private int CurrentParameter() => ZombieController?.GetInteger(ParameterName) ?? WalkerStates.Idle;

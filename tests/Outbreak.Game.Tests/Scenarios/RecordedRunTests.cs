@@ -17,10 +17,10 @@ public sealed class RecordedRunTests
     private const int Frames = 3000;
 
     [Theory]
-    [InlineData(1, "70369e719a9d9668")]
-    [InlineData(3, "b2db85e9b1040d8d")]
-    [InlineData(8, "e744f4fba6137da1")]
-    [InlineData(20, "ece78fd849a271e2")]
+    [InlineData(1, "b797dc3e56a617c6")]
+    [InlineData(3, "fabb206898115f30")]
+    [InlineData(8, "2d260cb93875a625")]
+    [InlineData(20, "94c880753e8c0501")]
     public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = level, RethrowFaults = true });

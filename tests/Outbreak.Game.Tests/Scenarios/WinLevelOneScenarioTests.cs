@@ -36,6 +36,8 @@ public class WinLevelOneScenarioTests
         // A chaser's body lies where it fell for five seconds of game time, an eater's until its
         // ragdoll time is up; the clock is stopped now.
         game.Runtime.Time.TimeScale = 1f;
+        // The level's clock is shorter than an eater's ragdoll time; wound on, it outlasts the bodies.
+        game.Scene.FindObjectOfType<TimeScript>()!.totalTime = 1000f;
         game.Host.StepSeconds(5.5f);
         Assert.All(game.Scene.FindObjectsOfType<CharacterDamage>(), body => Assert.NotNull(body.GetComponent<ZombieRagdoll>()));
         game.Host.StepSeconds(ZombieRagdoll.LifetimeSeconds);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Outbreak.Engine.Animation;
 using Outbreak.Engine.Navigation;
+using Outbreak.Game.Level;
 using Outbreak.Game.Scenes.Levels;
 using Outbreak.Game.Tests.Support;
 using Outbreak.Game.Zombies;
@@ -41,6 +42,8 @@ public class ZombieKindsInLevelsTests
         var index = Levels[1].ZombieSpawns.FindIndex(z => z.Kind == ZombieSpawnDefinition.Eater);
         var data = Levels[1].ZombieSpawns[index];
         var eater = game.Scene.Find($"Zombie 1.{index + 1}")!;
+        // The level's clock is shorter than the ragdoll time; wound on, it outlasts the body.
+        game.Scene.FindObjectOfType<TimeScript>()!.totalTime = 1000f;
         game.Host.Step(2);
         game.Player.Transform.Position = data.At + new Vector3(2f, 0f, 0f);
         game.Host.StepSeconds(3f);

@@ -117,12 +117,15 @@ public sealed class LevelDefinition
     /// <summary>Usable things beyond the supply table at the start; optional.</summary>
     public List<PickupDefinition> Pickups { get; init; } = new();
 
+    /// <summary>How quick, tough and persistent the level's zombies are; its fields sit beside the others in the file.</summary>
+    public LevelDifficulty Difficulty { get; init; } = LevelDifficulty.Default;
+
     public Vector3 SpawnPosition => new(Spawn[0], Spawn[1], Spawn[2]);
     public Vector2 Ground => new(GroundSize[0], GroundSize[1]);
 
     /// <summary>The fields a level may have; each is read with the range it must lie in.</summary>
     private static readonly string[] Fields =
-        ["number", "name", "countdown", "zombies", "night", "spawn", "spawnYaw", "groundSize", "groundColor", "buildings", "props", "climbs", "zombieSpawns", "pickups"];
+        ["number", "name", "countdown", "zombies", "night", "spawn", "spawnYaw", "groundSize", "groundColor", "buildings", "props", "climbs", "zombieSpawns", "pickups", .. LevelDifficulty.Fields];
 
     internal static LevelDefinition Read(JsonElement element, string where)
     {
@@ -145,6 +148,7 @@ public sealed class LevelDefinition
             Climbs = f.List("climbs", "climb", "a list of climbs [{...}, ...]", ClimbDefinition.Read),
             ZombieSpawns = f.List("zombieSpawns", "zombie", "a list of zombies [{...}, ...]", ZombieSpawnDefinition.Read),
             Pickups = f.List("pickups", "pickup", "a list of pick-ups [{...}, ...]", PickupDefinition.Read),
+            Difficulty = LevelDifficulty.Read(f),
         };
     }
 
@@ -165,6 +169,7 @@ public sealed class LevelDefinition
             throw new LevelDataException($"{where}: field 'zombieSpawns' places {ZombieSpawns.Count} zombies; field 'zombies' asks for {Zombies}");
         for (var i = 0; i < ZombieSpawns.Count; i++) ZombieSpawns[i].Validate($"{where}: zombie {i + 1}", Ground);
         for (var i = 0; i < Pickups.Count; i++) Pickups[i].Validate($"{where}: pickup {i + 1}", Ground);
+        Difficulty.Validate(where, Countdown);
     }
 
     /// <summary>Whether [x, z] lies on the ground, edges included: the ground is centred on the origin.</summary>
