@@ -13,6 +13,8 @@ namespace Outbreak.Game.Zombies;
 /// way the hit pushed it: shot from the front it goes down on its back, from behind onto its face,
 /// turned a little towards where the shot went. It comes to rest flat, limbs spread on the ground,
 /// leaves a pool of blood under itself and switches off, so a body that lies costs nothing.
+/// Every zombie is built with one, switched off and with its bones already found, so the killing
+/// hit only has to start it: a kill in the middle of a fight makes no garbage.
 /// </summary>
 public sealed partial class ZombieCorpse : Behaviour
 {
@@ -27,17 +29,21 @@ public sealed partial class ZombieCorpse : Behaviour
     /// <summary>The way the killing hit travelled, in the world. Zero when nobody knows: it then falls back.</summary>
     public Vector3 HitDirection;
 
-    // Parallel arrays, one entry per bone of the figure, made once per body; the body's parts are
-    // fewer than the list's first size, so a fall makes no other garbage.
+    // Parallel arrays, one entry per bone of the figure, made once when the body is built; the
+    // body's parts are fewer than the list's first size, so a fall makes no other garbage.
     private readonly Transform?[] _bones = new Transform?[ZombieFigure.Bones.Length];
     private readonly Vector3[] _fromPosition = new Vector3[ZombieFigure.Bones.Length];
     private readonly Quaternion[] _fromRotation = new Quaternion[ZombieFigure.Bones.Length];
     private readonly Vector3[] _toPosition = new Vector3[ZombieFigure.Bones.Length];
     private readonly Quaternion[] _toRotation = new Quaternion[ZombieFigure.Bones.Length];
     private readonly List<MeshRenderer> _parts = new(32);
+    private Animator? _animator;
     private float _age;
     private BloodDecal? _pool;
     private int _poolShowing;
+
+    /// <summary>True from the killing hit on.</summary>
+    public bool Falling { get; private set; }
 
     /// <summary>True once the body has come to rest.</summary>
     public bool Settled { get; private set; }
@@ -46,8 +52,13 @@ public sealed partial class ZombieCorpse : Behaviour
     public bool OnItsFace { get; private set; }
 
     /// <summary>Lays the zombie down the way the hit pushed it, once; a second call finds the body already falling.</summary>
-    public static ZombieCorpse Fall(SceneObject zombie, Vector3 hitDirection) =>
-        zombie.GetComponent<ZombieCorpse>() ?? zombie.AddComponent(new ZombieCorpse { HitDirection = hitDirection });
+    public static ZombieCorpse Fall(SceneObject zombie, Vector3 hitDirection)
+    {
+        // A body put together by hand rather than by the figure gets its corpse only now.
+        var corpse = zombie.GetComponent<ZombieCorpse>() ?? zombie.AddComponent(new ZombieCorpse { Enabled = false });
+        if (!corpse.Falling) corpse.Begin(hitDirection);
+        return corpse;
+    }
 
     /// <summary>
     /// True (and the body laid down, once) when the zombie's health is gone: for the simple kinds,
@@ -57,7 +68,8 @@ public sealed partial class ZombieCorpse : Behaviour
     public static bool IsDown(SceneObject zombie, CharacterDamage? health)
     {
         if (health is null || health.hitPoints > 0f) return false;
-        if (zombie.GetComponent<ZombieRagdoll>() is not null) return true;
+        var ragdoll = zombie.GetComponent<ZombieRagdoll>();
+        if (ragdoll is { Enabled: true }) return true;
         if (zombie.GetComponent<NavAgent>() is { } agent)
         {
             agent.IsStopped = true;
@@ -70,24 +82,35 @@ public sealed partial class ZombieCorpse : Behaviour
             capsule.Enabled = false;
         }
         Fall(zombie, Vector3.Zero);
-        zombie.AddComponent<ZombieRagdoll>();
+        if (ragdoll is null) zombie.AddComponent<ZombieRagdoll>();
+        else ragdoll.Enabled = true;
         return true;
     }
 
     protected override void Awake()
     {
+        _animator = GetComponent<Animator>();
+        for (var i = 0; i < _bones.Length; i++) _bones[i] = FindBone(ZombieFigure.Bones[i]);
+    }
+
+    /// <summary>The killing hit: the body leaves its clip where it is and starts down from there.</summary>
+    private void Begin(Vector3 hitDirection)
+    {
+        Falling = true;
+        HitDirection = hitDirection;
         // From here the bones are ours: the animator would stand the body up again with its next clip.
-        if (GetComponent<Animator>() is { } animator) animator.Enabled = false;
+        if (_animator is not null) _animator.Enabled = false;
+        // Gathered now rather than when built: whatever stuck in the body since (an arrow) lies with it.
+        _parts.Clear();
         SceneObject.GetComponentsInChildren(_parts);
         for (var i = 0; i < _bones.Length; i++)
         {
-            var bone = FindBone(ZombieFigure.Bones[i]);
-            _bones[i] = bone;
-            if (bone is null) continue;
+            if (_bones[i] is not { } bone) continue;
             _fromPosition[i] = _toPosition[i] = bone.LocalPosition;
             _fromRotation[i] = bone.LocalRotation;
         }
         ChooseRestingPose();
+        Enabled = true;
     }
 
     protected override void LateUpdate()

@@ -50,12 +50,19 @@ public static partial class ZombieFigure
     /// <summary>A zombie that eats at <paramref name="meal"/> and never gets up.</summary>
     public static Template CreateEater(string name, int seed, float hitPoints, SceneObject meal) =>
         new(name, scene => Build(scene, name, seed, hitPoints, walker: false, root =>
-            root.AddComponent(new ZombieController2 { ZombieEatingMode = true, Target = meal })));
+        {
+            root.AddComponent(new ZombieController2 { ZombieEatingMode = true, Target = meal });
+            root.AddComponent(new ZombieRagdoll { Enabled = false });
+        }));
 
     /// <summary>A slow shuffler that makes for <paramref name="player"/> and bites it; with no player it only stands, for a backdrop to walk.</summary>
     public static Template CreateWalker(string name, int seed, float hitPoints, SceneObject? player) =>
         new(name, scene => Build(scene, name, seed, hitPoints, walker: true, root =>
-            root.AddComponent(new ZombieMovement { FpsPlayerObj = player, Zombie = root.Transform, Target = player })));
+        {
+            root.AddComponent(new ZombieMovement { FpsPlayerObj = player, Zombie = root.Transform, Target = player });
+            // The simple kinds have no removal of their own; the timer waits, off, for the kill.
+            root.AddComponent(new ZombieRagdoll { Enabled = false });
+        }));
 
     private static SceneObject Build(Scene scene, string name, int seed, float hitPoints, bool walker, Action<SceneObject> addMind)
     {
@@ -75,6 +82,8 @@ public static partial class ZombieFigure
         root.AddComponent<ZombieAttack>();
         root.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 2f, MaxDistance = 35f });
         root.AddComponent(new ZombieVoice { Seed = seed });
+        // Off until the killing hit; built now so the kill itself makes no garbage.
+        root.AddComponent(new ZombieCorpse { Enabled = false });
 
         var hips = Bone(root, "Hips", new Vector3(0f, 0.95f * s, 0f));
         Part(hips, "Pelvis", new Vector3(0f, 0.02f, 0f), new Vector3(0.4f, 0.2f, 0.24f) * s, PrimitiveMesh.Box, look.Trousers);

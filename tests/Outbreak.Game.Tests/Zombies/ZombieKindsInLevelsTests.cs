@@ -57,7 +57,7 @@ public class ZombieKindsInLevelsTests
         game.Host.Step();
         Assert.Equal(left - 1, game.Player.TotalEnemies);
         Assert.Equal(ZombieStates.Dead, eater.GetComponent<Animator>()!.GetInteger(ZombieController.ParameterName));
-        Assert.NotNull(eater.GetComponent<ZombieRagdoll>());
+        Assert.True(eater.GetComponent<ZombieRagdoll>() is { Enabled: true }, "the dead eater's ragdoll timer did not start");
 
         // Ragdoll time is game time: a stopped clock keeps the body.
         game.Host.StepSeconds(50f);
