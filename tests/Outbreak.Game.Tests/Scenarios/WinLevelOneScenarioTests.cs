@@ -39,7 +39,7 @@ public class WinLevelOneScenarioTests
         // The level's clock is shorter than an eater's ragdoll time; wound on, it outlasts the bodies.
         game.Scene.FindObjectOfType<TimeScript>()!.totalTime = 1000f;
         game.Host.StepSeconds(5.5f);
-        Assert.All(game.Scene.FindObjectsOfType<CharacterDamage>(), body => Assert.NotNull(body.GetComponent<ZombieRagdoll>()));
+        Assert.All(game.Scene.FindObjectsOfType<CharacterDamage>(), body => Assert.True(body.GetComponent<ZombieRagdoll>() is { Enabled: true }));
         game.Host.StepSeconds(ZombieRagdoll.LifetimeSeconds);
         Assert.Empty(game.Scene.FindObjectsOfType<CharacterDamage>());
     }
