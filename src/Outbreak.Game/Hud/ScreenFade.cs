@@ -30,7 +30,9 @@ public sealed class ScreenFade : Behaviour
     protected override void Update()
     {
         if (_overlay is null) return;
-        _elapsed += Time.DeltaTime;
+        // The hold after a fade to black counts real time: the game-over panel stops the clock
+        // just as the hold ends, and on game time the black would stay over the panel for good.
+        _elapsed += _fadingOut && _elapsed >= _duration ? Time.UnscaledDeltaTime : Time.DeltaTime;
         Apply();
         var end = _fadingOut ? _duration + HoldAfterFadeOut : _duration;
         if (_elapsed >= end) Scene.Destroy(SceneObject);
