@@ -1,3 +1,4 @@
+using System.Numerics;
 using Outbreak.Engine.Platform;
 using Raylib_cs;
 using EngineMaterial = Outbreak.Engine.Rendering.Material;
@@ -11,6 +12,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _emission;
     private readonly int _unlit;
     private readonly int _texScale;
+    private readonly int _worldMapped;
     private readonly int _viewPos;
     private readonly int _ambient;
     private readonly int _sunDirection;
@@ -22,6 +24,7 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogParams;
     private readonly int _fogColor;
     private EngineMaterial? _lastMaterial;
+    private bool _lastBaked;
 
     /// <summary>The plain variant takes its model matrix as a uniform, the instanced one per instance.</summary>
     public unsafe LitShader(Log log, bool instanced)
@@ -42,6 +45,7 @@ internal sealed class LitShader : IDisposable
         _emission = Location("emission");
         _unlit = Location("unlit");
         _texScale = Location("texScale");
+        _worldMapped = Location("worldMapped");
         _viewPos = Location("viewPos");
         _ambient = Location("ambient");
         _sunDirection = Location("sunDirection");
@@ -76,15 +80,22 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    /// <summary>Uploads a material's uniforms, unless it is the one uploaded last (they stay set in the program).</summary>
-    public void SetMaterial(EngineMaterial material)
+    /// <summary>
+    /// Uploads a material's uniforms, unless it is the one uploaded last (they stay set in the
+    /// program). <paramref name="mappingBaked"/>: the mesh already carries world-mapped coordinates.
+    /// </summary>
+    public void SetMaterial(EngineMaterial material, bool mappingBaked = false)
     {
-        if (ReferenceEquals(material, _lastMaterial)) return;
+        if (ReferenceEquals(material, _lastMaterial) && mappingBaked == _lastBaked) return;
         _lastMaterial = material;
+        _lastBaked = mappingBaked;
         Raylib.SetShaderValue(Shader, _baseColor, GlSpace.Vec4(material.FinalColor), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _emission, GlSpace.Vec3(material.Emission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _unlit, material.Unlit || material.Additive ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _texScale, material.TextureScale, ShaderUniformDataType.Vec2);
+        var mapped = material.WorldMapped && !mappingBaked;
+        var texScale = mapped ? WorldMapping.RepeatsPerMetre(material.TextureScale) : material.WorldMapped ? Vector2.One : material.TextureScale;
+        Raylib.SetShaderValue(Shader, _texScale, texScale, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _worldMapped, mapped ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
     public void Dispose()

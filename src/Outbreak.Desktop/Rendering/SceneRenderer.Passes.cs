@@ -20,7 +20,7 @@ public sealed partial class SceneRenderer
             var batch = batches[i];
             if ((mask & (1 << batch.Layer)) == 0) continue;
             if (!_frustum.Intersects(GlSpace.Point(batch.Centre), batch.Radius)) { Culled++; continue; }
-            DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity);
+            DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity, mappingBaked: true);
         }
 
         _blended.Clear();

@@ -159,9 +159,9 @@ public sealed partial class SceneRenderer : IDisposable
         };
     }
 
-    private unsafe void DrawMesh(Mesh mesh, Outbreak.Engine.Rendering.Material material, Matrix4x4 glModel)
+    private unsafe void DrawMesh(Mesh mesh, Outbreak.Engine.Rendering.Material material, Matrix4x4 glModel, bool mappingBaked = false)
     {
-        _lit.SetMaterial(material);
+        _lit.SetMaterial(material, mappingBaked);
         _surface.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureFor(material);
         Raylib.DrawMesh(mesh, _surface, glModel);
         DrawCalls++;

@@ -5,23 +5,42 @@ internal static class ShaderSources
 {
     public const int MaxLights = 8;
 
+// World-mapped surfaces take their coordinates from the world position, by the face's main
+    // axis, as WorldMapping does for the static batches (which arrive with worldMapped off).
+    // The vertex colour carries the baked ambient occlusion; meshes without one read white.
+    private const string WorldMappingFunction = """
+        vec2 texCoordFor(vec3 glPosition, vec3 normal, vec2 meshTexCoord)
+        {
+            if (worldMapped < 0.5) return meshTexCoord * texScale;
+            vec3 p = vec3(glPosition.xy, -glPosition.z);
+            vec3 a = abs(normal);
+            vec2 across = a.y >= a.x && a.y >= a.z ? p.xz : (a.x >= a.z ? vec2(p.z, -p.y) : vec2(p.x, -p.y));
+            return across * texScale;
+        }
+        """;
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 texScale;
+        uniform float worldMapped;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out float fragOpen;
+        """ + WorldMappingFunction + """
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord * texScale;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragTexCoord = texCoordFor(fragPosition, fragNormal, vertexTexCoord);
+            fragOpen = vertexColor.r;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -33,18 +52,23 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec2 texScale;
+        uniform float worldMapped;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out float fragOpen;
+        """ + WorldMappingFunction + """
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord * texScale;
             fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragTexCoord = texCoordFor(fragPosition, fragNormal, vertexTexCoord);
+            fragOpen = vertexColor.r;
             gl_Position = mvp * world;
         }
         """;
@@ -57,6 +81,7 @@ internal static class ShaderSources
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in float fragOpen;
         uniform sampler2D texture0;
         uniform vec4 baseColor;
         uniform vec3 emission;
@@ -92,7 +117,8 @@ internal static class ShaderSources
             }
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+            // Baked occlusion takes most of the ambient in a corner and a little of the direct light.
+            vec3 light = ambient * fragOpen + sunColor * max(dot(n, -sunDirection), 0.0) * mix(1.0, fragOpen, 0.35);
             for (int i = 0; i < MAX_LIGHTS; i++)
             {
                 if (i >= lightCount) break;
@@ -108,7 +134,7 @@ internal static class ShaderSources
                     float cosInner = mix(cosOuter, 1.0, 0.25);
                     fade *= smoothstep(cosOuter, cosInner, cosAngle);
                 }
-                light += lightColor[i] * max(dot(n, l), 0.0) * fade;
+                light += lightColor[i] * max(dot(n, l), 0.0) * fade * mix(1.0, fragOpen, 0.35);
             }
             vec3 color = albedo.rgb * light + emission;
             float f = fogFactor(length(viewPos - fragPosition));

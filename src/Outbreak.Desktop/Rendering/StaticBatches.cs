@@ -66,26 +66,54 @@ internal sealed class StaticBatches : IDisposable
         Dispose();
         _builtFor = render;
         _builtVersion = render.StaticVersion;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var groups = new Dictionary<(EngineMaterial, int, int, int), Builder>();
+        var builders = new List<Builder>();
+        var occluders = new List<OcclusionBake.Box>();
         foreach (var renderer in render.Renderers)
         {
             if (!Contains(renderer)) continue;
             var shape = shapes.For(renderer.Mesh, renderer.Size, out var scale);
             var model = GlSpace.MirrorRowMatrix(Matrix4x4.CreateScale(scale) * renderer.Transform.LocalToWorld);
+            var piece = renderer.Mesh is PrimitiveMesh.Box or PrimitiveMesh.Plane ? QuadGrid.Subdivide(shape.Data, model, OcclusionCell) : shape.Data;
             var centre = model.Translation;
             var layer = renderer.SceneObject.Layer;
-            var key = (renderer.Material, layer, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
-            if (!groups.TryGetValue(key, out var builder)) groups[key] = builder = new Builder(renderer.Material, layer);
-            if (!builder.Fits(shape.Data))
+            var material = renderer.Material;
+            var key = (material, layer, (int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
+            if (!groups.TryGetValue(key, out var builder) || !builder.Fits(piece))
             {
                 // 16-bit indices: a full batch is closed and the cell goes on in a fresh one.
-                _batches.Add(builder.Finish());
-                groups[key] = builder = new Builder(renderer.Material, layer);
+                groups[key] = builder = new Builder(material, layer);
+                builders.Add(builder);
             }
-            builder.Append(shape.Data, model);
+            builder.Append(piece, model, occluders.Count);
+            occluders.Add(BoundsOf(model));
             _members.Add((renderer.Transform, renderer.Transform.Version));
         }
-        foreach (var builder in groups.Values) _batches.Add(builder.Finish());
+        var merged = clock.Elapsed.TotalMilliseconds;
+        var bake = new OcclusionBake(occluders);
+        var vertices = 0;
+        foreach (var builder in builders)
+        {
+            builder.BakeOcclusion(bake);
+            vertices += builder.VertexCount;
+        }
+        var baked = clock.Elapsed.TotalMilliseconds;
+        foreach (var builder in builders) _batches.Add(builder.Finish());
+        _log.Info($"Static geometry: {_batches.Count} batches, {vertices} vertices; merged in {merged:0} ms, shaded in {baked - merged:0} ms, uploaded in {clock.Elapsed.TotalMilliseconds - baked:0} ms.");
+    }
+
+    /// <summary>Spacing of the vertices that carry the baked shading on big faces, in metres.</summary>
+    private const float OcclusionCell = 2f;
+
+    /// <summary>The world box (GL space) of a shape's unit box after its model matrix.</summary>
+    private static OcclusionBake.Box BoundsOf(Matrix4x4 model)
+    {
+        var centre = model.Translation;
+        var half = 0.5f * (Vector3.Abs(new Vector3(model.M11, model.M12, model.M13))
+            + Vector3.Abs(new Vector3(model.M21, model.M22, model.M23))
+            + Vector3.Abs(new Vector3(model.M31, model.M32, model.M33)));
+        return new OcclusionBake.Box(centre - half, centre + half);
     }
 
     internal sealed record Batch(EngineMaterial Material, int Layer, Mesh Mesh, Vector3 Centre, float Radius, int Vertices);
@@ -96,10 +124,15 @@ internal sealed class StaticBatches : IDisposable
         private readonly List<Vector3> _normals = new();
         private readonly List<Vector2> _uvs = new();
         private readonly List<ushort> _indices = new();
+        private readonly List<int> _owners = new();
+        private byte[]? _open;
+
+        public int VertexCount => _positions.Count;
 
         public bool Fits(MeshData shape) => _positions.Count + shape.VertexCount <= MeshData.MaxVertices;
 
-        public void Append(MeshData shape, Matrix4x4 model)
+        /// <summary>Adds a shape placed by <paramref name="model"/>; <paramref name="owner"/> is its box among the occluders.</summary>
+        public void Append(MeshData shape, Matrix4x4 model, int owner)
         {
             if (!Matrix4x4.Invert(model, out var inverse)) return;
             var normalMatrix = Matrix4x4.Transpose(inverse);
@@ -107,10 +140,22 @@ internal sealed class StaticBatches : IDisposable
             foreach (var index in shape.Indices) _indices.Add((ushort)(first + index));
             for (var i = 0; i < shape.VertexCount; i++)
             {
-                _positions.Add(Vector3.Transform(shape.Positions[i], model));
-                _normals.Add(Vector3.Normalize(Vector3.TransformNormal(shape.Normals[i], normalMatrix)));
-                _uvs.Add(shape.TexCoords[i]);
+                var position = Vector3.Transform(shape.Positions[i], model);
+                var normal = Vector3.Normalize(Vector3.TransformNormal(shape.Normals[i], normalMatrix));
+                _positions.Add(position);
+                _normals.Add(normal);
+                // World-mapped textures are laid here once, so the batch draws them at no cost.
+                _uvs.Add(material.WorldMapped
+                    ? WorldMapping.Project(GlSpace.Point(position), GlSpace.Direction(normal), material.TextureScale)
+                    : shape.TexCoords[i]);
+                _owners.Add(owner);
             }
+        }
+
+        public void BakeOcclusion(OcclusionBake bake)
+        {
+            _open = new byte[_positions.Count];
+            bake.Bake(_positions, _normals, _owners, _open);
         }
 
         public Batch Finish()
@@ -122,7 +167,7 @@ internal sealed class StaticBatches : IDisposable
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
             }
-            var data = new MeshData(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray());
+            var data = new MeshData(_positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray()) { Occlusion = _open };
             return new Batch(material, layer, data.Upload(), (min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f, data.VertexCount);
         }
     }
