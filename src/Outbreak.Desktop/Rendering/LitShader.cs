@@ -18,6 +18,9 @@ internal sealed class LitShader : IDisposable
     private readonly int _sunDirection;
     private readonly int _sunColor;
     private readonly int _lightCount;
+    private readonly int _lightIndex;
+    private readonly int[] _lastLights = new int[ShaderSources.MaxLights];
+    private int _lastLightCount = -1;
     private readonly int _lightPosRange;
     private readonly int _lightDirCos;
     private readonly int _lightColor;
@@ -51,6 +54,7 @@ internal sealed class LitShader : IDisposable
         _sunDirection = Location("sunDirection");
         _sunColor = Location("sunColor");
         _lightCount = Location("lightCount");
+        _lightIndex = Location("lightIndex");
         _lightPosRange = Location("lightPosRange");
         _lightDirCos = Location("lightDirCos");
         _lightColor = Location("lightColor");
@@ -71,7 +75,7 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _sunColor, lighting.SunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogParams, lighting.FogParams, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _fogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightCount, lighting.LightCount, ShaderUniformDataType.Int);
+        _lastLightCount = -1;
         if (lighting.LightCount > 0)
         {
             Raylib.SetShaderValueV(Shader, _lightPosRange, lighting.LightPosRange, ShaderUniformDataType.Vec4, lighting.LightCount);
@@ -96,6 +100,16 @@ internal sealed class LitShader : IDisposable
         var texScale = mapped ? WorldMapping.RepeatsPerMetre(material.TextureScale) : material.WorldMapped ? Vector2.One : material.TextureScale;
         Raylib.SetShaderValue(Shader, _texScale, texScale, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(Shader, _worldMapped, mapped ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The pool lights the next draws loop over, unless they are the ones set last.</summary>
+    public void SetLights(int[] indices, int count)
+    {
+        if (count == _lastLightCount && indices.AsSpan(0, count).SequenceEqual(_lastLights.AsSpan(0, count))) return;
+        Array.Copy(indices, _lastLights, count);
+        _lastLightCount = count;
+        Raylib.SetShaderValue(Shader, _lightCount, count, ShaderUniformDataType.Int);
+        if (count > 0) Raylib.SetShaderValueV(Shader, _lightIndex, indices, ShaderUniformDataType.Int, count);
     }
 
     public void Dispose()

@@ -19,8 +19,9 @@ public sealed partial class SceneRenderer
         {
             var batch = batches[i];
             if ((mask & (1 << batch.Layer)) == 0) continue;
-            if (!_frustum.Intersects(GlSpace.Point(batch.Centre), batch.Radius)) { Culled++; continue; }
-            DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity, mappingBaked: true);
+            var centre = GlSpace.Point(batch.Centre);
+            if (!_frustum.Intersects(centre, batch.Radius)) { Culled++; continue; }
+            DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity, centre, batch.Radius, mappingBaked: true);
         }
 
         _blended.Clear();
@@ -38,11 +39,11 @@ public sealed partial class SceneRenderer
             if (!_frustum.Intersects(draw.Centre, draw.Radius)) { Culled++; continue; }
             if (material.IsBlended)
             {
-                _blended.Add(new BlendedDraw(renderer, draw.Shape.Mesh, draw.GlModel, Vector3.DistanceSquared(eye, draw.Centre)));
+                _blended.Add(new BlendedDraw(renderer, draw.Shape.Mesh, draw.GlModel, draw.Centre, draw.Radius, Vector3.DistanceSquared(eye, draw.Centre)));
                 continue;
             }
             if (!draw.GroupFits(draw.Shape, material)) draw.Group = _instances.GroupFor(draw.Shape, material);
-            _instances.Add(draw.Group!, draw.GlModel);
+            _instances.Add(draw.Group!, draw.GlModel, draw.Centre, draw.Radius);
         }
         DrawInstanceGroups();
     }
@@ -55,10 +56,11 @@ public sealed partial class SceneRenderer
             var group = groups[i];
             if (group.Count == 1 || !_litInstanced.IsValid)
             {
-                for (var j = 0; j < group.Count; j++) DrawMesh(group.Shape.Mesh, group.Material, group.Transforms[j]);
+                for (var j = 0; j < group.Count; j++) DrawMesh(group.Shape.Mesh, group.Material, group.Transforms[j], group.Centre, group.Radius);
                 continue;
             }
             _litInstanced.SetMaterial(group.Material);
+            LightsFor(_litInstanced, group.Centre, group.Radius);
             _instancedSurface.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureFor(group.Material);
             Raylib.DrawMeshInstanced(group.Shape.Mesh, _instancedSurface, group.Transforms, group.Count);
             DrawCalls++;
@@ -85,7 +87,7 @@ public sealed partial class SceneRenderer
                     Raylib.EndBlendMode();
                     Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
                 }
-                DrawMesh(draw.Mesh, material, draw.GlModel);
+                DrawMesh(draw.Mesh, material, draw.GlModel, draw.Centre, draw.Radius);
             }
         }
         finally
@@ -96,7 +98,7 @@ public sealed partial class SceneRenderer
         }
     }
 
-    private readonly record struct BlendedDraw(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 GlModel, float DistanceSquared);
+    private readonly record struct BlendedDraw(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 GlModel, Vector3 Centre, float Radius, float DistanceSquared);
 
     /// <summary>
     /// Insertion sort, farthest first: the blended list is short and nearly sorted from frame to

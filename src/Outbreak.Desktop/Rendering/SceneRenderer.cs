@@ -159,9 +159,11 @@ public sealed partial class SceneRenderer : IDisposable
         };
     }
 
-    private unsafe void DrawMesh(Mesh mesh, Outbreak.Engine.Rendering.Material material, Matrix4x4 glModel, bool mappingBaked = false)
+    /// <summary>Draws with the lit shader; the bounding sphere (engine space) picks the lights.</summary>
+    private unsafe void DrawMesh(Mesh mesh, Outbreak.Engine.Rendering.Material material, Matrix4x4 glModel, Vector3 centre, float radius, bool mappingBaked = false)
     {
         _lit.SetMaterial(material, mappingBaked);
+        LightsFor(_lit, centre, radius);
         _surface.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureFor(material);
         Raylib.DrawMesh(mesh, _surface, glModel);
         DrawCalls++;

@@ -3,7 +3,11 @@ namespace Outbreak.Desktop.Rendering;
 /// <summary>GLSL 330 of the lit surface shader and the sky gradient.</summary>
 internal static class ShaderSources
 {
+    /// <summary>Local lights one surface is lit by at most.</summary>
     public const int MaxLights = 8;
+
+    /// <summary>Local lights uploaded for the whole frame, out of which each surface picks its own.</summary>
+    public const int PoolLights = 32;
 
 // World-mapped surfaces take their coordinates from the world position, by the face's main
     // axis, as WorldMapping does for the static batches (which arrive with worldMapped off).
@@ -74,10 +78,12 @@ internal static class ShaderSources
         """;
 
     // Lights: xyz position and w range; xyz direction and w the cosine of the cone's half angle
-    // (below -1 for a point light); rgb colour already multiplied by intensity.
+    // (below -1 for a point light); rgb colour already multiplied by intensity. The pool holds
+    // the frame's lights; lightIndex names the ones that reach the surface being drawn.
     public const string LitFragment = """
         #version 330
         #define MAX_LIGHTS 8
+        #define POOL_LIGHTS 32
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -91,9 +97,10 @@ internal static class ShaderSources
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform int lightCount;
-        uniform vec4 lightPosRange[MAX_LIGHTS];
-        uniform vec4 lightDirCos[MAX_LIGHTS];
-        uniform vec3 lightColor[MAX_LIGHTS];
+        uniform int lightIndex[MAX_LIGHTS];
+        uniform vec4 lightPosRange[POOL_LIGHTS];
+        uniform vec4 lightDirCos[POOL_LIGHTS];
+        uniform vec3 lightColor[POOL_LIGHTS];
         uniform vec4 fogParams;
         uniform vec3 fogColor;
         out vec4 finalColor;
@@ -122,19 +129,20 @@ internal static class ShaderSources
             for (int i = 0; i < MAX_LIGHTS; i++)
             {
                 if (i >= lightCount) break;
-                vec3 toLight = lightPosRange[i].xyz - fragPosition;
+                int k = lightIndex[i];
+                vec3 toLight = lightPosRange[k].xyz - fragPosition;
                 float dist = length(toLight);
                 vec3 l = toLight / max(dist, 0.0001);
-                float fade = clamp(1.0 - (dist * dist) / (lightPosRange[i].w * lightPosRange[i].w), 0.0, 1.0);
+                float fade = clamp(1.0 - (dist * dist) / (lightPosRange[k].w * lightPosRange[k].w), 0.0, 1.0);
                 fade *= fade;
-                float cosOuter = lightDirCos[i].w;
+                float cosOuter = lightDirCos[k].w;
                 if (cosOuter > -1.5)
                 {
-                    float cosAngle = dot(-l, lightDirCos[i].xyz);
+                    float cosAngle = dot(-l, lightDirCos[k].xyz);
                     float cosInner = mix(cosOuter, 1.0, 0.25);
                     fade *= smoothstep(cosOuter, cosInner, cosAngle);
                 }
-                light += lightColor[i] * max(dot(n, l), 0.0) * fade * mix(1.0, fragOpen, 0.35);
+                light += lightColor[k] * max(dot(n, l), 0.0) * fade * mix(1.0, fragOpen, 0.35);
             }
             vec3 color = albedo.rgb * light + emission;
             float f = fogFactor(length(viewPos - fragPosition));
