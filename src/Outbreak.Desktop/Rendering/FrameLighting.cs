@@ -14,6 +14,9 @@ internal sealed class FrameLighting
     public Vector3 FogColor;
     /// <summary>Lights in the pool; each draw names its own few of them.</summary>
     public int LightCount;
+
+    /// <summary>The sun's depth map this frame, when there is one; null draws every surface in full sun.</summary>
+    public SunShadow? Shadow;
     public readonly Vector4[] LightPosRange = new Vector4[ShaderSources.PoolLights];
     public readonly Vector4[] LightDirCos = new Vector4[ShaderSources.PoolLights];
     public readonly Vector3[] LightColor = new Vector3[ShaderSources.PoolLights];

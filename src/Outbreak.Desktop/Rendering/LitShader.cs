@@ -19,6 +19,8 @@ internal sealed class LitShader : IDisposable
     private readonly int _sunColor;
     private readonly int _lightCount;
     private readonly int _lightIndex;
+    private readonly int _shadowOn;
+    private readonly int _lightViewProjection;
     private readonly int[] _lastLights = new int[ShaderSources.MaxLights];
     private int _lastLightCount = -1;
     private readonly int _lightPosRange;
@@ -55,6 +57,8 @@ internal sealed class LitShader : IDisposable
         _sunColor = Location("sunColor");
         _lightCount = Location("lightCount");
         _lightIndex = Location("lightIndex");
+        _shadowOn = Location("shadowOn");
+        _lightViewProjection = Location("lightViewProjection");
         _lightPosRange = Location("lightPosRange");
         _lightDirCos = Location("lightDirCos");
         _lightColor = Location("lightColor");
@@ -76,6 +80,9 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogParams, lighting.FogParams, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _fogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
         _lastLightCount = -1;
+        var shadow = lighting.Shadow;
+        Raylib.SetShaderValue(Shader, _shadowOn, shadow is null ? 0f : 1f, ShaderUniformDataType.Float);
+        if (shadow is not null) Raylib.SetShaderValueMatrix(Shader, _lightViewProjection, shadow.LightViewProjection);
         if (lighting.LightCount > 0)
         {
             Raylib.SetShaderValueV(Shader, _lightPosRange, lighting.LightPosRange, ShaderUniformDataType.Vec4, lighting.LightCount);

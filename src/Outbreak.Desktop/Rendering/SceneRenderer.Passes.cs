@@ -10,22 +10,16 @@ public sealed partial class SceneRenderer
     private readonly List<BlendedDraw> _blended = new();
     private readonly InstanceGroups _instances = new();
 
-    private void DrawOpaque(RenderSettings render, EngineCamera camera)
+    /// <summary>
+    /// Sorts the camera's dynamic renderers before anything is drawn: opaque ones into instance
+    /// groups, blended ones into the back-to-front list. The sun's shadow pass draws the same groups.
+    /// </summary>
+    private void GatherDynamic(RenderSettings render, EngineCamera camera)
     {
         _static.Refresh(render, _shapes);
-        var batches = _static.Batches;
-        var mask = camera.CullingMask;
-        for (var i = 0; i < batches.Count; i++)
-        {
-            var batch = batches[i];
-            if ((mask & (1 << batch.Layer)) == 0) continue;
-            var centre = GlSpace.Point(batch.Centre);
-            if (!_frustum.Intersects(centre, batch.Radius)) { Culled++; continue; }
-            DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity, centre, batch.Radius, mappingBaked: true);
-        }
-
         _blended.Clear();
         _instances.BeginPass();
+        var mask = camera.CullingMask;
         var renderers = render.Renderers;
         var eye = camera.Position;
         for (var i = 0; i < renderers.Count; i++)
@@ -44,6 +38,20 @@ public sealed partial class SceneRenderer
             }
             if (!draw.GroupFits(draw.Shape, material)) draw.Group = _instances.GroupFor(draw.Shape, material);
             _instances.Add(draw.Group!, draw.GlModel, draw.Centre, draw.Radius);
+        }
+    }
+
+    private void DrawOpaque(EngineCamera camera)
+    {
+        var batches = _static.Batches;
+        var mask = camera.CullingMask;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if ((mask & (1 << batch.Layer)) == 0) continue;
+            var centre = GlSpace.Point(batch.Centre);
+            if (!_frustum.Intersects(centre, batch.Radius)) { Culled++; continue; }
+            DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity, centre, batch.Radius, mappingBaked: true);
         }
         DrawInstanceGroups();
     }
