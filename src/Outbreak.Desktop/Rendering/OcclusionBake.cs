@@ -17,7 +17,7 @@ internal sealed class OcclusionBake
     /// <summary>Ambient kept in a fully enclosed spot: never black, which would read as a hole.</summary>
     private const float Darkest = 0.3f;
 
-    private const int RayCount = 14;
+    private const int RayCount = 10;
     private const int MaxFacing = 32;
     private const float GridCell = 4f;
     private const int MaxGridSide = 256;
@@ -67,6 +67,8 @@ internal sealed class OcclusionBake
     /// <summary>The share of ambient light reaching a point on a surface, from <see cref="Darkest"/> to 1.</summary>
     public float Openness(Vector3 point, Vector3 normal, int self)
     {
+        // Undersides face the ground and are never seen; they keep their light and cost no rays.
+        if (normal.Y < -0.9f) return 1f;
         var cell = CellOf(point);
         if (cell < 0) return 1f;
         var near = _cells[cell];

@@ -5,7 +5,8 @@ namespace Outbreak.Desktop.Rendering;
 /// <summary>
 /// Splits the flat quads of a shape (box faces, the plane) into a grid of cells about a given
 /// size in the world, so per-vertex shading baked into a long wall or a whole street has corners
-/// to land on. Pairs of triangles that do not make a parallelogram (caps, curved sides) pass through.
+/// to land on. Pairs of triangles that do not make a parallelogram (caps, curved sides), and faces
+/// turned to the ground, pass through.
 /// </summary>
 internal static class QuadGrid
 {
@@ -30,6 +31,13 @@ internal static class QuadGrid
                 continue;
             }
             var p = shape.Positions;
+            // An underside (the ground's, a car's floor) is never seen: it stays one quad.
+            if (Vector3.TransformNormal(shape.Normals[a], model).Y < -0.9f * Vector3.TransformNormal(shape.Normals[a], model).Length())
+            {
+                CopyTriangle(shape, source, t, positions, normals, uvs, indices);
+                CopyTriangle(shape, source, t + 3, positions, normals, uvs, indices);
+                continue;
+            }
             var across = Divisions(Vector3.TransformNormal(p[b] - p[a], model).Length(), cellSize);
             var down = Divisions(Vector3.TransformNormal(p[d] - p[a], model).Length(), cellSize);
             if (across * down > MaxCellsPerFace)

@@ -100,6 +100,7 @@ internal sealed class StaticBatches : IDisposable
             _members.Add((renderer.Transform, renderer.Transform.Version));
         }
         var merged = clock.Elapsed.TotalMilliseconds;
+        var cpuBefore = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         var bake = new OcclusionBake(occluders);
         var vertices = 0;
         foreach (var builder in builders)
@@ -108,8 +109,9 @@ internal sealed class StaticBatches : IDisposable
             vertices += builder.VertexCount;
         }
         var baked = clock.Elapsed.TotalMilliseconds;
+        var bakeCpu = (System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds;
         foreach (var builder in builders) _batches.Add(builder.Finish());
-        _log.Info($"Static geometry: {_batches.Count} batches, {vertices} vertices; merged in {merged:0} ms, shaded in {baked - merged:0} ms, uploaded in {clock.Elapsed.TotalMilliseconds - baked:0} ms.");
+        _log.Info($"Static geometry: {_batches.Count} batches, {vertices} vertices; merged in {merged:0} ms, shaded in {baked - merged:0} ms ({bakeCpu:0} ms of processor time on all cores), uploaded in {clock.Elapsed.TotalMilliseconds - baked:0} ms.");
     }
 
     /// <summary>Spacing of the vertices that carry the baked shading on big faces, in metres.</summary>

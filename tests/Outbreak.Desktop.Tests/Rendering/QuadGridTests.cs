@@ -68,4 +68,14 @@ public class QuadGridTests
 
         Assert.Equal(2, grid.Indices.Length / 3);
     }
+
+    [Fact]
+    public void A_face_turned_to_the_ground_stays_one_quad()
+    {
+        var upsideDown = Matrix4x4.CreateScale(40f, 1f, 40f) * Matrix4x4.CreateRotationX(MathF.PI);
+
+        var grid = QuadGrid.Subdivide(Square(), upsideDown, 1f);
+
+        Assert.Equal(2, grid.Indices.Length / 3);
+    }
 }
