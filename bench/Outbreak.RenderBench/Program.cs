@@ -8,7 +8,7 @@ namespace Outbreak.RenderBench;
 
 /// <summary>
 /// Frame time of the scene renderer against a bare raylib loop drawing the same boxes, and a
-/// screenshot mode to look at the rendering: --screenshot FILE [--night] [--boxes N];
+/// screenshot mode to look at the rendering: --screenshot FILE [--night] [--sky] [--shadows] [--boxes N];
 /// --instancing-check reports whether raylib's instanced drawing works here; --level-loads times
 /// only the level loads in the window, the table a normal run prints first.
 /// </summary>
@@ -70,7 +70,7 @@ public static class Program
                 }
                 return 0;
             }
-            if (screenshot is not null) return Screenshot(screenshot, args.Contains("--night"), Value(args, "--boxes"));
+            if (screenshot is not null) return Screenshot(screenshot, args.Contains("--night"), args.Contains("--sky"), args.Contains("--shadows"), Value(args, "--boxes"));
             Measure(frames);
             return 0;
         }
@@ -80,13 +80,13 @@ public static class Program
         }
     }
 
-    private static int Screenshot(string file, bool night, string? boxes)
+    private static int Screenshot(string file, bool night, bool lookAtSky, bool shadows, string? boxes)
     {
         var host = new HeadlessHost();
         if (int.TryParse(boxes, out var count)) new BoxField(count, 7).Build(host.Scene, isStatic: true);
-        else Showcase.Build(host.Scene, night);
+        else Showcase.Build(host.Scene, night, lookAtSky);
         host.Step();
-        using var renderer = new SceneRenderer(host.Runtime.Log);
+        using var renderer = new SceneRenderer(host.Runtime.Log) { SunShadows = shadows };
         for (var i = 0; i < 3; i++)
         {
             Raylib.BeginDrawing();

@@ -5,17 +5,22 @@ using Outbreak.Engine.Rendering;
 
 namespace Outbreak.RenderBench;
 
-/// <summary>A small street to look at: every primitive, a texture, fog, glass and a flash; by night, lamps and a flashlight.</summary>
+/// <summary>
+/// A small street to look at: every primitive, world-mapped textures on static and moving shapes,
+/// fog, glass and a flash; by night, lamps, the moon and a flashlight. Looking at the sky turns
+/// the eye towards the sun (or moon) to show the disc.
+/// </summary>
 public static class Showcase
 {
-    public static void Build(Scene scene, bool night)
+    public static void Build(Scene scene, bool night, bool lookAtSky = false)
     {
         var render = scene.Render;
         render.FogEnabled = true;
         render.FogStart = night ? 5f : 15f;
         render.FogEnd = night ? 45f : 90f;
-        render.FogColor = night ? new Color(0.05f, 0.06f, 0.1f) : new Color(0.72f, 0.78f, 0.85f);
-        render.Skybox = night ? SkyMaterial.Night() : SkyMaterial.Day();
+        var sky = night ? SkyMaterial.Night() : SkyMaterial.Day();
+        render.Skybox = sky;
+        render.FogColor = sky.HorizonColor;
         render.AmbientColor = night ? new Color(0.06f, 0.07f, 0.12f) : new Color(0.45f, 0.48f, 0.55f);
 
         var checker = new Texture2D("Tiles", 64, 64);
@@ -29,7 +34,7 @@ public static class Showcase
             var eye = scene.CreateObject("Eye");
             eye.Tag = Camera.MainCameraTag;
             eye.Transform.Position = new Vector3(0f, 2.2f, -9f);
-            eye.Transform.Rotation = Rotation.Euler(8f, 10f, 0f);
+            eye.Transform.Rotation = lookAtSky ? Rotation.Euler(-14f, 160f, 0f) : Rotation.Euler(8f, 10f, 0f);
             eye.AddComponent(new Camera { CullingMask = ~(1 << WeaponLayer) });
             AddWeapon(scene, eye);
 
@@ -38,16 +43,15 @@ public static class Showcase
                 var torch = eye.CreateChild("Flashlight");
                 torch.AddComponent(new Light { Type = LightType.Spot, Color = new Color(1f, 0.95f, 0.8f), Intensity = 2.2f, Range = 30f, SpotAngle = 35f });
             }
-            else
-            {
-                var sun = scene.CreateObject("Sun");
-                sun.Transform.Rotation = Rotation.Euler(45f, -35f, 0f);
-                sun.AddComponent(new Light { Type = LightType.Directional, Color = new Color(1f, 0.96f, 0.88f), Intensity = 1f });
-            }
+            var sun = scene.CreateObject(night ? "Moon" : "Sun");
+            sun.Transform.Rotation = Rotation.Euler(32f, -20f, 0f);
+            sun.AddComponent(night
+                ? new Light { Type = LightType.Directional, Color = new Color(0.55f, 0.65f, 1f), Intensity = 0.15f }
+                : new Light { Type = LightType.Directional, Color = new Color(1f, 0.96f, 0.88f), Intensity = 1f });
 
-            var ground = new Material("Ground", Color.White) { Texture = checker, TextureScale = new Vector2(20f, 20f) };
+            var ground = new Material("Ground", Color.White) { Texture = checker, TextureScale = new Vector2(4f, 4f), WorldMapped = true };
             Static(scene, "Ground", PrimitiveMesh.Plane, new Vector3(0f, 0f, 20f), new Vector3(80f, 1f, 80f), ground);
-            var brick = new Material("Brick", new Color(0.62f, 0.32f, 0.25f));
+            var brick = new Material("Brick", new Color(0.62f, 0.32f, 0.25f)) { Texture = checker, TextureScale = new Vector2(1f, 0.5f), WorldMapped = true };
             var concrete = new Material("Concrete", new Color(0.6f, 0.6f, 0.62f));
             for (var i = 0; i < 6; i++)
             {
@@ -60,7 +64,7 @@ public static class Showcase
             Dynamic(scene, "Ball", PrimitiveMesh.Sphere, new Vector3(-1.2f, 0.5f, 0f), Vector3.One, paint);
             Dynamic(scene, "Zombie", PrimitiveMesh.Capsule, new Vector3(1.5f, 0.9f, 3f), new Vector3(0.6f, 1.8f, 0.6f), new Material("Skin", new Color(0.4f, 0.55f, 0.35f)));
             Dynamic(scene, "Cone", PrimitiveMesh.Cone, new Vector3(3.2f, 0.5f, 1f), new Vector3(0.8f, 1f, 0.8f), new Material("Orange", new Color(1f, 0.5f, 0.1f)));
-            var crate = Dynamic(scene, "Crate", PrimitiveMesh.Box, new Vector3(0.5f, 0.5f, 6f), Vector3.One, new Material("Wood", new Color(0.55f, 0.4f, 0.2f)));
+            var crate = Dynamic(scene, "Crate", PrimitiveMesh.Box, new Vector3(0.5f, 0.5f, 6f), Vector3.One, new Material("Wood", new Color(0.55f, 0.4f, 0.2f)) { Texture = checker, TextureScale = new Vector2(0.5f, 0.5f), WorldMapped = true });
             crate.Transform.Rotation = Rotation.Euler(0f, 30f, 0f);
 
             var glass = new Material("Glass", new Color(0.6f, 0.85f, 1f, 0.35f)) { Transparent = true };

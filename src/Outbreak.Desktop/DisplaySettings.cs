@@ -88,7 +88,10 @@ public sealed class DisplaySettings
         // --fps-cap wins over the stored cap: it is for trying a frame rate without touching the settings.
         var cap = _command.FpsCap ?? _options.GetInt(OptionList.FrameCap);
         Raylib.SetTargetFPS(TargetFps(_options.IsOn(OptionList.VSync), cap, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor())));
-        renderer.LocalLightBudget = LightBudgets[Math.Clamp(_options.GetInt(OptionList.GraphicsQuality), 0, 2)];
+        var quality = Math.Clamp(_options.GetInt(OptionList.GraphicsQuality), 0, 2);
+        renderer.LocalLightBudget = LightBudgets[quality];
+        // The sun's shadow map costs a whole second pass over the scene: only the high setting pays for it.
+        renderer.SunShadows = quality >= 2;
     }
 
     /// <summary>

@@ -39,16 +39,18 @@ internal sealed class InstanceGroups
         return group;
     }
 
-    public void Add(Shape shape, EngineMaterial material, Matrix4x4 glModel) => Add(GroupFor(shape, material), glModel);
+    public void Add(Shape shape, EngineMaterial material, Matrix4x4 glModel, Vector3 centre, float radius) =>
+        Add(GroupFor(shape, material), glModel, centre, radius);
 
-    public void Add(Group group, Matrix4x4 glModel)
+    /// <summary>Adds one instance; its bounding sphere (engine space) widens the group's, which picks the group's lights.</summary>
+    public void Add(Group group, Matrix4x4 glModel, Vector3 centre, float radius)
     {
         if (group.Count == 0)
         {
             _used.Add(group);
             group.LastUsedFrame = _frame;
         }
-        group.Append(glModel);
+        group.Append(glModel, centre, radius);
     }
 
     /// <summary>Forgets groups nobody drew for a while; call once per frame, after drawing.</summary>
@@ -75,10 +77,19 @@ internal sealed class InstanceGroups
         public int LastUsedFrame { get; set; }
         public bool Dropped { get; set; }
         public Matrix4x4[] Transforms => _transforms;
+        public Vector3 BoundsMin { get; private set; }
+        public Vector3 BoundsMax { get; private set; }
 
-        public void Append(in Matrix4x4 glModel)
+        /// <summary>A sphere around every instance added this pass.</summary>
+        public Vector3 Centre => (BoundsMin + BoundsMax) * 0.5f;
+        public float Radius => Vector3.Distance(BoundsMin, BoundsMax) * 0.5f;
+
+        public void Append(in Matrix4x4 glModel, Vector3 centre, float radius)
         {
             if (Count == _transforms.Length) Array.Resize(ref _transforms, Count * 2);
+            var reach = new Vector3(radius);
+            BoundsMin = Count == 0 ? centre - reach : Vector3.Min(BoundsMin, centre - reach);
+            BoundsMax = Count == 0 ? centre + reach : Vector3.Max(BoundsMax, centre + reach);
             _transforms[Count++] = glModel;
         }
     }

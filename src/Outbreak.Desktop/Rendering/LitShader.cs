@@ -1,3 +1,4 @@
+using System.Numerics;
 using Outbreak.Engine.Platform;
 using Raylib_cs;
 using EngineMaterial = Outbreak.Engine.Rendering.Material;
@@ -11,17 +12,24 @@ internal sealed class LitShader : IDisposable
     private readonly int _emission;
     private readonly int _unlit;
     private readonly int _texScale;
+    private readonly int _worldMapped;
     private readonly int _viewPos;
     private readonly int _ambient;
     private readonly int _sunDirection;
     private readonly int _sunColor;
     private readonly int _lightCount;
+    private readonly int _lightIndex;
+    private readonly int _shadowOn;
+    private readonly int _lightViewProjection;
+    private readonly int[] _lastLights = new int[ShaderSources.MaxLights];
+    private int _lastLightCount = -1;
     private readonly int _lightPosRange;
     private readonly int _lightDirCos;
     private readonly int _lightColor;
     private readonly int _fogParams;
     private readonly int _fogColor;
     private EngineMaterial? _lastMaterial;
+    private bool _lastBaked;
 
     /// <summary>The plain variant takes its model matrix as a uniform, the instanced one per instance.</summary>
     public unsafe LitShader(Log log, bool instanced)
@@ -42,11 +50,15 @@ internal sealed class LitShader : IDisposable
         _emission = Location("emission");
         _unlit = Location("unlit");
         _texScale = Location("texScale");
+        _worldMapped = Location("worldMapped");
         _viewPos = Location("viewPos");
         _ambient = Location("ambient");
         _sunDirection = Location("sunDirection");
         _sunColor = Location("sunColor");
         _lightCount = Location("lightCount");
+        _lightIndex = Location("lightIndex");
+        _shadowOn = Location("shadowOn");
+        _lightViewProjection = Location("lightViewProjection");
         _lightPosRange = Location("lightPosRange");
         _lightDirCos = Location("lightDirCos");
         _lightColor = Location("lightColor");
@@ -67,7 +79,10 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _sunColor, lighting.SunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogParams, lighting.FogParams, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _fogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _lightCount, lighting.LightCount, ShaderUniformDataType.Int);
+        _lastLightCount = -1;
+        var shadow = lighting.Shadow;
+        Raylib.SetShaderValue(Shader, _shadowOn, shadow is null ? 0f : 1f, ShaderUniformDataType.Float);
+        if (shadow is not null) Raylib.SetShaderValueMatrix(Shader, _lightViewProjection, shadow.LightViewProjection);
         if (lighting.LightCount > 0)
         {
             Raylib.SetShaderValueV(Shader, _lightPosRange, lighting.LightPosRange, ShaderUniformDataType.Vec4, lighting.LightCount);
@@ -76,15 +91,32 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    /// <summary>Uploads a material's uniforms, unless it is the one uploaded last (they stay set in the program).</summary>
-    public void SetMaterial(EngineMaterial material)
+    /// <summary>
+    /// Uploads a material's uniforms, unless it is the one uploaded last (they stay set in the
+    /// program). <paramref name="mappingBaked"/>: the mesh already carries world-mapped coordinates.
+    /// </summary>
+    public void SetMaterial(EngineMaterial material, bool mappingBaked = false)
     {
-        if (ReferenceEquals(material, _lastMaterial)) return;
+        if (ReferenceEquals(material, _lastMaterial) && mappingBaked == _lastBaked) return;
         _lastMaterial = material;
+        _lastBaked = mappingBaked;
         Raylib.SetShaderValue(Shader, _baseColor, GlSpace.Vec4(material.FinalColor), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(Shader, _emission, GlSpace.Vec3(material.Emission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _unlit, material.Unlit || material.Additive ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _texScale, material.TextureScale, ShaderUniformDataType.Vec2);
+        var mapped = material.WorldMapped && !mappingBaked;
+        var texScale = mapped ? WorldMapping.RepeatsPerMetre(material.TextureScale) : material.WorldMapped ? Vector2.One : material.TextureScale;
+        Raylib.SetShaderValue(Shader, _texScale, texScale, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _worldMapped, mapped ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The pool lights the next draws loop over, unless they are the ones set last.</summary>
+    public void SetLights(int[] indices, int count)
+    {
+        if (count == _lastLightCount && indices.AsSpan(0, count).SequenceEqual(_lastLights.AsSpan(0, count))) return;
+        Array.Copy(indices, _lastLights, count);
+        _lastLightCount = count;
+        Raylib.SetShaderValue(Shader, _lightCount, count, ShaderUniformDataType.Int);
+        if (count > 0) Raylib.SetShaderValueV(Shader, _lightIndex, indices, ShaderUniformDataType.Int, count);
     }
 
     public void Dispose()

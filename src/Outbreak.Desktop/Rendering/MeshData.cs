@@ -25,6 +25,9 @@ internal sealed class MeshData
     public ushort[] Indices { get; }
     public int VertexCount => Positions.Length;
 
+    /// <summary>Baked ambient light per vertex (255 open, 0 buried), sent as the vertex colour; null for none.</summary>
+    public byte[]? Occlusion { get; init; }
+
     /// <summary>Builds an indexed mesh from a plain triangle list, sharing identical corners.</summary>
     public static MeshData Weld(Vector3[] positions, Vector3[] normals, Vector2[] texCoords)
     {
@@ -107,6 +110,7 @@ internal sealed class MeshData
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocIndices();
+        if (Occlusion is not null) mesh.AllocColors();
         for (var i = 0; i < VertexCount; i++)
         {
             mesh.Vertices[i * 3] = Positions[i].X;
@@ -117,6 +121,12 @@ internal sealed class MeshData
             mesh.Normals[i * 3 + 2] = Normals[i].Z;
             mesh.TexCoords[i * 2] = TexCoords[i].X;
             mesh.TexCoords[i * 2 + 1] = TexCoords[i].Y;
+            if (Occlusion is null) continue;
+            var open = Occlusion[i];
+            mesh.Colors[i * 4] = open;
+            mesh.Colors[i * 4 + 1] = open;
+            mesh.Colors[i * 4 + 2] = open;
+            mesh.Colors[i * 4 + 3] = 255;
         }
         for (var i = 0; i < Indices.Length; i++) mesh.Indices[i] = Indices[i];
         Raylib.UploadMesh(ref mesh, false);

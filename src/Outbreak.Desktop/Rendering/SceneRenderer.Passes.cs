@@ -10,21 +10,16 @@ public sealed partial class SceneRenderer
     private readonly List<BlendedDraw> _blended = new();
     private readonly InstanceGroups _instances = new();
 
-    private void DrawOpaque(RenderSettings render, EngineCamera camera)
+    /// <summary>
+    /// Sorts the camera's dynamic renderers before anything is drawn: opaque ones into instance
+    /// groups, blended ones into the back-to-front list. The sun's shadow pass draws the same groups.
+    /// </summary>
+    private void GatherDynamic(RenderSettings render, EngineCamera camera)
     {
         _static.Refresh(render, _shapes);
-        var batches = _static.Batches;
-        var mask = camera.CullingMask;
-        for (var i = 0; i < batches.Count; i++)
-        {
-            var batch = batches[i];
-            if ((mask & (1 << batch.Layer)) == 0) continue;
-            if (!_frustum.Intersects(GlSpace.Point(batch.Centre), batch.Radius)) { Culled++; continue; }
-            DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity);
-        }
-
         _blended.Clear();
         _instances.BeginPass();
+        var mask = camera.CullingMask;
         var renderers = render.Renderers;
         var eye = camera.Position;
         for (var i = 0; i < renderers.Count; i++)
@@ -38,11 +33,25 @@ public sealed partial class SceneRenderer
             if (!_frustum.Intersects(draw.Centre, draw.Radius)) { Culled++; continue; }
             if (material.IsBlended)
             {
-                _blended.Add(new BlendedDraw(renderer, draw.Shape.Mesh, draw.GlModel, Vector3.DistanceSquared(eye, draw.Centre)));
+                _blended.Add(new BlendedDraw(renderer, draw.Shape.Mesh, draw.GlModel, draw.Centre, draw.Radius, Vector3.DistanceSquared(eye, draw.Centre)));
                 continue;
             }
             if (!draw.GroupFits(draw.Shape, material)) draw.Group = _instances.GroupFor(draw.Shape, material);
-            _instances.Add(draw.Group!, draw.GlModel);
+            _instances.Add(draw.Group!, draw.GlModel, draw.Centre, draw.Radius);
+        }
+    }
+
+    private void DrawOpaque(EngineCamera camera)
+    {
+        var batches = _static.Batches;
+        var mask = camera.CullingMask;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var batch = batches[i];
+            if ((mask & (1 << batch.Layer)) == 0) continue;
+            var centre = GlSpace.Point(batch.Centre);
+            if (!_frustum.Intersects(centre, batch.Radius)) { Culled++; continue; }
+            DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity, centre, batch.Radius, mappingBaked: true);
         }
         DrawInstanceGroups();
     }
@@ -55,10 +64,11 @@ public sealed partial class SceneRenderer
             var group = groups[i];
             if (group.Count == 1 || !_litInstanced.IsValid)
             {
-                for (var j = 0; j < group.Count; j++) DrawMesh(group.Shape.Mesh, group.Material, group.Transforms[j]);
+                for (var j = 0; j < group.Count; j++) DrawMesh(group.Shape.Mesh, group.Material, group.Transforms[j], group.Centre, group.Radius);
                 continue;
             }
             _litInstanced.SetMaterial(group.Material);
+            LightsFor(_litInstanced, group.Centre, group.Radius);
             _instancedSurface.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureFor(group.Material);
             _recorder?.DrawInstanced(_litInstanced.Shader, group.Shape.Mesh, _instancedSurface.Maps[(int)MaterialMapIndex.Albedo].Texture, group.Transforms, group.Count);
             Raylib.DrawMeshInstanced(group.Shape.Mesh, _instancedSurface, group.Transforms, group.Count);
@@ -88,7 +98,7 @@ public sealed partial class SceneRenderer
                     Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
                     _recorder?.BlendSwitch(additive);
                 }
-                DrawMesh(draw.Mesh, material, draw.GlModel);
+                DrawMesh(draw.Mesh, material, draw.GlModel, draw.Centre, draw.Radius);
             }
         }
         finally
@@ -100,7 +110,7 @@ public sealed partial class SceneRenderer
         }
     }
 
-    private readonly record struct BlendedDraw(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 GlModel, float DistanceSquared);
+    private readonly record struct BlendedDraw(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 GlModel, Vector3 Centre, float Radius, float DistanceSquared);
 
     /// <summary>
     /// Insertion sort, farthest first: the blended list is short and nearly sorted from frame to

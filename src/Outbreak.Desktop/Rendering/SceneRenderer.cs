@@ -28,6 +28,7 @@ public sealed partial class SceneRenderer : IDisposable
     private Raylib_cs.Material _surface;
     private Raylib_cs.Material _instancedSurface;
     private Raylib_cs.Texture2D _white;
+    private SunShadow? _shadow;
 
     public SceneRenderer(Log log) : this(log, new TextureCache(log), ownsTextures: true)
     {
@@ -89,6 +90,7 @@ public sealed partial class SceneRenderer : IDisposable
 
     public unsafe void Dispose()
     {
+        _shadow?.Dispose();
         _static.Dispose();
         _shapes.Dispose();
         _sky.Dispose();
@@ -106,6 +108,10 @@ public sealed partial class SceneRenderer : IDisposable
     /// </summary>
     private void DrawCamera(RenderSettings render, EngineCamera camera, float aspect, bool overlay)
     {
+        _frustum.Set(camera, aspect);
+        GatherDynamic(render, camera);
+        // The overlay (the weapon in hand) reuses the main camera's map of this frame.
+        if (!overlay) _lighting.Shadow = DrawSunShadow(render, camera);
         if (!overlay) Raylib.ClearBackground(GlSpace.Bytes(camera.ClearColor));
         var nearPlane = MathF.Max(1e-3f, camera.NearClipPlane);
         var farPlane = MathF.Max(nearPlane * 2f, camera.FarClipPlane);
@@ -117,7 +123,6 @@ public sealed partial class SceneRenderer : IDisposable
         _recorder?.Camera(overlay ? null : GlSpace.Bytes(camera.ClearColor), nearPlane, farPlane);
         try
         {
-            _frustum.Set(camera, aspect);
             if (!overlay && camera.ClearFlags == CameraClearFlags.Skybox && render.Skybox is not null)
             {
                 _sky.Draw(render, camera, _shapes.Sphere.Mesh);
@@ -127,7 +132,7 @@ public sealed partial class SceneRenderer : IDisposable
             PrepareLighting(render, camera);
             _lit.SetFrame(_lighting);
             if (_litInstanced.IsValid) _litInstanced.SetFrame(_lighting);
-            DrawOpaque(render, camera);
+            DrawOpaque(camera);
             DrawBlended();
         }
         finally
@@ -161,9 +166,11 @@ public sealed partial class SceneRenderer : IDisposable
         };
     }
 
-    private unsafe void DrawMesh(Mesh mesh, Outbreak.Engine.Rendering.Material material, Matrix4x4 glModel)
+    /// <summary>Draws with the lit shader; the bounding sphere (engine space) picks the lights.</summary>
+    private unsafe void DrawMesh(Mesh mesh, Outbreak.Engine.Rendering.Material material, Matrix4x4 glModel, Vector3 centre, float radius, bool mappingBaked = false)
     {
-        _lit.SetMaterial(material);
+        _lit.SetMaterial(material, mappingBaked);
+        LightsFor(_lit, centre, radius);
         _surface.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureFor(material);
         _recorder?.Draw(_lit.Shader, mesh, _surface.Maps[(int)MaterialMapIndex.Albedo].Texture, glModel);
         Raylib.DrawMesh(mesh, _surface, glModel);

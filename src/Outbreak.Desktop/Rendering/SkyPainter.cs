@@ -19,6 +19,10 @@ internal sealed class SkyPainter : IDisposable
     private readonly int _bottom;
     private readonly int _sharpness;
     private readonly int _fog;
+    private readonly int _disc;
+    private readonly int _discColor;
+    private readonly int _glow;
+    private readonly int _stars;
     private Raylib_cs.Material _material;
 
     public unsafe SkyPainter(Log log)
@@ -31,6 +35,10 @@ internal sealed class SkyPainter : IDisposable
         _bottom = Raylib.GetShaderLocation(_shader, "skyBottom");
         _sharpness = Raylib.GetShaderLocation(_shader, "sharpness");
         _fog = Raylib.GetShaderLocation(_shader, "skyFog");
+        _disc = Raylib.GetShaderLocation(_shader, "disc");
+        _discColor = Raylib.GetShaderLocation(_shader, "discColor");
+        _glow = Raylib.GetShaderLocation(_shader, "glow");
+        _stars = Raylib.GetShaderLocation(_shader, "stars");
         _material = Raylib.LoadMaterialDefault();
         if (_valid) _material.Shader = _shader;
     }
@@ -45,6 +53,8 @@ internal sealed class SkyPainter : IDisposable
         Raylib.SetShaderValue(_shader, _sharpness, sky.HorizonSharpness, ShaderUniformDataType.Float);
         var fog = render.FogEnabled ? new Vector4(GlSpace.Vec3(render.FogColor), 1f) : Vector4.Zero;
         Raylib.SetShaderValue(_shader, _fog, fog, ShaderUniformDataType.Vec4);
+        SetDisc(sky, render.Sun);
+        Raylib.SetShaderValue(_shader, _stars, Math.Clamp(sky.StarDensity, 0f, 1f), ShaderUniformDataType.Float);
 
         // Anywhere between the clip planes will do, since depth is neither tested nor written.
         var radius = (camera.NearClipPlane + camera.FarClipPlane) * 0.25f;
@@ -57,6 +67,19 @@ internal sealed class SkyPainter : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
+    }
+
+    /// <summary>The disc and its glow sit where the directional light comes from; without one there is neither.</summary>
+    private void SetDisc(SkyMaterial sky, Light? light)
+    {
+        var towards = light is null ? Vector3.UnitY : -GlSpace.Direction(light.Transform.Forward);
+        var radius = Math.Clamp(sky.DiscSize, 0f, 30f) * Engine.Mathematics.Mathf.Deg2Rad;
+        var discColor = sky.DiscColor;
+        var shown = light is not null && radius > 0f && discColor.R + discColor.G + discColor.B > 0f;
+        Raylib.SetShaderValue(_shader, _disc, new Vector4(towards, shown ? MathF.Cos(radius) : 2f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _discColor, GlSpace.Vec3(sky.DiscColor), ShaderUniformDataType.Vec3);
+        var glow = light is null ? Vector3.Zero : GlSpace.Vec3(sky.GlowColor);
+        Raylib.SetShaderValue(_shader, _glow, new Vector4(glow, MathF.Max(1f, sky.GlowTightness)), ShaderUniformDataType.Vec4);
     }
 
     public unsafe void Dispose()

@@ -22,8 +22,9 @@ public sealed class lightController : Behaviour
     /// <summary>The moon and whatever else only shines at night; they wait inactive by day.</summary>
     public SceneObject[] nightLights = Array.Empty<SceneObject>();
 
-    public Color nightAmbient = new(0.1f, 0.12f, 0.2f);
-    public Color nightFog = new(0.03f, 0.04f, 0.07f);
+    // The night palette: a cold ambient under the moon, and fog of the night sky's horizon.
+    public Color nightAmbient = new(0.09f, 0.11f, 0.19f);
+    public Color nightFog = Color.FromBytes(14, 17, 30);
     public float nightFogStart = 12f;
     public float nightFogEnd = 70f;
 

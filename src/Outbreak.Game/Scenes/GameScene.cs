@@ -107,11 +107,16 @@ public static partial class GameScene
     /// </summary>
     private static TargetPos BuildLighting(Scene scene, bool[] nights)
     {
+        // Day palette: the fog is the horizon's colour so far streets melt into the sky, the
+        // ambient is the blue of the open sky and the sun a warm white against it.
         var render = scene.Render;
+        var day = SkyMaterial.Day();
+        render.Skybox = day;
         render.FogEnabled = true;
         render.FogStart = 35f;
         render.FogEnd = 140f;
-        render.FogColor = new Color(0.62f, 0.66f, 0.7f);
+        render.FogColor = day.HorizonColor;
+        render.AmbientColor = new Color(0.5f, 0.55f, 0.64f);
 
         // The moon shines from where the sun does, so the weapons' shade test holds at night too.
         var sky = Rotation.Euler(48f, -35f, 0f);
@@ -121,7 +126,7 @@ public static partial class GameScene
 
         var moon = scene.CreateObject(ObjectNames.Moon);
         moon.Transform.Rotation = sky;
-        moon.AddComponent(new Light { Type = LightType.Directional, Intensity = 0.12f, Color = new Color(0.55f, 0.65f, 1f) });
+        moon.AddComponent(new Light { Type = LightType.Directional, Intensity = 0.18f, Color = new Color(0.55f, 0.65f, 1f) });
         moon.SetActive(false);
 
         // The dark levels light the street ahead of the player with this lamp. Its mount follows
