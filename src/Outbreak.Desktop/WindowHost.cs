@@ -42,6 +42,8 @@ public sealed class WindowHost
         var display = new DisplaySettings(_runtime, _options);
         Raylib.SetConfigFlags(display.WindowFlags());
         var (startWidth, startHeight) = display.StartSize();
+        // Opening the window takes the longest of anything at start, and the fonts need no window to be rasterised.
+        using var fonts = UiFonts.BeginLoading();
         Raylib.InitWindow(startWidth, startHeight, "Outbreak");
         if (!Raylib.IsWindowReady())
         {
@@ -60,7 +62,7 @@ public sealed class WindowHost
         }
         var renderer = new SceneRenderer(_runtime.Log);
         display.Update(renderer);
-        var painter = new UiPainter(_runtime.Log, renderer.Textures);
+        var painter = new UiPainter(fonts.Finish(_runtime.Log), renderer.Textures);
 
         var cursorCaptured = false;
         var wasFocused = true;

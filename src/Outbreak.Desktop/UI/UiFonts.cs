@@ -6,7 +6,9 @@ namespace Outbreak.Desktop.UI;
 /// <summary>
 /// The regular and bold faces the UI draws with: a system TrueType font when one is found,
 /// loaded once at a large size and filtered so it stays smooth when drawn small; Raylib's
-/// built-in font otherwise.
+/// built-in font otherwise. Rasterising both faces takes longer than anything else before the
+/// first frame, so it starts on a worker before the window opens (<see cref="BeginLoading"/>)
+/// and only the texture upload waits for the window (<see cref="Pending.Finish"/>).
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
@@ -32,24 +34,20 @@ internal sealed class UiFonts : IDisposable
     private readonly bool _ownsRegular;
     private readonly bool _ownsBold;
 
-    public UiFonts(Log log)
+    private UiFonts(RasterisedFaces faces, Log log)
     {
-        string? path = null;
-        foreach (var candidate in Candidates())
+        foreach (var warning in faces.Warnings) log.Warning(warning);
+        if (Upload(faces.Regular, faces.Path, log) is { } regular)
         {
-            if (!TryLoad(candidate, log, out var regular)) continue;
             Regular = regular;
-            path = candidate;
             _ownsRegular = true;
-            break;
         }
-        if (path is null)
+        else
         {
             log.Warning("No usable TrueType font was found; the UI uses Raylib's built-in font.");
             Regular = Raylib.GetFontDefault();
         }
-        var boldPath = path is null ? null : BoldSibling(path);
-        if (boldPath is not null && TryLoad(boldPath, log, out var bold))
+        if (_ownsRegular && Upload(faces.Bold, faces.BoldPath, log) is { } bold)
         {
             Bold = bold;
             _ownsBold = true;
@@ -59,7 +57,7 @@ internal sealed class UiFonts : IDisposable
             Bold = Regular;
             FauxBold = true;
         }
-        if (path is not null) log.Info($"UI font: {path}{(_ownsBold ? " with its bold face" : "")}.");
+        if (_ownsRegular) log.Info($"UI font: {faces.Path}{(_ownsBold ? " with its bold face" : "")}.");
     }
 
     public Font Regular { get; }
@@ -68,33 +66,94 @@ internal sealed class UiFonts : IDisposable
     /// <summary>No bold face was found: bold text is drawn twice, a pixel apart.</summary>
     public bool FauxBold { get; }
 
+    /// <summary>Finds and rasterises the faces on a worker thread; needs no window.</summary>
+    public static Pending BeginLoading() =>
+        new(Task.Factory.StartNew(RasteriseFaces, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
+
+    /// <summary>All at once, on the GL thread, for hosts that open their window long before they paint.</summary>
+    public static UiFonts Load(Log log) => BeginLoading().Finish(log);
+
     public void Dispose()
     {
         if (_ownsBold) Raylib.UnloadFont(Bold);
         if (_ownsRegular) Raylib.UnloadFont(Regular);
     }
 
-    private static bool TryLoad(string path, Log log, out Font font)
+    /// <summary>Faces on their way: finished once the window is open, or disposed if it never opens.</summary>
+    public sealed class Pending : IDisposable
     {
-        font = default;
-        var problem = FontFileCheck.Problem(path);
-        if (problem is not null)
+        private readonly Task<RasterisedFaces> _work;
+        private bool _taken;
+
+        internal Pending(Task<RasterisedFaces> work) => _work = work;
+
+        /// <summary>On the GL thread, with the window open: waits for the worker, then uploads the atlases.</summary>
+        public UiFonts Finish(Log log)
         {
-            log.Warning($"The font '{path}' is skipped: {problem}.");
-            return false;
+            _taken = true;
+            using var faces = _work.GetAwaiter().GetResult();
+            return new UiFonts(faces, log);
         }
+
+        public void Dispose()
+        {
+            if (_taken) return;
+            _taken = true;
+            _work.GetAwaiter().GetResult().Dispose();
+        }
+    }
+
+    /// <summary>The worker's result; the warnings wait for the GL thread, since the log is not for two threads.</summary>
+    internal sealed record RasterisedFaces(string? Path, FontAtlas? Regular, string? BoldPath, FontAtlas? Bold, List<string> Warnings) : IDisposable
+    {
+        public void Dispose()
+        {
+            Regular?.Dispose();
+            Bold?.Dispose();
+        }
+    }
+
+    private static RasterisedFaces RasteriseFaces()
+    {
+        var warnings = new List<string>();
         // Latin-1 and Latin Extended-A: accented names and the degree and multiplication signs.
         var codepoints = new int[383 - 32 + 1];
         for (var i = 0; i < codepoints.Length; i++) codepoints[i] = 32 + i;
-        font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        foreach (var path in Candidates())
         {
-            log.Warning($"The font '{path}' could not be loaded.");
-            return false;
+            if (TryRasterise(path, codepoints, warnings) is not { } regular) continue;
+            var boldPath = BoldSibling(path);
+            var bold = boldPath is null ? null : TryRasterise(boldPath, codepoints, warnings);
+            return new RasterisedFaces(path, regular, bold is null ? null : boldPath, bold, warnings);
         }
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return true;
+        return new RasterisedFaces(null, null, null, null, warnings);
+    }
+
+    private static FontAtlas? TryRasterise(string path, int[] codepoints, List<string> warnings)
+    {
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            warnings.Add($"The font '{path}' is skipped: {exception.Message}.");
+            return null;
+        }
+        if (FontFileCheck.Problem(data) is { } problem)
+        {
+            warnings.Add($"The font '{path}' is skipped: {problem}.");
+            return null;
+        }
+        var atlas = FontAtlas.Rasterise(data, LoadSize, codepoints);
+        if (atlas is null) warnings.Add($"The font '{path}' could not be loaded.");
+        return atlas;
+    }
+
+    private static Font? Upload(FontAtlas? atlas, string? path, Log log)
+    {
+        if (atlas is null) return null;
+        var font = atlas.Upload();
+        if (font is null) log.Warning($"The font '{path}' could not be loaded.");
+        return font;
     }
 
     /// <summary>The well-known fonts first, then the best guess from each font folder.</summary>

@@ -26,8 +26,14 @@ public sealed partial class UiPainter : IDisposable
 
     /// <summary>The texture cache is shared with the 3D renderer, which owns it.</summary>
     public UiPainter(Log log, TextureCache textures)
+        : this(UiFonts.Load(log), textures)
     {
-        _fonts = new UiFonts(log);
+    }
+
+    /// <summary>With fonts whose loading began before the window opened.</summary>
+    internal UiPainter(UiFonts fonts, TextureCache textures)
+    {
+        _fonts = fonts;
         _textures = textures;
     }
 
