@@ -90,6 +90,7 @@ public static class GameLauncher
         {
             var startup = new StartupTimes(runtime);
             CollectAfterLoads.Attach(runtime);
+            ProcessWarmUp.Run();
             SceneRegistry.Start(runtime, options.Level);
             long frames;
             FrameTimeSummary timing;

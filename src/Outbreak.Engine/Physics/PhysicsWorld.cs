@@ -1,7 +1,9 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Outbreak.Engine.Core;
 
 namespace Outbreak.Engine.Physics;
@@ -16,6 +18,7 @@ public sealed partial class PhysicsWorld
 {
     private const int InitialCapacity = 256;
     private const int WarmArbiters = 256;
+    private const int WarmIslandCount = 128;
 
     private World? _world;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
@@ -61,6 +64,7 @@ public sealed partial class PhysicsWorld
         };
         world.BroadPhaseFilter = new ContactFilter(this);
         WarmContacts(world);
+        WarmIslands(world);
         return world;
     }
 
@@ -80,6 +84,28 @@ public sealed partial class PhysicsWorld
         foreach (var arbiter in made) world.Remove(arbiter);
         world.Remove(first);
         world.Remove(second);
+    }
+
+    /// <summary>
+    /// Jitter's step keeps lists by island and by contact (their order, ranges, lookups, the
+    /// sleep check's stack) that grow the first time a level holds more of them than ever
+    /// before: a fight that drops corpses and casings would grow them in play. Pairs of touching
+    /// boxes, each pair an island with one contact, are stepped once and taken out again before
+    /// the scene adds its own bodies.
+    /// </summary>
+    private static void WarmIslands(World world)
+    {
+        var bodies = new RigidBody[WarmIslandCount * 2];
+        for (var i = 0; i < bodies.Length; i++)
+        {
+            var body = world.CreateRigidBody();
+            body.AddShape(new BoxShape(1f));
+            // Each pair overlaps by half a box; the pairs stand far enough apart never to meet.
+            body.Position = new JVector(i / 2 * 10f, 0f, i % 2 * 0.5f);
+            bodies[i] = body;
+        }
+        world.Step(1f / 60f, false);
+        foreach (var body in bodies) world.Remove(body);
     }
 
     internal void Step(float dt)

@@ -46,15 +46,6 @@ public sealed partial class SettingsStore
         if (_lastWriteOutFailed) _dirtySince ??= _lastTick;
     }
 
-    /// <summary>Writes the values as they are now, on the calling thread, once no write-out is in flight.</summary>
-    private bool WriteNow()
-    {
-        TakeSnapshot();
-        var written = WriteSnapshot();
-        LogNotes();
-        return written;
-    }
-
     private void TakeSnapshot()
     {
         _snapshot.Clear();

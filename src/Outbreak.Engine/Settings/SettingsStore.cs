@@ -99,8 +99,10 @@ public sealed partial class SettingsStore
             _dirtySince = null;
             return;
         }
-        if (WriteNow()) _dirtySince = null;
-        else _dirtySince = _lastTick;
+        // Written on the pool thread while the game thread waits: the file handles, paths and
+        // backup copy are then the pool's garbage, not that of the frame that asked.
+        BeginWriteOut();
+        WaitForWriteOut();
     }
 
     /// <summary>Starts the write-out off the game thread once a change has waited long enough; the file is written shortly after.</summary>

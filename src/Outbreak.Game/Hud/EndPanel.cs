@@ -1,3 +1,4 @@
+using System.Text;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.UI;
 using Outbreak.Game.Level;
@@ -12,11 +13,26 @@ public sealed class EndPanel : Behaviour
     public Text? labels;
     public Text? values;
 
+    // The panel opens in a play frame: its lines are joined in one builder kept with it, and a
+    // column that reads as it already does keeps its string.
+    private readonly StringBuilder _column = new(128);
+
     public void Fill(string titleText, string subtitleText, IReadOnlyList<(string Label, string Value)> rows)
     {
         if (title is not null) title.Value = titleText;
         if (subtitle is not null) subtitle.Value = subtitleText;
-        if (labels is not null) labels.Value = string.Join('\n', rows.Select(r => r.Label));
-        if (values is not null) values.Value = string.Join('\n', rows.Select(r => r.Value));
+        if (labels is not null) labels.Value = Column(rows, labels.Value, label: true);
+        if (values is not null) values.Value = Column(rows, values.Value, label: false);
+    }
+
+    private string Column(IReadOnlyList<(string Label, string Value)> rows, string shown, bool label)
+    {
+        _column.Clear();
+        for (var i = 0; i < rows.Count; i++)
+        {
+            if (i > 0) _column.Append('\n');
+            _column.Append(label ? rows[i].Label : rows[i].Value);
+        }
+        return _column.Equals(shown.AsSpan()) ? shown : _column.ToString();
     }
 }

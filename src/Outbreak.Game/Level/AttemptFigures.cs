@@ -19,14 +19,20 @@ public readonly record struct AttemptFigures(int Kills, int HeadShots, int Shots
     /// <summary>The panel's rows, label and value, in the order the panels list them.</summary>
     public IReadOnlyList<(string Label, string Value)> Rows(bool withTimeLeft)
     {
-        var rows = new List<(string, string)>
-        {
-            ("Kills", WholeNumber.Format(Kills)),
-            ("Head shots", WholeNumber.Format(HeadShots)),
-            ("Accuracy", AccuracyText),
-        };
-        if (withTimeLeft) rows.Add(("Time left", CountdownText.Format(TimeLeft)));
-        rows.Add(("Coins earned", WholeNumber.Format(CoinsEarned)));
+        var rows = new List<(string, string)>(5);
+        Rows(withTimeLeft, rows);
         return rows;
+    }
+
+    /// <summary>The same rows into a list the caller keeps, cleared first, for a panel that opens in a play frame.</summary>
+    public void Rows(bool withTimeLeft, List<(string Label, string Value)> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        into.Add(("Kills", WholeNumber.Format(Kills)));
+        into.Add(("Head shots", WholeNumber.Format(HeadShots)));
+        into.Add(("Accuracy", AccuracyText));
+        if (withTimeLeft) into.Add(("Time left", CountdownText.Format(TimeLeft)));
+        into.Add(("Coins earned", WholeNumber.Format(CoinsEarned)));
     }
 }

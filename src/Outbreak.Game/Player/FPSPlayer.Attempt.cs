@@ -29,6 +29,8 @@ public sealed partial class FPSPlayer
             Math.Max(0, PlayerCoins - _coinsAtStart), tally.DamageTaken);
     }
 
+    private readonly List<(string Label, string Value)> _panelRows = new(5);
+
     /// <summary>Ends the attempt in the tally and adds it to the run's totals, once however the panels follow.</summary>
     private AttemptFigures CloseAttempt(AttemptEnding ending)
     {
@@ -57,7 +59,8 @@ public sealed partial class FPSPlayer
     {
         var timeUp = Attempt.Ending == AttemptEnding.TimeUp;
         var figures = CloseAttempt(timeUp ? AttemptEnding.TimeUp : AttemptEnding.Died);
-        FillEndPanel(GameOverPanelInstace, timeUp ? TimeUpTitle : DiedTitle, AttemptLevelLine(), figures.Rows(withTimeLeft: true));
+        figures.Rows(withTimeLeft: true, _panelRows);
+        FillEndPanel(GameOverPanelInstace, timeUp ? TimeUpTitle : DiedTitle, AttemptLevelLine(), _panelRows);
     }
 
     private void ShowTownCleared()

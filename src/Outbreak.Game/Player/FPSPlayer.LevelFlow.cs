@@ -157,7 +157,8 @@ public sealed partial class FPSPlayer
         else
         {
             MainMenue.LevelNo = won + 1;
-            FillEndPanel(MissionCompletePanel, WonTitle, AttemptLevelLine(), figures.Rows(withTimeLeft: true));
+            figures.Rows(withTimeLeft: true, _panelRows);
+            FillEndPanel(MissionCompletePanel, WonTitle, AttemptLevelLine(), _panelRows);
             MissionCompletePanel?.SetActive(true);
         }
         Ads?.ShowBannerAtTopCenter();

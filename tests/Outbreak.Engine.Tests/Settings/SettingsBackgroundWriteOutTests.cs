@@ -49,6 +49,30 @@ public class SettingsBackgroundWriteOutTests
     }
 
     [Fact]
+    public void AFlushLeavesNoGarbageOnTheCallingThreadOnceTheStoreHasWrittenBefore()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        var store = new SettingsStore(path, new Log());
+        // The first rounds make the pool's worker, the writer and the backup that later ones reuse.
+        for (var level = 2; level < 4; level++)
+        {
+            store.SetInt("LevelCompletes", level);
+            store.Flush();
+        }
+
+        store.SetInt("LevelCompletes", 4);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        store.Flush();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.False(store.IsDirty);
+        Assert.Equal(4, new SettingsStore(path, new Log()).GetInt("LevelCompletes"));
+        Assert.Equal(3, new SettingsStore(path + ".bak", new Log()).GetInt("LevelCompletes"));
+    }
+
+    [Fact]
     public void AChangeMadeWhileAWriteOutIsInFlightWaitsForTheNextOne()
     {
         using var folder = new TempFolder();

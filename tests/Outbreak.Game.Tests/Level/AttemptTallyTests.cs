@@ -64,4 +64,16 @@ public class AttemptTallyTests
             figures.Rows(withTimeLeft: true));
         Assert.DoesNotContain(figures.Rows(withTimeLeft: false), row => row.Label == "Time left");
     }
+
+    [Fact]
+    public void Rows_into_a_kept_list_replace_what_it_held_from_an_earlier_panel()
+    {
+        var kept = new List<(string Label, string Value)> { ("Levels won", "3"), ("Stale", "row") };
+        var figures = new AttemptFigures(Kills: 1, HeadShots: 0, ShotsFired: 0, Hits: 0, TimeLeft: 5f, CoinsEarned: 150, DamageTaken: 0f);
+
+        figures.Rows(withTimeLeft: false, kept);
+
+        Assert.Equal(figures.Rows(withTimeLeft: false), kept);
+        Assert.Equal(new[] { "Kills", "Head shots", "Accuracy", "Coins earned" }, kept.Select(r => r.Label));
+    }
 }

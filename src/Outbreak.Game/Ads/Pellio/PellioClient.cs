@@ -25,6 +25,11 @@ public sealed class PellioClient : Component
     /// <summary>Banner requests made so far; a show or hide is not one.</summary>
     public int BannerRequests { get; private set; }
 
+    private Action? _bannerLoaded;
+    private Action<string>? _bannerFailed;
+    private string? _failedReason;
+    private string? _failedLine;
+
     /// <summary>Paid through when the network says the player earned the reward.</summary>
     public Action? RewardEarned;
 
@@ -58,12 +63,25 @@ public sealed class PellioClient : Component
         Banner?.Destroy();
         var (size, position) = BannerType.Placement();
         var banner = new PellioBannerView(Runtime, BannerUnit, size, position);
-        var log = Runtime.Log;
-        banner.Loaded += () => log.Info("Pellio banner loaded.");
-        banner.FailedToLoad += reason => log.Info($"Pellio banner failed to load: {reason}");
+        banner.Loaded += _bannerLoaded ??= BannerLoaded;
+        banner.FailedToLoad += _bannerFailed ??= BannerFailed;
         Banner = banner;
         BannerRequests++;
         banner.LoadAd();
+    }
+
+    // A banner is asked for again on every pause and every end panel: its handlers are made once,
+    // and a failure's line once for each reason, which is the same few words each time.
+    private void BannerLoaded() => Runtime.Log.Info("Pellio banner loaded.");
+
+    private void BannerFailed(string reason)
+    {
+        if (!ReferenceEquals(reason, _failedReason))
+        {
+            _failedReason = reason;
+            _failedLine = $"Pellio banner failed to load: {reason}";
+        }
+        Runtime.Log.Info(_failedLine!);
     }
 
     public void ShowBanner() => Banner?.Show();

@@ -1,0 +1,56 @@
+using Outbreak.Engine.Hosting;
+using Outbreak.Engine.UI;
+using Outbreak.Game.Hud;
+
+namespace Outbreak.Game.Tests.Hud;
+
+public class EndPanelTests
+{
+    private static (EndPanel Panel, Text Labels, Text Values) Panel()
+    {
+        var host = new HeadlessHost();
+        var obj = host.Scene.CreateObject("End");
+        var labels = obj.AddComponent(new Text());
+        var values = obj.AddComponent(new Text());
+        var panel = obj.AddComponent(new EndPanel { title = obj.AddComponent(new Text()), subtitle = obj.AddComponent(new Text()), labels = labels, values = values });
+        return (panel, labels, values);
+    }
+
+    [Fact]
+    public void Lists_labels_and_values_one_row_a_line_in_the_order_given()
+    {
+        var (panel, labels, values) = Panel();
+
+        panel.Fill("MISSION COMPLETE", "Level 2", [("Kills", "6"), ("Accuracy", "70 % (7 of 10)"), ("Coins earned", "900")]);
+
+        Assert.Equal("Kills\nAccuracy\nCoins earned", labels.Value);
+        Assert.Equal("6\n70 % (7 of 10)\n900", values.Value);
+        Assert.Equal("MISSION COMPLETE", panel.title!.Value);
+        Assert.Equal("Level 2", panel.subtitle!.Value);
+    }
+
+    [Fact]
+    public void A_second_filling_with_the_same_labels_keeps_their_text_and_shows_the_new_values()
+    {
+        var (panel, labels, values) = Panel();
+        panel.Fill("YOU DIED", "", [("Kills", "1"), ("Head shots", "0")]);
+        var shownLabels = labels.Value;
+
+        panel.Fill("YOU DIED", "", [("Kills", "4"), ("Head shots", "2")]);
+
+        Assert.Same(shownLabels, labels.Value);
+        Assert.Equal("4\n2", values.Value);
+    }
+
+    [Fact]
+    public void No_rows_leave_both_columns_empty()
+    {
+        var (panel, labels, values) = Panel();
+        panel.Fill("TIME'S UP", "", [("Kills", "3")]);
+
+        panel.Fill("TIME'S UP", "", []);
+
+        Assert.Equal("", labels.Value);
+        Assert.Equal("", values.Value);
+    }
+}
