@@ -79,7 +79,11 @@ public static partial class LevelEnvironment
         }
     }
 
-    private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k);
+    /// <summary>
+    /// The few colours every fitting shares, so a level's trims, frames and dark openings cost
+    /// one material each however many pieces carry them.
+    /// </summary>
+    private static readonly Color Steel = new(0.3f, 0.32f, 0.33f), Opening = new(0.12f, 0.1f, 0.09f);
 
     private static void Patch(SceneObject at, Vector2 size, Surface surface, Color tint) =>
         Part(at, "Patch", new Vector3(0f, 0.006f, 0f), new Vector3(size.X, 0.012f, size.Y), surface, tint);
@@ -152,8 +156,8 @@ public static partial class LevelEnvironment
     private static void Tent(SceneObject at, Vector2 size, float height, Color canvas)
     {
         Part(at, "Tent", new Vector3(0f, height * 0.35f, 0f), new Vector3(size.X, height * 0.7f, size.Y), Surface.Paint, canvas, collide: true);
-        Roof(at, size, height * 0.7f, height * 0.3f, Shade(canvas, 0.85f), Surface.Paint);
-        Part(at, "Flap", new Vector3(0f, height * 0.3f, -size.Y / 2f - 0.02f), new Vector3(size.X * 0.3f, height * 0.6f, 0.03f), Surface.Paint, Shade(canvas, 0.5f));
+        Roof(at, size, height * 0.7f, height * 0.3f, canvas, Surface.Paint);
+        Part(at, "Flap", new Vector3(0f, height * 0.3f, -size.Y / 2f - 0.02f), new Vector3(size.X * 0.3f, height * 0.6f, 0.03f), Surface.Paint, Opening);
     }
 
     /// <summary>A pitched roof: two slabs meeting at a ridge along the depth.</summary>
@@ -207,7 +211,7 @@ public static partial class LevelEnvironment
         Part(at, "Barn", new Vector3(0f, height / 2f, 0f), new Vector3(size.X, height, size.Y), Surface.Wood, boards, collide: true);
         Roof(at, size, height, size.X * 0.3f, new Color(0.25f, 0.25f, 0.26f), Surface.Metal);
         var doorHeight = MathF.Min(4f, height - 0.5f);
-        Part(at, "Doors", new Vector3(0f, doorHeight / 2f, -size.Y / 2f - 0.03f), new Vector3(size.X * 0.4f, doorHeight, 0.05f), Surface.Wood, Shade(boards, 0.55f));
+        Part(at, "Doors", new Vector3(0f, doorHeight / 2f, -size.Y / 2f - 0.03f), new Vector3(size.X * 0.4f, doorHeight, 0.05f), Surface.Wood, Opening);
         Part(at, "Trim", new Vector3(0f, doorHeight / 2f, -size.Y / 2f - 0.05f), new Vector3(0.15f, doorHeight, 0.04f), Surface.Paint, new Color(0.9f, 0.88f, 0.82f));
     }
 
@@ -232,13 +236,12 @@ public static partial class LevelEnvironment
         var stack = Math.Max(1, (int)MathF.Round(height / One));
         for (var level = 0; level < stack; level++)
         {
-            var tint = level % 2 == 0 ? paint : Shade(paint, 0.75f);
             var y = level * One + One / 2f;
-            Part(at, "Container", new Vector3(0f, y, 0f), new Vector3(size.X, One - 0.04f, size.Y), Surface.Metal, tint);
+            Part(at, "Container", new Vector3(0f, y, 0f), new Vector3(size.X, One - 0.04f, size.Y), Surface.Metal, paint);
             foreach (var z in Along(size.Y - 0.6f, 1.2f))
                 foreach (var side in new[] { -1f, 1f })
-                    Part(at, "Rib", new Vector3(side * (size.X / 2f + 0.03f), y, z), new Vector3(0.06f, One * 0.9f, 0.12f), Surface.Metal, Shade(tint, 0.85f));
-            Part(at, "Doors", new Vector3(0f, y, -size.Y / 2f - 0.03f), new Vector3(size.X * 0.95f, One * 0.9f, 0.04f), Surface.Metal, Shade(tint, 0.9f));
+                    Part(at, "Rib", new Vector3(side * (size.X / 2f + 0.03f), y, z), new Vector3(0.06f, One * 0.9f, 0.12f), Surface.Metal, Steel);
+            Part(at, "Doors", new Vector3(0f, y, -size.Y / 2f - 0.03f), new Vector3(size.X * 0.95f, One * 0.9f, 0.04f), Surface.Metal, paint);
         }
         Solid(at, new Vector3(size.X, stack * One, size.Y));
     }

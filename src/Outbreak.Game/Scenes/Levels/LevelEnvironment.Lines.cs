@@ -89,7 +89,7 @@ public static partial class LevelEnvironment
         Part(run, "Mesh", new Vector3(0f, height / 2f + 0.1f, 0f), new Vector3(0.04f, height - 0.2f, length), Surface.Metal, tint);
         foreach (var z in Along(length, 3.5f))
         {
-            Part(run, "Post", new Vector3(0f, height / 2f, z), new Vector3(0.08f, height, 0.08f), Surface.Metal, Shade(tint, 0.8f));
+            Part(run, "Post", new Vector3(0f, height / 2f, z), new Vector3(0.08f, height, 0.08f), Surface.Metal, Steel);
             Part(run, "Foot", new Vector3(0f, 0.08f, z), new Vector3(0.25f, 0.16f, 0.6f), Surface.Concrete, new Color(0.5f, 0.5f, 0.48f));
         }
         Solid(run, new Vector3(0.2f, height, length));
@@ -98,7 +98,7 @@ public static partial class LevelEnvironment
     private static void Hedge(SceneObject run, float length, float height, Color tint)
     {
         Part(run, "Hedge", new Vector3(0f, height / 2f, 0f), new Vector3(1.1f, height, length), Surface.Grass, tint);
-        Part(run, "Hedge Top", new Vector3(0f, height + 0.1f, 0f), new Vector3(0.8f, 0.25f, length - 0.3f), Surface.Grass, Shade(tint, 1.15f));
+        Part(run, "Hedge Top", new Vector3(0f, height + 0.1f, 0f), new Vector3(0.8f, 0.25f, length - 0.3f), Surface.Grass, tint);
         Solid(run, new Vector3(1.1f, height, length));
     }
 
@@ -135,7 +135,7 @@ public static partial class LevelEnvironment
                 new Vector3(height / MathF.Sin(Slope * MathF.PI / 180f) + 0.3f, 0.5f, length), Surface.Grass, tint);
             face.Transform.LocalRotation = Rotation.Euler(0f, 0f, side * -Slope);
         }
-        Part(run, "Crown", new Vector3(0f, height - 0.2f, 0f), new Vector3(Crown + 0.4f, 0.4f, length), Surface.Grass, Shade(tint, 1.08f));
+        Part(run, "Crown", new Vector3(0f, height - 0.2f, 0f), new Vector3(Crown + 0.4f, 0.4f, length), Surface.Grass, tint);
         Solid(run, new Vector3(Crown + foot, height, length));
     }
 

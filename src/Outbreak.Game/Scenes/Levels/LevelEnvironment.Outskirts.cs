@@ -9,6 +9,9 @@ public static partial class LevelEnvironment
 {
     private const int FarShapes = 36;
 
+    /// <summary>Far off, the haze greys everything alike: one or two colours a skyline are all it needs, and one draw each.</summary>
+    private static readonly Color FarShade = new(0.2f, 0.25f, 0.17f);
+
     /// <summary>
     /// Rooftops, trees, hills or sheds and chimneys standing out in the haze beyond the border:
     /// bare static shapes with no colliders, placed by a generator seeded with the level's number
@@ -44,13 +47,13 @@ public static partial class LevelEnvironment
         {
             case LevelBorder.Woods:
                 var crown = random.Between(7f, 12f);
-                Part(far, "Treeline", new Vector3(0f, crown * 0.55f, 0f), new Vector3(crown, crown * 1.3f, crown), Surface.Paint, new Color(0.14f, 0.22f, 0.12f), PrimitiveMesh.Sphere);
+                Part(far, "Treeline", new Vector3(0f, crown * 0.55f, 0f), new Vector3(crown, crown * 1.3f, crown), Surface.Paint, FarShade, PrimitiveMesh.Sphere);
                 break;
             case LevelBorder.Fields:
                 if (index % 6 == 0)
-                    Part(far, "Far Barn", new Vector3(0f, 3f, 0f), new Vector3(9f, 6f, 14f), Surface.Paint, new Color(0.42f, 0.2f, 0.16f));
+                    Part(far, "Far Barn", new Vector3(0f, 3f, 0f), new Vector3(9f, 6f, 14f), Surface.Paint, FarShade);
                 else if (index % 3 == 0)
-                    Part(far, "Copse", new Vector3(0f, 4f, 0f), new Vector3(9f, 8f, 9f), Surface.Paint, new Color(0.18f, 0.26f, 0.14f), PrimitiveMesh.Sphere);
+                    Part(far, "Copse", new Vector3(0f, 4f, 0f), new Vector3(9f, 8f, 9f), Surface.Paint, FarShade, PrimitiveMesh.Sphere);
                 else
                     Part(far, "Hill", new Vector3(0f, -4f, 0f), new Vector3(random.Between(40f, 70f), 16f, random.Between(30f, 50f)), Surface.Paint, new Color(0.34f, 0.4f, 0.22f), PrimitiveMesh.Sphere);
                 break;
@@ -59,12 +62,12 @@ public static partial class LevelEnvironment
                 var height = random.Between(7f, 15f);
                 Part(far, "Far Shed", new Vector3(0f, height / 2f, 0f), new Vector3(width, height, random.Between(12f, 24f)), Surface.Paint, new Color(0.4f, 0.41f, 0.42f));
                 if (index % 4 == 1)
-                    Part(far, "Chimney", new Vector3(width / 3f, 15f, 0f), new Vector3(2f, 30f, 2f), Surface.Paint, new Color(0.45f, 0.35f, 0.3f), PrimitiveMesh.Cylinder);
+                    Part(far, "Chimney", new Vector3(width / 3f, 15f, 0f), new Vector3(2f, 30f, 2f), Surface.Paint, new Color(0.4f, 0.41f, 0.42f), PrimitiveMesh.Cylinder);
                 break;
             default:
                 var storeys = random.Between(2f, 7f);
                 Part(far, "Far Block", new Vector3(0f, storeys * 1.6f, 0f), new Vector3(random.Between(8f, 16f), storeys * 3.2f, random.Between(8f, 14f)), Surface.Paint,
-                    index % 3 == 0 ? new Color(0.46f, 0.42f, 0.38f) : new Color(0.38f, 0.39f, 0.42f));
+                    new Color(0.4f, 0.4f, 0.42f));
                 break;
         }
     }
