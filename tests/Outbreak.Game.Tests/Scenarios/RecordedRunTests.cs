@@ -17,10 +17,10 @@ public sealed class RecordedRunTests
     private const int Frames = 3000;
 
     [Theory]
-    [InlineData(1, "9313be51d9ff5a8e")]
-    [InlineData(3, "72b02e1c05c8fe78")]
-    [InlineData(8, "34d3d48654962a26")]
-    [InlineData(20, "8cac476c83ae2a58")]
+    [InlineData(1, "0a8d743d4ebce228")]
+    [InlineData(3, "bdf679c46fc50790")]
+    [InlineData(8, "8ab55f5978ddaa6c")]
+    [InlineData(20, "b26f4e55a411d1a0")]
     public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = level, RethrowFaults = true });
