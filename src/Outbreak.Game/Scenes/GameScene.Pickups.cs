@@ -18,7 +18,10 @@ public static partial class GameScene
 {
     public const string MedkitName = "Medkit", AmmoBoxName = "Ammo Box", SupplyTableName = "Supply Table";
 
-    /// <summary>The supply table stands to the right of the start, clear of the way ahead, its top at this height.</summary>
+    /// <summary>
+    /// Unless the level places it, the supply table stands to the right of the start, clear of
+    /// the way ahead, its top at this height.
+    /// </summary>
     public static readonly Vector3 SupplyTableOffset = new(3.2f, 0f, 4.5f);
     public const float SupplyTableHeight = 0.8f;
 
@@ -41,14 +44,21 @@ public static partial class GameScene
             var level = levels[n];
             var root = environments[n];
             if (root is null) continue;
-            var facing = Rotation.Euler(0f, level.SpawnYaw, 0f);
-            var table = level.SpawnPosition + Rotation.Rotate(facing, SupplyTableOffset);
-            Box(root, SupplyTableName, table + new Vector3(0f, SupplyTableHeight / 2f, 0f), new Vector3(1.4f, SupplyTableHeight, 0.6f), level.SpawnYaw, Wood);
+            var (table, yaw) = SupplyTablePlace(level);
+            var facing = Rotation.Euler(0f, yaw, 0f);
+            Box(root, SupplyTableName, table + new Vector3(0f, SupplyTableHeight / 2f, 0f), new Vector3(1.4f, SupplyTableHeight, 0.6f), yaw, Wood);
             var top = SupplyTableHeight;
-            Medkit(root, table + Rotation.Rotate(facing, new Vector3(-0.35f, top, 0f)), level.SpawnYaw, icons);
-            AmmoBox(root, table + Rotation.Rotate(facing, new Vector3(0.35f, top, 0f)), level.SpawnYaw, icons);
+            Medkit(root, table + Rotation.Rotate(facing, new Vector3(-0.35f, top, 0f)), yaw, icons);
+            AmmoBox(root, table + Rotation.Rotate(facing, new Vector3(0.35f, top, 0f)), yaw, icons);
             foreach (var item in level.Pickups) BuildPickup(root, item, icons);
         }
+    }
+
+    /// <summary>Where the level puts its table, or beside the start, turned the way the player faces.</summary>
+    public static (Vector3 At, float Yaw) SupplyTablePlace(LevelDefinition level)
+    {
+        if (level.SupplyTable is [var x, var z, var yaw]) return (new Vector3(x, level.SpawnPosition.Y, z), yaw);
+        return (level.SpawnPosition + Rotation.Rotate(Rotation.Euler(0f, level.SpawnYaw, 0f), SupplyTableOffset), level.SpawnYaw);
     }
 
     private sealed record Icons(Texture2D Medkit, Texture2D Ammo, Texture2D Weapon);

@@ -105,7 +105,7 @@ public class AttemptEndTests
 
         Assert.True(card.ActiveSelf);
         Assert.Equal("LEVEL 3", game.TextOf(ObjectNames.LevelTitleCard + " Heading"));
-        Assert.Equal("Night Market", game.TextOf(ObjectNames.LevelTitleCard + " Name"));
+        Assert.Equal("Market Square", game.TextOf(ObjectNames.LevelTitleCard + " Name"));
 
         game.Host.StepSeconds(TitleCard.HoldSeconds + TitleCard.FadeSeconds * 0.5f);
         var fading = card.GetComponent<TitleCard>()!.Opacity;

@@ -109,9 +109,11 @@ public class CarMovementTests
         var player = game.Player;
         var zombie = game.Scene.Find("Zombie 2.4")!;
         // Both stand on the road a little way ahead of the car, across its path.
-        var ahead = car.Transform.Position + new Vector3(0.3f, -0.65f, 8f);
+        var forward = car.Transform.Forward;
+        var right = Vector3.Cross(Vector3.UnitY, forward);
+        var ahead = car.Transform.Position + right * 0.3f + forward * 8f + new Vector3(0f, -0.65f, 0f);
         player.Transform.Position = ahead;
-        zombie.GetComponent<Engine.Navigation.NavAgent>()!.Warp(ahead + new Vector3(-0.6f, 0f, 4f));
+        zombie.GetComponent<Engine.Navigation.NavAgent>()!.Warp(ahead - right * 0.6f + forward * 4f);
 
         var closest = float.MaxValue;
         for (var frame = 0; frame < 240; frame++)
@@ -123,7 +125,7 @@ public class CarMovementTests
                 if (MathF.Abs(local.Z) < car.HalfFootprint.Y) closest = MathF.Min(closest, MathF.Abs(local.X));
             }
         }
-        Assert.True(car.Transform.Position.Z > ahead.Z + 6f, "the car should have driven past them");
+        Assert.True(Vector3.Dot(car.Transform.Position - ahead, forward) > 6f, "the car should have driven past them");
         Assert.True(closest >= car.HalfFootprint.X, $"someone came {closest:0.00} m from the car's centre line, inside its body");
     }
 }

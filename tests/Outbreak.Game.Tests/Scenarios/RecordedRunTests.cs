@@ -17,10 +17,10 @@ public sealed class RecordedRunTests
     private const int Frames = 3000;
 
     [Theory]
-    [InlineData(1, "b797dc3e56a617c6")]
-    [InlineData(3, "fabb206898115f30")]
-    [InlineData(8, "2d260cb93875a625")]
-    [InlineData(20, "94c880753e8c0501")]
+    [InlineData(1, "ee35af45e84ad9e3")]
+    [InlineData(3, "c1cf212448a54e75")]
+    [InlineData(8, "1a09e9cf678723ba")]
+    [InlineData(20, "5a301d6b248d7b67")]
     public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = level, RethrowFaults = true });

@@ -119,13 +119,27 @@ public sealed class LevelDefinition
 
     /// <summary>How quick, tough and persistent the level's zombies are; its fields sit beside the others in the file.</summary>
     public LevelDifficulty Difficulty { get; init; } = LevelDifficulty.Default;
+    /// <summary>The layout: walls, fences, roads, yards and the fittings of the place.</summary>
+    public List<PieceDefinition> Pieces { get; init; } = new();
+
+    /// <summary>What closes each side of the ground, north (+Z), east (+X), south, west.</summary>
+    public string[] Border { get; init; } = LevelBorder.Default;
+
+    /// <summary>What the land beyond the border holds, seen as far-off shapes in the haze.</summary>
+    public string Outskirts { get; init; } = LevelBorder.Town;
+
+    public string GroundSurface { get; init; } = "grass";
+
+    /// <summary>Where the supply table stands, [x, z, yaw]; left out, it stands beside the start.</summary>
+    public float[] SupplyTable { get; init; } = Array.Empty<float>();
 
     public Vector3 SpawnPosition => new(Spawn[0], Spawn[1], Spawn[2]);
     public Vector2 Ground => new(GroundSize[0], GroundSize[1]);
 
     /// <summary>The fields a level may have; each is read with the range it must lie in.</summary>
     private static readonly string[] Fields =
-        ["number", "name", "countdown", "zombies", "night", "spawn", "spawnYaw", "groundSize", "groundColor", "buildings", "props", "climbs", "zombieSpawns", "pickups", .. LevelDifficulty.Fields];
+        ["number", "name", "countdown", "zombies", "night", "spawn", "spawnYaw", "groundSize", "groundColor", "buildings", "props", "climbs", "zombieSpawns", "pickups",
+         "pieces", "border", "outskirts", "groundSurface", "supplyTable", .. LevelDifficulty.Fields];
 
     internal static LevelDefinition Read(JsonElement element, string where)
     {
@@ -149,6 +163,11 @@ public sealed class LevelDefinition
             ZombieSpawns = f.List("zombieSpawns", "zombie", "a list of zombies [{...}, ...]", ZombieSpawnDefinition.Read),
             Pickups = f.List("pickups", "pickup", "a list of pick-ups [{...}, ...]", PickupDefinition.Read),
             Difficulty = LevelDifficulty.Read(f),
+            Pieces = f.List("pieces", "piece", "a list of pieces [{...}, ...]", PieceDefinition.Read),
+            Border = LevelBorder.ReadSides(f),
+            Outskirts = f.Text("outskirts", LevelBorder.Town, $"one of {string.Join(", ", LevelBorder.OutskirtKinds)}"),
+            GroundSurface = f.Text("groundSurface", "grass", $"one of {string.Join(", ", SurfaceNames.Grounds)}"),
+            SupplyTable = f.Numbers("supplyTable", 3, LevelLimits.AnyNumber, "[x, z, yaw], three numbers"),
         };
     }
 
@@ -170,6 +189,8 @@ public sealed class LevelDefinition
         for (var i = 0; i < ZombieSpawns.Count; i++) ZombieSpawns[i].Validate($"{where}: zombie {i + 1}", Ground);
         for (var i = 0; i < Pickups.Count; i++) Pickups[i].Validate($"{where}: pickup {i + 1}", Ground);
         Difficulty.Validate(where, Countdown);
+        for (var i = 0; i < Pieces.Count; i++) Pieces[i].Validate($"{where}: piece {i + 1}", Ground);
+        LevelBorder.Validate(this, where);
     }
 
     /// <summary>Whether [x, z] lies on the ground, edges included: the ground is centred on the origin.</summary>
@@ -187,7 +208,10 @@ public sealed class BuildingDefinition
     public float Yaw { get; init; }
     public string Color { get; init; } = "#8a8070";
 
-    private static readonly string[] Fields = ["position", "size", "yaw", "color"];
+    /// <summary>What the walls are made of: brick, plaster, concrete, metal or wood.</summary>
+    public string Surface { get; init; } = "plaster";
+
+    private static readonly string[] Fields = ["position", "size", "yaw", "color", "surface"];
 
     internal static BuildingDefinition Read(JsonElement element, string where)
     {
@@ -199,6 +223,7 @@ public sealed class BuildingDefinition
                 $"[width, height, depth], each more than 0 and at most {LevelLimits.LargestBuilding} metres", required: true),
             Yaw = f.Float("yaw", 0f, LevelLimits.IsAngle, LevelLimits.Angle),
             Color = f.Text("color", "#8a8070", LevelLimits.Colour),
+            Surface = f.Text("surface", "plaster", $"one of {string.Join(", ", SurfaceNames.Walls)}"),
         };
     }
 
@@ -207,6 +232,8 @@ public sealed class BuildingDefinition
     {
         if (!LevelDefinition.OnGround(Position, ground)) throw new LevelDataException($"{where}: field 'position' lies outside the ground");
         ColorCode.Parse(Color, $"{where}: field 'color'");
+        if (!SurfaceNames.Walls.Contains(Surface))
+            throw new LevelDataException($"{where}: field 'surface' is '{Surface}'; it must be one of {string.Join(", ", SurfaceNames.Walls)}");
     }
 }
 

@@ -6,6 +6,7 @@ using Outbreak.Engine.Physics;
 using Outbreak.Engine.Rendering;
 using Outbreak.Game.Names;
 using Outbreak.Game.Props;
+using Outbreak.Game.Scenes.Art;
 
 namespace Outbreak.Game.Scenes.Levels;
 
@@ -118,7 +119,7 @@ public static partial class LevelEnvironment
     private static void BuildFruitTree(SceneObject root, PropDefinition prop)
     {
         var trunk = Tree(root, prop.At, prop.Yaw);
-        var fruitColour = root.Scene.Own<ColourMaterials>().For(prop.Color is null ? new Color(0.85f, 0.2f, 0.1f) : ColorCode.Parse(prop.Color, "color"));
+        var fruitColour = SurfaceLooks.For(root.Scene, Surface.Paint, prop.Color is null ? new Color(0.85f, 0.2f, 0.1f) : ColorCode.Parse(prop.Color, "color"));
         var sound = root.Scene.Runtime.Own<PropSounds>().Rustle;
         for (var k = 0; k < FruitPerTree; k++)
         {
@@ -144,14 +145,14 @@ public static partial class LevelEnvironment
         var mine = root.CreateChild("Mine");
         mine.Transform.Position = prop.At + new Vector3(0f, 0.04f, 0f);
         mine.Transform.Rotation = Rotation.Euler(0f, prop.Yaw, 0f);
-        var materials = root.Scene.Own<ColourMaterials>();
-        mine.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Cylinder, Size = new Vector3(0.45f, 0.08f, 0.45f), Material = materials.For(new Color(0.24f, 0.26f, 0.18f)) });
+        Material Paint(Color c) => SurfaceLooks.For(root.Scene, Surface.Paint, c);
+        mine.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Cylinder, Size = new Vector3(0.45f, 0.08f, 0.45f), Material = Paint(new Color(0.24f, 0.26f, 0.18f)) });
         mine.AddComponent(new BoxCollider { Size = new Vector3(0.45f, 0.08f, 0.45f) });
         mine.AddComponent(new BoxCollider { Size = new Vector3(0.9f, 0.5f, 0.9f), Center = new Vector3(0f, 0.25f, 0f), IsTrigger = true });
         mine.AddComponent<Mine>();
         var fuse = mine.CreateChild("Fuse");
         fuse.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        fuse.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Cylinder, Size = new Vector3(0.08f, 0.04f, 0.08f), Material = materials.For(new Color(0.6f, 0.1f, 0.08f)) });
+        fuse.AddComponent(new MeshRenderer { Mesh = PrimitiveMesh.Cylinder, Size = new Vector3(0.08f, 0.04f, 0.08f), Material = Paint(new Color(0.6f, 0.1f, 0.08f)) });
     }
 
     /// <summary>A red board with a white band on a post: keep out, the lot behind is mined.</summary>
