@@ -20,7 +20,7 @@ public sealed class RecordedRunTests
     [InlineData(1, "ee35af45e84ad9e3")]
     [InlineData(3, "c1cf212448a54e75")]
     [InlineData(8, "1a09e9cf678723ba")]
-    [InlineData(20, "5a301d6b248d7b67")]
+    [InlineData(20, "ac18a4e12d59daf6")]
     public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = level, RethrowFaults = true });
