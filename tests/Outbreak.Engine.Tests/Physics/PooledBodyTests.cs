@@ -116,8 +116,7 @@ public class PooledBodyTests
         var obj = s.Scene.CreateObject("Warm Casing");
         obj.SetActive(false);
         obj.Transform.Position = new Vector3(0f, 3f, 0f);
-        // The body first: a collider woken before its body stands as static geometry for a moment,
-        // on a spare static body that is counted too.
+        // The body first; a casing's order, the collider first, has a test of its own.
         var body = obj.AddComponent<Rigidbody>();
         var box = obj.AddComponent(new BoxCollider { Size = Vector3.One });
         var bodies = s.Physics.JitterBodyCount;
@@ -134,6 +133,36 @@ public class PooledBodyTests
         Assert.Same(box, hit.Collider);
         s.Host.StepSeconds(0.5f);
         Assert.InRange(body.Transform.Position.Y, 0.4f, 2.5f);
+    }
+
+    [Fact]
+    public void A_collider_woken_before_its_body_in_one_switch_waits_for_the_body_and_builds_no_static_one()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        s.Host.Step();
+        var obj = s.Scene.CreateObject("Casing");
+        obj.SetActive(false);
+        obj.Transform.Position = new Vector3(0f, 3f, 0f);
+        var box = obj.AddComponent(new BoxCollider { Size = Vector3.One });
+        var body = obj.AddComponent<Rigidbody>();
+        s.Physics.PrepareAsleep(obj);
+        var bodies = s.Physics.JitterBodyCount;
+
+        obj.SetActive(true);
+
+        Assert.Equal(bodies, s.Physics.JitterBodyCount);
+        Assert.Same(body, box.AttachedRigidbody);
+        Assert.True(s.Physics.Raycast(new Vector3(0f, 3f, -5f), Vector3.UnitZ, out var hit));
+        Assert.Same(box, hit.Collider);
+        s.Host.StepSeconds(0.5f);
+        Assert.InRange(body.Transform.Position.Y, 0.4f, 2.5f);
+
+        // Taking the body away alone leaves the collider standing where the body left it.
+        body.Enabled = false;
+        Assert.Null(box.AttachedRigidbody);
+        Assert.True(s.Physics.Raycast(new Vector3(0f, body.Transform.Position.Y, -5f), Vector3.UnitZ, out hit));
+        Assert.Same(box, hit.Collider);
     }
 
     [Fact]
