@@ -118,7 +118,9 @@ public sealed partial class PhysicsWorld
         if (dt <= 0f || _world is null) return;
         SyncStatics();
         PrepareBodies(dt);
+        OpenMeetings();
         _world.Step(dt, false);
+        CloseMeetings();
         WriteBackBodies();
         UpdateTriggers();
     }

@@ -166,6 +166,42 @@ public class PooledBodyTests
     }
 
     [Fact]
+    public void A_body_prepared_asleep_sleeps_through_the_next_step_and_its_first_landing_allocates_nothing()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        // Something already rests on the floor, so the floor's own contacts have room for one more.
+        s.DynamicBox("Crate", new Vector3(5f, 0.5f, 0f));
+        s.Host.StepSeconds(1f);
+        // A casing dropped before any of this scene's copies shows this process's first-time costs.
+        var earlier = new PhysicsScene();
+        earlier.Floor();
+        earlier.DynamicBox("Casing", new Vector3(0f, 1f, 0f));
+        earlier.Host.StepSeconds(1f);
+
+        var obj = s.Scene.CreateObject("Casing");
+        obj.SetActive(false);
+        obj.Transform.Position = new Vector3(0f, 1f, 0f);
+        obj.AddComponent(new BoxCollider { Size = new Vector3(0.2f) });
+        var body = obj.AddComponent<Rigidbody>();
+        s.Physics.PrepareAsleep(obj);
+        s.Host.Step();
+        Assert.False(body.Kept.Body!.IsActive);
+        // The scene's own first switch rents the list its walks use; a level's build has done that.
+        var marker = s.Box("Marker", new Vector3(-30f, 5f, 0f), Vector3.One).SceneObject;
+        marker.SetActive(false);
+        marker.SetActive(true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        obj.SetActive(true);
+        s.Host.StepSeconds(1f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(body.Transform.Position.Y, 0.05f, 0.15f);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_resting_body_costs_the_step_nothing_and_a_destroyed_one_gives_its_body_back()
     {
         var s = new PhysicsScene();
