@@ -23,7 +23,17 @@ internal sealed class Lifecycle
     private int _batchDepth;
     private bool _tearingDown;
 
-    public Lifecycle(Scene scene) => _scene = scene;
+    // A zombie is taken away in the middle of play: its root carries a score of components and
+    // its bones nest half a dozen deep, each level renting a copy list of its own. Lists for a
+    // little more than that are made with the scene, so a removal grows none of them.
+    private const int RemovalDepth = 8;
+    private const int RemovalWidth = 32;
+
+    public Lifecycle(Scene scene)
+    {
+        _scene = scene;
+        for (var i = 0; i < RemovalDepth; i++) _componentLists.Push(new List<Component>(RemovalWidth));
+    }
 
     public int UpdateCount => _updates.Count;
 

@@ -1,3 +1,4 @@
+using Jitter2;
 using Jitter2.Dynamics;
 using Outbreak.Engine.Core;
 
@@ -44,7 +45,10 @@ public sealed partial class PhysicsWorld
         root.GetComponentsInChildren(_preparing, includeInactive: true);
         for (var i = 0; i < _preparing.Count; i++)
             if (_preparing[i] is Rigidbody rb && rb.World is null && rb.Kept.World != this)
+            {
                 Keep(rb.Kept, Jitter.CreateRigidBody());
+                _unmet.Add(rb.Kept);
+            }
         for (var i = 0; i < _preparing.Count; i++)
             if (_preparing[i] is Collider { World: null } c)
                 c.ShapeFor((c.CanJoinRigidbody ? c.GetComponentInParent<Rigidbody>()?.Transform : null) ?? c.Transform);
@@ -52,6 +56,45 @@ public sealed partial class PhysicsWorld
     }
 
     private readonly List<Component> _preparing = new();
+
+    // Jitter makes a body's set of contacts on its first touch: a pooled casing's would be made
+    // as it first lands, in the middle of a fight. Bodies prepared asleep meet a bare static body
+    // in the next step (a loading frame) and part again after it, so their sets are made then.
+    private readonly List<KeptBody> _unmet = new();
+    private readonly List<Arbiter> _meetings = new();
+    private RigidBody? _meetingPoint;
+
+    private void OpenMeetings()
+    {
+        if (_unmet.Count == 0) return;
+        var (firstId, _) = World.RequestId(_unmet.Count);
+        for (var i = 0; i < _unmet.Count; i++)
+        {
+            var slot = _unmet[i];
+            if (slot.World != this) continue;
+            _meetingPoint ??= MeetingPoint();
+            Jitter.GetOrCreateArbiter(firstId + (ulong)i, firstId + (ulong)i, slot.Body!, _meetingPoint, out var meeting);
+            _meetings.Add(meeting);
+        }
+    }
+
+    private void CloseMeetings()
+    {
+        if (_unmet.Count == 0) return;
+        for (var i = 0; i < _meetings.Count; i++) Jitter.Remove(_meetings[i]);
+        _meetings.Clear();
+        // The meeting woke them; kept bodies sleep, as when they were first kept.
+        for (var i = 0; i < _unmet.Count; i++)
+            if (_unmet[i].World == this) Jitter.ForceSleepIsland(_unmet[i].Body!.Island);
+        _unmet.Clear();
+    }
+
+    private RigidBody MeetingPoint()
+    {
+        var body = Jitter.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        return body;
+    }
 
     /// <summary>The body kept in this slot, or null when a new one must be made.</summary>
     private RigidBody? TakeKept(KeptBody slot)
@@ -102,6 +145,9 @@ public sealed partial class PhysicsWorld
     private void ForgetKept()
     {
         _spareStatics.Clear();
+        _unmet.Clear();
+        _meetings.Clear();
+        _meetingPoint = null;
         foreach (var slot in _kept)
         {
             slot.Body = null;

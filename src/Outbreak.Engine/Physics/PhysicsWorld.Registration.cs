@@ -86,12 +86,31 @@ public sealed partial class PhysicsWorld
         _rigidbodies.Remove(rb);
         // Whatever was carried falls back to static geometry (or to a body further up); colliders
         // switched off with it (a pooled object going to rest) are about to leave and stay bare.
-        for (var i = 0; i < _colliders.Count; i++)
+        _leaving = rb;
+        try
         {
-            var c = _colliders[i];
-            if (c.Shape is null && c.IsActiveAndEnabled) Attach(c);
+            for (var i = 0; i < _colliders.Count; i++)
+            {
+                var c = _colliders[i];
+                if (c.Shape is null && c.IsActiveAndEnabled) Attach(c);
+            }
+        }
+        finally
+        {
+            _leaving = null;
         }
     }
+
+    // The body being taken out: a collider below it falls back to standing still even though
+    // the body still reads as switched on while its own switch-off runs.
+    private Rigidbody? _leaving;
+
+    /// <summary>
+    /// A pooled casing switches on its collider and then its body in the same walk: the collider
+    /// waits bare for the body, which takes it along as it arrives, rather than borrowing a
+    /// static body for that moment, which the first casing of a level had to build.
+    /// </summary>
+    private bool WaitsForArrivingBody(Rigidbody? rb) => rb is { Body: null } && rb != _leaving && rb.IsActiveAndEnabled;
 
     internal void ApplyMotionType(Rigidbody rb)
     {
@@ -119,6 +138,7 @@ public sealed partial class PhysicsWorld
     private void Attach(Collider c)
     {
         var rb = c.CanJoinRigidbody ? c.GetComponentInParent<Rigidbody>() : null;
+        if (WaitsForArrivingBody(rb)) return;
         if (rb?.Body is null) rb = null;
         var bodyTransform = rb?.Transform ?? c.Transform;
         var shape = c.ShapeFor(bodyTransform);

@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld
     private const int InitialCapacity = 256;
     private const int WarmArbiters = 256;
     private const int WarmIslandCount = 128;
+    // The first step gathers each body's still time; the sleep check sees it on the next.
+    private const int WarmSleepSteps = 2;
 
     private World? _world;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
@@ -89,9 +91,10 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Jitter's step keeps lists by island and by contact (their order, ranges, lookups, the
     /// sleep check's stack) that grow the first time a level holds more of them than ever
-    /// before: a fight that drops corpses and casings would grow them in play. Pairs of touching
-    /// boxes, each pair an island with one contact, are stepped once and taken out again before
-    /// the scene adds its own bodies.
+    /// before: a fight that drops corpses and casings would grow them in play, and a level's
+    /// props, all woken at its start, fall asleep in the same step a second later. Pairs of
+    /// touching boxes, each pair an island with one contact, are stepped until every pair sleeps
+    /// at once, and taken out again before the scene adds its own bodies.
     /// </summary>
     private static void WarmIslands(World world)
     {
@@ -102,9 +105,11 @@ public sealed partial class PhysicsWorld
             body.AddShape(new BoxShape(1f));
             // Each pair overlaps by half a box; the pairs stand far enough apart never to meet.
             body.Position = new JVector(i / 2 * 10f, 0f, i % 2 * 0.5f);
+            // Asleep at the first check rather than a second later.
+            body.DeactivationTime = TimeSpan.Zero;
             bodies[i] = body;
         }
-        world.Step(1f / 60f, false);
+        for (var step = 0; step < WarmSleepSteps; step++) world.Step(1f / 60f, false);
         foreach (var body in bodies) world.Remove(body);
     }
 
@@ -113,7 +118,9 @@ public sealed partial class PhysicsWorld
         if (dt <= 0f || _world is null) return;
         SyncStatics();
         PrepareBodies(dt);
+        OpenMeetings();
         _world.Step(dt, false);
+        CloseMeetings();
         WriteBackBodies();
         UpdateTriggers();
     }

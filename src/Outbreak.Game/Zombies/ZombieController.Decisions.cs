@@ -27,6 +27,9 @@ public sealed partial class ZombieController
         _capsule = ZombieType.GetComponent<CapsuleCollider>();
         AnimationIndex = ZombieStates.Idle;
         petrollingdelay = petrollingdelayLimit;
+        // The animator makes its table of parameters on the first write; the value it reads now
+        // written back makes that table while the level starts, not when the zombie first moves.
+        ZombieAnimatorController?.SetInteger(ParameterName, ZombieAnimatorController.GetInteger(ParameterName));
         if (ZombieAnimatorController is null || ZombieAgent is null)
             Runtime.Log.Warning($"Zombie '{Name}' needs an Animator and a NavAgent on its object; it will stand still.");
     }

@@ -116,8 +116,7 @@ public class PooledBodyTests
         var obj = s.Scene.CreateObject("Warm Casing");
         obj.SetActive(false);
         obj.Transform.Position = new Vector3(0f, 3f, 0f);
-        // The body first: a collider woken before its body stands as static geometry for a moment,
-        // on a spare static body that is counted too.
+        // The body first; a casing's order, the collider first, has a test of its own.
         var body = obj.AddComponent<Rigidbody>();
         var box = obj.AddComponent(new BoxCollider { Size = Vector3.One });
         var bodies = s.Physics.JitterBodyCount;
@@ -134,6 +133,72 @@ public class PooledBodyTests
         Assert.Same(box, hit.Collider);
         s.Host.StepSeconds(0.5f);
         Assert.InRange(body.Transform.Position.Y, 0.4f, 2.5f);
+    }
+
+    [Fact]
+    public void A_collider_woken_before_its_body_in_one_switch_waits_for_the_body_and_builds_no_static_one()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        s.Host.Step();
+        var obj = s.Scene.CreateObject("Casing");
+        obj.SetActive(false);
+        obj.Transform.Position = new Vector3(0f, 3f, 0f);
+        var box = obj.AddComponent(new BoxCollider { Size = Vector3.One });
+        var body = obj.AddComponent<Rigidbody>();
+        s.Physics.PrepareAsleep(obj);
+        var bodies = s.Physics.JitterBodyCount;
+
+        obj.SetActive(true);
+
+        Assert.Equal(bodies, s.Physics.JitterBodyCount);
+        Assert.Same(body, box.AttachedRigidbody);
+        Assert.True(s.Physics.Raycast(new Vector3(0f, 3f, -5f), Vector3.UnitZ, out var hit));
+        Assert.Same(box, hit.Collider);
+        s.Host.StepSeconds(0.5f);
+        Assert.InRange(body.Transform.Position.Y, 0.4f, 2.5f);
+
+        // Taking the body away alone leaves the collider standing where the body left it.
+        body.Enabled = false;
+        Assert.Null(box.AttachedRigidbody);
+        Assert.True(s.Physics.Raycast(new Vector3(0f, body.Transform.Position.Y, -5f), Vector3.UnitZ, out hit));
+        Assert.Same(box, hit.Collider);
+    }
+
+    [Fact]
+    public void A_body_prepared_asleep_sleeps_through_the_next_step_and_its_first_landing_allocates_nothing()
+    {
+        var s = new PhysicsScene();
+        s.Floor();
+        // Something already rests on the floor, so the floor's own contacts have room for one more.
+        s.DynamicBox("Crate", new Vector3(5f, 0.5f, 0f));
+        s.Host.StepSeconds(1f);
+        // A casing dropped before any of this scene's copies shows this process's first-time costs.
+        var earlier = new PhysicsScene();
+        earlier.Floor();
+        earlier.DynamicBox("Casing", new Vector3(0f, 1f, 0f));
+        earlier.Host.StepSeconds(1f);
+
+        var obj = s.Scene.CreateObject("Casing");
+        obj.SetActive(false);
+        obj.Transform.Position = new Vector3(0f, 1f, 0f);
+        obj.AddComponent(new BoxCollider { Size = new Vector3(0.2f) });
+        var body = obj.AddComponent<Rigidbody>();
+        s.Physics.PrepareAsleep(obj);
+        s.Host.Step();
+        Assert.False(body.Kept.Body!.IsActive);
+        // The scene's own first switch rents the list its walks use; a level's build has done that.
+        var marker = s.Box("Marker", new Vector3(-30f, 5f, 0f), Vector3.One).SceneObject;
+        marker.SetActive(false);
+        marker.SetActive(true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        obj.SetActive(true);
+        s.Host.StepSeconds(1f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(body.Transform.Position.Y, 0.05f, 0.15f);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -63,4 +63,23 @@ public class SteadyStateTests
         Assert.True(hits.Count > 0 && found.Count > 0, "the queries found nothing, so they prove nothing");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_crowd_that_falls_asleep_in_one_step_costs_that_step_nothing()
+    {
+        // A level's props are all woken as it starts and so all fall asleep in the same step;
+        // the sleep check lines them up on a stack that a new world had room for a few on.
+        var s = new PhysicsScene();
+        s.Physics.Gravity = Vector3.Zero;
+        var crowd = new List<Rigidbody>();
+        for (var i = 0; i < 120; i++) crowd.Add(s.DynamicBox($"Prop{i}", new Vector3(i * 3f, 5f, 0f), 0.5f));
+        s.Host.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        s.Host.StepSeconds(2f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(crowd, rb => Assert.True(rb.IsSleeping, $"{rb.Name} is still awake"));
+        Assert.Equal(0, allocated);
+    }
 }

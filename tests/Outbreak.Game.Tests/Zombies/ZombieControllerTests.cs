@@ -14,6 +14,23 @@ public class ZombieControllerTests
     private static NavAgent Agent(ZombieController zombie) => zombie.GetComponent<NavAgent>()!;
 
     [Fact]
+    public void A_started_zombie_first_told_to_move_allocates_nothing()
+    {
+        var yard = new ZombieFixture();
+        var zombie = yard.AddZombie(new Vector3(0f, 0f, 30f), z => z.Idle = true);
+        yard.Step(2);
+        Assert.Equal(0, Parameter(zombie));
+        zombie.Target = null;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        zombie.ZombieMovement(ZombieStates.Walk);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(ZombieStates.Walk, Parameter(zombie));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void The_first_bite_comes_half_a_second_into_range_and_then_every_two_and_a_half_seconds()
     {
         var yard = new ZombieFixture();
