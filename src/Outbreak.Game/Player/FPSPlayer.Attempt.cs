@@ -31,6 +31,11 @@ public sealed partial class FPSPlayer
 
     private readonly List<(string Label, string Value)> _panelRows = new(5);
 
+    /// <summary>The win as a handler the last kill schedules; made with the player, so that kill builds none.</summary>
+    internal Action MissionCompleteCall => _missionCompleteCall ??= MissionCompleteFunc;
+
+    private Action? _missionCompleteCall;
+
     /// <summary>Ends the attempt in the tally and adds it to the run's totals, once however the panels follow.</summary>
     private AttemptFigures CloseAttempt(AttemptEnding ending)
     {
