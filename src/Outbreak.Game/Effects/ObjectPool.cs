@@ -180,6 +180,10 @@ public sealed class ObjectPool : Behaviour
         _instances[index].Add(obj);
         _spawnedAt[index].Add(0);
         _entryOf[obj] = index;
+        // Spawn lists the copy's bodies to still them; listed once here, the kept list is as
+        // long as the copy needs before its first spawn, which comes in the middle of a fight.
+        obj.GetComponentsInChildren(_bodies, includeInactive: true);
+        _bodies.Clear();
         return obj;
     }
 }

@@ -33,6 +33,21 @@ public sealed class EndPanel : Behaviour
             if (i > 0) _column.Append('\n');
             _column.Append(label ? rows[i].Label : rows[i].Value);
         }
-        return _column.Equals(shown.AsSpan()) ? shown : _column.ToString();
+        if (_column.Equals(shown.AsSpan())) return shown;
+        if (!label) return _column.ToString();
+        // Each level's scene brings its panels anew, but the labels are the same few columns all
+        // run: the runtime keeps each one the first panel made.
+        var kept = Runtime.Own<LabelColumns>().Texts;
+        foreach (var text in kept)
+            if (_column.Equals(text.AsSpan())) return text;
+        var made = _column.ToString();
+        kept.Add(made);
+        return made;
+    }
+
+    /// <summary>The label columns the run's end panels have shown; a runtime owns one.</summary>
+    private sealed class LabelColumns
+    {
+        public List<string> Texts { get; } = new(4);
     }
 }

@@ -25,14 +25,20 @@ public readonly record struct AttemptFigures(int Kills, int HeadShots, int Shots
     }
 
     /// <summary>The same rows into a list the caller keeps, cleared first, for a panel that opens in a play frame.</summary>
-    public void Rows(bool withTimeLeft, List<(string Label, string Value)> into)
+    public void Rows(bool withTimeLeft, List<(string Label, string Value)> into) => Rows(withTimeLeft, into, texts: null);
+
+    /// <summary>
+    /// The same again, with the counts and the time left taken from the run's kept texts where
+    /// they hold them: the panel opens on the frame of the last kill.
+    /// </summary>
+    public void Rows(bool withTimeLeft, List<(string Label, string Value)> into, Hud.ReadoutTexts? texts)
     {
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
-        into.Add(("Kills", WholeNumber.Format(Kills)));
-        into.Add(("Head shots", WholeNumber.Format(HeadShots)));
+        into.Add(("Kills", texts?.Count(Kills) ?? WholeNumber.Format(Kills)));
+        into.Add(("Head shots", texts?.Count(HeadShots) ?? WholeNumber.Format(HeadShots)));
         into.Add(("Accuracy", AccuracyText));
-        if (withTimeLeft) into.Add(("Time left", CountdownText.Format(TimeLeft)));
+        if (withTimeLeft) into.Add(("Time left", texts?.Countdown(TimeLeft) ?? CountdownText.Format(TimeLeft)));
         into.Add(("Coins earned", WholeNumber.Format(CoinsEarned)));
     }
 }

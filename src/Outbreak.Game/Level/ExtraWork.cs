@@ -34,11 +34,15 @@ public sealed class ExtraWork : Behaviour
     /// <summary>The level this attempt plays; it stays put when a win advances the current level.</summary>
     public int Level { get; private set; }
 
+    /// <summary>The end panels' line for this level, written at the start so a win or a death builds no text.</summary>
+    public string LevelLine { get; private set; } = "";
+
     protected override void Start()
     {
         _countdown = GetComponent<TimeScript>();
         var level = LevelIndex();
         Level = level;
+        LevelLine = Player.FPSPlayer.LevelLine(level);
 
         FPSPlayerInstance!.Transform.Position = PlayerPositions[level].Transform.Position;
         var environment = LevelsEnvironment[level];

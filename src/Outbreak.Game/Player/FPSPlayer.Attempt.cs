@@ -31,6 +31,11 @@ public sealed partial class FPSPlayer
 
     private readonly List<(string Label, string Value)> _panelRows = new(5);
 
+    /// <summary>The win as a handler the last kill schedules; made with the player, so that kill builds none.</summary>
+    internal Action MissionCompleteCall => _missionCompleteCall ??= MissionCompleteFunc;
+
+    private Action? _missionCompleteCall;
+
     /// <summary>Ends the attempt in the tally and adds it to the run's totals, once however the panels follow.</summary>
     private AttemptFigures CloseAttempt(AttemptEnding ending)
     {
@@ -42,10 +47,12 @@ public sealed partial class FPSPlayer
         return figures;
     }
 
-    /// <summary>"Level 3 · Night Market", for the end panels.</summary>
-    private string AttemptLevelLine()
+    /// <summary>"Level 3 · Night Market", for the end panels; the level's set-up writes it when the level starts.</summary>
+    internal string AttemptLevelLine() => Scene.FindObjectOfType<ExtraWork>(includeInactive: true)?.LevelLine ?? "";
+
+    /// <summary>The end panels' line for a level: its number and, when it has one, its name.</summary>
+    internal static string LevelLine(int level)
     {
-        var level = Scene.FindObjectOfType<ExtraWork>(includeInactive: true)?.Level ?? 0;
         var levels = SceneRegistry.LevelTable;
         if (level < 1 || level > levels.Count) return "";
         var name = levels[level].Name;
@@ -59,7 +66,7 @@ public sealed partial class FPSPlayer
     {
         var timeUp = Attempt.Ending == AttemptEnding.TimeUp;
         var figures = CloseAttempt(timeUp ? AttemptEnding.TimeUp : AttemptEnding.Died);
-        figures.Rows(withTimeLeft: true, _panelRows);
+        figures.Rows(withTimeLeft: true, _panelRows, Runtime.Own<ReadoutTexts>());
         FillEndPanel(GameOverPanelInstace, timeUp ? TimeUpTitle : DiedTitle, AttemptLevelLine(), _panelRows);
     }
 

@@ -157,7 +157,7 @@ public sealed partial class FPSPlayer
         else
         {
             MainMenue.LevelNo = won + 1;
-            figures.Rows(withTimeLeft: true, _panelRows);
+            figures.Rows(withTimeLeft: true, _panelRows, Runtime.Own<ReadoutTexts>());
             FillEndPanel(MissionCompletePanel, WonTitle, AttemptLevelLine(), _panelRows);
             MissionCompletePanel?.SetActive(true);
         }

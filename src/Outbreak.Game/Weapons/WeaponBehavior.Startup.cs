@@ -26,6 +26,9 @@ public sealed partial class WeaponBehavior
         PrepareRoutines();
         if (!unarmed) PrepareArmedWeapon();
         if (IsBowOrGrenade) ShowFireButton(true);
+        // The first shot and the first hit count into the attempt's tally; made now, the scene's
+        // table of kept things grows while the level loads, not in the middle of a fight.
+        Scene.Own<Level.AttemptTally>();
     }
 
     /// <summary>The routines of a shot, a casing and a reload are made with the weapon, so its first shots and reloads in a level build nothing.</summary>

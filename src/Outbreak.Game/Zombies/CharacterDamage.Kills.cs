@@ -100,6 +100,6 @@ public sealed partial class CharacterDamage
             store.SetInt(StoredKeys.PlayerCoins, player.PlayerCoins);
         }
         if (_counterText is not null) _counterText.Value = Runtime.Own<ReadoutTexts>().Count(player.TotalEnemies);
-        if (player.TotalEnemies <= 0) Invoke(MissionCompleteFunc, MissionCompleteDelay);
+        if (player.TotalEnemies <= 0) Invoke(player.MissionCompleteCall, MissionCompleteDelay);
     }
 }

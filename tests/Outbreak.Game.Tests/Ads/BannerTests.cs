@@ -44,6 +44,40 @@ public sealed class BannerTests
         Assert.Equal(BannerSizeAndPosition.BannerBottomCenter, f.Ads.bannerSizePos);
     }
 
+    [Fact]
+    public void An_interstitial_asked_for_again_after_its_answer_takes_up_its_record_and_is_answered_again()
+    {
+        var f = new AdsFixture(pellio: true, orvex: false, trelis: false);
+        var interstitial = f.Pellio.Interstitial!;
+        Assert.True(interstitial.IsLoaded());
+        var answers = 0;
+        interstitial.OnAdLoaded += () => answers++;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        interstitial.LoadAd();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        f.Menu.Host.Step(2);
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1, answers);
+        Assert.True(interstitial.IsLoaded());
+    }
+
+    [Fact]
+    public void A_replaced_banner_destroyed_again_leaves_the_banner_that_took_its_record_loading()
+    {
+        var f = new AdsFixture(pellio: true, orvex: false, trelis: false);
+        var old = f.Pellio.Banner!;
+        Assert.True(old.IsShowing);
+
+        f.Pellio.RequestBanner();
+        old.Destroy();
+        f.Menu.Host.Step(2);
+
+        Assert.NotSame(old, f.Pellio.Banner);
+        Assert.True(f.Pellio.Banner!.IsShowing);
+    }
+
     [Theory]
     [InlineData(PellioAdPosition.Top, 0f, 0.5f)]
     [InlineData(PellioAdPosition.BottomLeft, 1f, 0f)]

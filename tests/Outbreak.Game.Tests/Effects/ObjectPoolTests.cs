@@ -53,6 +53,22 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void The_first_spawn_of_a_warm_copy_allocates_nothing()
+    {
+        var yard = new KitYard(floor: false);
+        var pool = ObjectPool.For(yard.Scene);
+        var entry = pool.AddTemplate(KitYard.CasingTemplate(), prewarm: 1);
+        yard.Host.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var copy = pool.Spawn(entry, new Vector3(0f, 1f, 0f), Quaternion.Identity)!;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(copy.ActiveInHierarchy);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_capped_entry_is_warm_to_its_cap_and_never_builds_past_it()
     {
         var yard = new KitYard(floor: false);

@@ -43,6 +43,25 @@ public class EndPanelTests
     }
 
     [Fact]
+    public void A_later_panel_of_the_run_showing_the_same_labels_takes_the_text_the_first_one_made()
+    {
+        var (first, firstLabels, _) = Panel();
+        var later = first.SceneObject.Scene.CreateObject("Later End");
+        var laterLabels = later.AddComponent(new Text());
+        var panel = later.AddComponent(new EndPanel { labels = laterLabels });
+        (string, string)[] rows = [("Kills", "6"), ("Head shots", "2")];
+        first.Fill("MISSION COMPLETE", "", rows);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        panel.Fill("MISSION COMPLETE", "", rows);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("Kills\nHead shots", laterLabels.Value);
+        Assert.Same(firstLabels.Value, laterLabels.Value);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void No_rows_leave_both_columns_empty()
     {
         var (panel, labels, values) = Panel();

@@ -76,4 +76,20 @@ public class AttemptTallyTests
         Assert.Equal(figures.Rows(withTimeLeft: false), kept);
         Assert.Equal(new[] { "Kills", "Head shots", "Accuracy", "Coins earned" }, kept.Select(r => r.Label));
     }
+
+    [Fact]
+    public void Rows_from_the_kept_texts_read_as_the_plain_rows_and_build_no_count_or_time_text()
+    {
+        var texts = new Outbreak.Game.Hud.ReadoutTexts();
+        var kept = new List<(string Label, string Value)>(5);
+        new AttemptFigures(Kills: 2, HeadShots: 1, ShotsFired: 0, Hits: 0, TimeLeft: 9f, CoinsEarned: 0, DamageTaken: 0f).Rows(true, kept, texts);
+        var figures = new AttemptFigures(Kills: 6, HeadShots: 2, ShotsFired: 0, Hits: 0, TimeLeft: 65.2f, CoinsEarned: 0, DamageTaken: 0f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        figures.Rows(withTimeLeft: true, kept, texts);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(figures.Rows(withTimeLeft: true), kept);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -40,6 +40,20 @@ public class AttemptEndTests
     }
 
     [Fact]
+    public void The_end_panels_level_line_is_written_when_the_level_starts()
+    {
+        var game = new GameFixture(level: 1, levelAlone: true);
+        var player = game.Player;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var line = player.AttemptLevelLine();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("Level 1 · Main Street", line);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void The_mission_complete_panel_shows_the_attempts_kills_head_shots_accuracy_time_left_and_coins()
     {
         var game = new GameFixture(store => store.SetInt(StoredKeys.LevelCompletes, 2), level: 1, levelAlone: true);

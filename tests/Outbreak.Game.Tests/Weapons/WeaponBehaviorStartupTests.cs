@@ -2,6 +2,19 @@ namespace Outbreak.Game.Tests.Weapons;
 
 public class WeaponBehaviorStartupTests
 {
+    [Fact]
+    public void A_started_weapon_has_the_attempt_tally_made_before_its_first_shot()
+    {
+        var f = new WeaponFixture(pastLoadDelay: false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var tally = f.Scene.Own<Outbreak.Game.Level.AttemptTally>();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, tally.ShotsFired);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     // ammo, maxAmmo, bulletsPerClip, bulletsToReload, bulletsLeft, melee delay -> ammo, bulletsToReload, bulletsLeft
     [InlineData(1200, 999, 30, 50, 12, 0f, 999, 30, 12)]

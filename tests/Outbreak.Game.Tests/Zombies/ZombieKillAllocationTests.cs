@@ -49,6 +49,29 @@ public class ZombieKillAllocationTests
         Assert.Same(corpse, zombies[2].GetComponent<ZombieCorpse>());
     }
 
+    [Fact]
+    public void The_last_kill_of_a_level_schedules_the_win_without_allocating()
+    {
+        var yard = new ZombieFixture();
+        var zombies = new[] { Standing(yard, "First", -4f), Standing(yard, "Second", 0f), Standing(yard, "Third", 4f) };
+        yard.Step(30);
+        yard.Player.TotalEnemies = 10;
+        Kill(zombies[0]);
+        yard.StepSeconds(AfterTheKillSeconds);
+        Kill(zombies[1]);
+        yard.StepSeconds(AfterTheKillSeconds);
+        yard.Player.TotalEnemies = 1;
+        var dying = zombies[2].GetComponent<CharacterDamage>()!;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Kill(zombies[2]);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, yard.Player.TotalEnemies);
+        Assert.True(dying.IsInvoking(), "the last kill should have the win scheduled");
+        Assert.Equal(0, allocated);
+    }
+
     public enum SimpleKind { Walker, Eater }
 
     [Theory]

@@ -17,8 +17,10 @@ public sealed class PellioBannerView
     private SceneObject? _drawn;
     private bool _hidden;
 
-    public PellioBannerView(Runtime runtime, string unit, PellioAdSize size, PellioAdPosition position)
+    /// <param name="load">The answered load record of the banner this one replaces, to be taken up again.</param>
+    public PellioBannerView(Runtime runtime, string unit, PellioAdSize size, PellioAdPosition position, AdLoad? load = null)
     {
+        _load = load;
         _runtime = runtime;
         _service = AdService.Of(runtime);
         Unit = unit;
@@ -42,17 +44,21 @@ public sealed class PellioBannerView
     {
         if (IsDestroyed) return;
         _load?.Cancel();
-        _load = _service.Load(AdNetwork.Pellio, filled =>
+        _load = _service.Load(AdNetwork.Pellio, _answered ??= Answered, _load);
+    }
+
+    private Action<bool>? _answered;
+
+    private void Answered(bool filled)
+    {
+        if (!filled)
         {
-            if (!filled)
-            {
-                FailedToLoad?.Invoke("No fill");
-                return;
-            }
-            IsLoaded = true;
-            Draw();
-            Loaded?.Invoke();
-        });
+            FailedToLoad?.Invoke("No fill");
+            return;
+        }
+        IsLoaded = true;
+        Draw();
+        Loaded?.Invoke();
     }
 
     public void Show()
@@ -65,6 +71,14 @@ public sealed class PellioBannerView
     {
         _hidden = true;
         _drawn?.SetActive(false);
+    }
+
+    /// <summary>Hands the load record over to the banner that replaces this destroyed one; this one keeps no hold on it.</summary>
+    internal AdLoad? GiveUpLoad()
+    {
+        var load = IsDestroyed ? _load : null;
+        if (load is not null) _load = null;
+        return load;
     }
 
     public void Destroy()

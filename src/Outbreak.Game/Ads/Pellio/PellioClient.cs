@@ -62,7 +62,7 @@ public sealed class PellioClient : Component
     {
         Banner?.Destroy();
         var (size, position) = BannerType.Placement();
-        var banner = new PellioBannerView(Runtime, BannerUnit, size, position);
+        var banner = new PellioBannerView(Runtime, BannerUnit, size, position, Banner?.GiveUpLoad());
         banner.Loaded += _bannerLoaded ??= BannerLoaded;
         banner.FailedToLoad += _bannerFailed ??= BannerFailed;
         Banner = banner;

@@ -32,12 +32,16 @@ public abstract class PellioFullScreenAd
     {
         if (IsDestroyed) return;
         _load?.Cancel();
-        _load = _service.Load(AdNetwork.Pellio, filled =>
-        {
-            Loaded = filled;
-            if (filled) OnAdLoaded?.Invoke();
-            else OnAdFailedToLoad?.Invoke("No fill");
-        });
+        _load = _service.Load(AdNetwork.Pellio, _answered ??= Answered, _load);
+    }
+
+    private Action<bool>? _answered;
+
+    private void Answered(bool filled)
+    {
+        Loaded = filled;
+        if (filled) OnAdLoaded?.Invoke();
+        else OnAdFailedToLoad?.Invoke("No fill");
     }
 
     /// <summary>Shows the loaded ad; an ad shows once, and a show while another ad is up is a failure to show.</summary>

@@ -3,7 +3,7 @@ namespace Outbreak.Game.Ads.Simulated;
 /// <summary>One load request on its way; the service answers it after the network's load time.</summary>
 public sealed class AdLoad
 {
-    private readonly Action<bool> _answer;
+    private Action<bool> _answer;
 
     internal AdLoad(AdNetwork network, float seconds, bool fills, Action<bool> answer)
     {
@@ -13,8 +13,19 @@ public sealed class AdLoad
         _answer = answer;
     }
 
-    public AdNetwork Network { get; }
-    public bool Fills { get; }
+    /// <summary>An answered record taken up again by the one holder that kept it, as a new request.</summary>
+    internal void Restart(AdNetwork network, float seconds, bool fills, Action<bool> answer)
+    {
+        Network = network;
+        SecondsLeft = seconds;
+        Fills = fills;
+        _answer = answer;
+        IsCancelled = false;
+        IsAnswered = false;
+    }
+
+    public AdNetwork Network { get; private set; }
+    public bool Fills { get; private set; }
     public bool IsCancelled { get; private set; }
     public bool IsAnswered { get; private set; }
     internal float SecondsLeft { get; set; }

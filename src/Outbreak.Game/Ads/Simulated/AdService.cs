@@ -63,10 +63,24 @@ public sealed class AdService
     };
 
     /// <summary>Asks for an ad; the answer (filled or not) comes from a later frame, never from inside this call.</summary>
-    public AdLoad Load(AdNetwork network, Action<bool> answer)
+    public AdLoad Load(AdNetwork network, Action<bool> answer) => Load(network, answer, reuse: null);
+
+    /// <summary>
+    /// The same, taking up <paramref name="reuse"/> again when it has had its answer: banners and
+    /// interstitials are asked for on every end panel, and the one holder of a record passes it
+    /// back rather than leave a new one behind each time. A record still waiting is not reused.
+    /// </summary>
+    public AdLoad Load(AdNetwork network, Action<bool> answer, AdLoad? reuse)
     {
         var settings = SettingsOf(network);
-        var load = new AdLoad(network, settings.LoadSeconds, TakeFill(network, settings.Fill), answer);
+        var fills = TakeFill(network, settings.Fill);
+        AdLoad load;
+        if (reuse is { IsAnswered: true })
+        {
+            reuse.Restart(network, settings.LoadSeconds, fills, answer);
+            load = reuse;
+        }
+        else load = new AdLoad(network, settings.LoadSeconds, fills, answer);
         _loads.Add(load);
         return load;
     }
