@@ -24,18 +24,24 @@ public class ZombieKillAllocationTests
     private static void Kill(SceneObject zombie) =>
         zombie.GetComponent<CharacterDamage>()!.ApplyDamage(1000f, Vector3.UnitZ, zombie.Transform.Position - Vector3.UnitZ, null, true, false, null, 0f);
 
-    [Fact]
-    public void Killing_a_warmed_zombie_allocates_nothing_from_the_hit_until_it_lies_in_its_blood()
+    /// <summary>Three standing zombies, two of them killed already: the other allocation checks warm up over two bursts too.</summary>
+    private static (ZombieFixture Yard, SceneObject[] Zombies) YardAfterTwoKills()
     {
         var yard = new ZombieFixture();
         var zombies = new[] { Standing(yard, "First", -4f), Standing(yard, "Second", 0f), Standing(yard, "Third", 4f) };
         yard.Step(30);
         yard.Player.TotalEnemies = 10;
-        // Two kills first, as the other allocation checks warm up over two bursts.
         Kill(zombies[0]);
         yard.StepSeconds(AfterTheKillSeconds);
         Kill(zombies[1]);
         yard.StepSeconds(AfterTheKillSeconds);
+        return (yard, zombies);
+    }
+
+    [Fact]
+    public void Killing_a_warmed_zombie_allocates_nothing_from_the_hit_until_it_lies_in_its_blood()
+    {
+        var (yard, zombies) = YardAfterTwoKills();
 
         var corpse = zombies[2].GetComponent<ZombieCorpse>()!;
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -52,14 +58,7 @@ public class ZombieKillAllocationTests
     [Fact]
     public void The_last_kill_of_a_level_schedules_the_win_without_allocating()
     {
-        var yard = new ZombieFixture();
-        var zombies = new[] { Standing(yard, "First", -4f), Standing(yard, "Second", 0f), Standing(yard, "Third", 4f) };
-        yard.Step(30);
-        yard.Player.TotalEnemies = 10;
-        Kill(zombies[0]);
-        yard.StepSeconds(AfterTheKillSeconds);
-        Kill(zombies[1]);
-        yard.StepSeconds(AfterTheKillSeconds);
+        var (yard, zombies) = YardAfterTwoKills();
         yard.Player.TotalEnemies = 1;
         var dying = zombies[2].GetComponent<CharacterDamage>()!;
 
