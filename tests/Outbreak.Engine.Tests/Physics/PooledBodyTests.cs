@@ -1,4 +1,5 @@
 using System.Numerics;
+using Outbreak.Engine.Core;
 using Outbreak.Engine.Physics;
 
 namespace Outbreak.Engine.Tests.Physics;
@@ -178,13 +179,14 @@ public class PooledBodyTests
         earlier.Floor();
         earlier.DynamicBox("Casing", new Vector3(0f, 1f, 0f));
         earlier.Host.StepSeconds(1f);
+        // So does a first copy prepared asleep and switched on: the code it runs is new to the process.
+        var first = PreparedCasing(earlier);
+        earlier.Host.Step();
+        first.SetActive(true);
+        earlier.Host.StepSeconds(1f);
 
-        var obj = s.Scene.CreateObject("Casing");
-        obj.SetActive(false);
-        obj.Transform.Position = new Vector3(0f, 1f, 0f);
-        obj.AddComponent(new BoxCollider { Size = new Vector3(0.2f) });
-        var body = obj.AddComponent<Rigidbody>();
-        s.Physics.PrepareAsleep(obj);
+        var obj = PreparedCasing(s);
+        var body = obj.GetComponent<Rigidbody>()!;
         s.Host.Step();
         Assert.False(body.Kept.Body!.IsActive);
         // The scene's own first switch rents the list its walks use; a level's build has done that.
@@ -281,5 +283,17 @@ public class PooledBodyTests
         keeper.SetActive(true);
         Assert.True(second.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
         Assert.Same(body, hit.Collider!.AttachedRigidbody);
+    }
+
+    /// <summary>A casing-sized body built switched off and prepared asleep, as the pool warms its copies.</summary>
+    private static SceneObject PreparedCasing(PhysicsScene scene)
+    {
+        var obj = scene.Scene.CreateObject("Casing");
+        obj.SetActive(false);
+        obj.Transform.Position = new Vector3(0f, 1f, 0f);
+        obj.AddComponent(new BoxCollider { Size = new Vector3(0.2f) });
+        obj.AddComponent<Rigidbody>();
+        scene.Physics.PrepareAsleep(obj);
+        return obj;
     }
 }
