@@ -55,6 +55,7 @@ public sealed class HitDirectionMarkers : Behaviour
     {
         var root = scene.CreateObject("Hit Direction Markers");
         var markers = root.AddComponent<HitDirectionMarkers>();
+        scene.Runtime.Own<HitDirectionTextures>().PaintAll();
         for (var i = 0; i < MarkerCount; i++)
         {
             var image = root.CreateChild($"Hit Direction Marker {i + 1}").AddComponent<OverlayImage>();

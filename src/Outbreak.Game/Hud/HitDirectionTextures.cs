@@ -22,6 +22,16 @@ public sealed class HitDirectionTextures
         return (int)MathF.Round(wrapped / step) % Directions;
     }
 
+    /// <summary>
+    /// Paints every direction still missing. The markers follow the view, so one bite while
+    /// turning walks its wedge through a new direction every few frames: painted on first use,
+    /// each cost its pixels in the middle of a fight.
+    /// </summary>
+    public void PaintAll()
+    {
+        for (var bucket = 0; bucket < Directions; bucket++) _textures[bucket] ??= Paint(bucket * 360f / Directions);
+    }
+
     public Texture2D For(float angle)
     {
         var bucket = Bucket(angle);

@@ -100,6 +100,34 @@ public class HitDirectionMarkerTests
         Assert.Equal(0f, tally.DamageTaken);
     }
 
+    [Fact]
+    public void Markers_for_bites_from_all_round_allocate_nothing()
+    {
+        // The markers alone: a bite's pain flash is an object of its own, made per bite.
+        var game = FacingEast();
+        var markers = game.Player.hitDirectionMarkers!;
+        var view = game.CameraObject.Transform;
+        markers.Show(AttackerAt(game, 6f, 0f).Position, view);
+        game.Host.StepSeconds(2f);
+        var attackers = new Engine.Core.Transform[HitDirectionTextures.Directions];
+        for (var i = 0; i < attackers.Length; i++)
+        {
+            var radians = (i * 360f / attackers.Length + 7f) * (MathF.PI / 180f);
+            attackers[i] = AttackerAt(game, 6f * MathF.Cos(radians), 6f * MathF.Sin(radians));
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var attacker in attackers)
+        {
+            markers.Show(attacker.Position, view);
+            game.Host.Step();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(HitDirectionMarkers.MarkerCount, markers.Shown().Count());
+        Assert.True(allocated == 0, $"{allocated} bytes allocated by the markers of {attackers.Length} bites");
+    }
+
     [Theory]
     [InlineData(0f, 0)]
     [InlineData(7f, 0)]
