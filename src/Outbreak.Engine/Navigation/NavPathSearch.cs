@@ -131,6 +131,13 @@ internal sealed class NavPathSearch
         return used;
     }
 
+    public int CountRouteCells()
+    {
+        var count = 0;
+        for (var cell = _goal; cell >= 0; cell = _parent[cell]) count++;
+        return count;
+    }
+
     /// <summary>
     /// Writes the found route as corner points from <paramref name="from"/> to <paramref name="to"/>,
     /// pulled tight: a corner is kept only where the straight line from the previous one is
