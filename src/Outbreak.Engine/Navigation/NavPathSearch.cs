@@ -30,6 +30,7 @@ internal sealed class NavPathSearch
     private int _goalX;
     private int _goalZ;
     private readonly List<int> _corners = new(32);
+    private readonly List<int> _slidIn = new(32);
     private Vector3 _from;
     private Vector3 _to;
 
@@ -130,6 +131,13 @@ internal sealed class NavPathSearch
         return used;
     }
 
+    public int CountRouteCells()
+    {
+        var count = 0;
+        for (var cell = _goal; cell >= 0; cell = _parent[cell]) count++;
+        return count;
+    }
+
     /// <summary>
     /// Writes the found route as corner points from <paramref name="from"/> to <paramref name="to"/>,
     /// pulled tight: a corner is kept only where the straight line from the previous one is
@@ -156,16 +164,22 @@ internal sealed class NavPathSearch
             _corners.Add(anchor);
         }
         _corners.Add(last);
-        for (var pass = 0; pass < 2; pass++) SlideCorners(cellScratch);
+        _slidIn.Clear();
+        for (var i = 0; i < _corners.Count; i++) _slidIn.Add(-1);
+        for (var pass = 0; pass < 2; pass++) SlideCorners(cellScratch, pass);
         corners.Clear();
         for (var i = 0; i < _corners.Count; i++) corners.Add(Point(_corners[i], cellScratch));
     }
 
-    private void SlideCorners(List<int> cells)
+    private void SlideCorners(List<int> cells, int pass)
     {
         var grid = _grid!;
         for (var c = 1; c < _corners.Count - 1; c++)
         {
+            // Sliding is most of a route's build. A corner whose neighbours have stayed put since it
+            // was last slid would land where it already is, so the second pass only redoes a corner
+            // beside one that moved since.
+            if (pass > 0 && _slidIn[c - 1] != pass && _slidIn[c + 1] != pass - 1) continue;
             var previous = Point(_corners[c - 1], cells);
             var next = Point(_corners[c + 1], cells);
             var best = _corners[c];
@@ -179,7 +193,9 @@ internal sealed class NavPathSearch
                 best = k;
                 bestLength = length;
             }
+            if (best == _corners[c]) continue;
             _corners[c] = best;
+            _slidIn[c] = pass;
         }
     }
 

@@ -13,12 +13,32 @@ public sealed partial class NavigationSystem
         {
             if (_searching is null && !StartNextSearch(ref budget)) break;
             if (_searching is null) continue;
-            var used = _search.Run(budget);
-            budget -= used;
-            ExpansionsLastFrame += used;
-            if (_search.IsRunning) break;
-            FinishSearch();
+            if (_search.IsRunning)
+            {
+                var used = _search.Run(budget);
+                budget -= used;
+                ExpansionsLastFrame += used;
+                if (_search.IsRunning) break;
+            }
+            if (!TryFinishSearch(ref budget)) break;
         }
+    }
+
+    /// <summary>
+    /// Pulling a found route tight costs about one expansion per cell it crosses, as much as the
+    /// search itself on an open street, so it is paid from the same budget: a route that does not
+    /// fit in what is left of this frame's is built first thing next frame, and one longer than a
+    /// whole frame's budget gets a frame to itself.
+    /// </summary>
+    private bool TryFinishSearch(ref int budget)
+    {
+        var cost = _search.Found ? _search.CountRouteCells() : 0;
+        if (cost > budget && budget < MaxExpansionsPerFrame) return false;
+        var charged = Math.Min(cost, budget);
+        budget -= charged;
+        ExpansionsLastFrame += charged;
+        FinishSearch();
+        return true;
     }
 
     /// <summary>Takes the next live request; a clear straight line is answered at once for one unit of budget.</summary>

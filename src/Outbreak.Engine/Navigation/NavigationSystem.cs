@@ -29,8 +29,8 @@ public sealed partial class NavigationSystem
     public bool IsBaked => _grid is not null;
 
     /// <summary>
-    /// Path work allowed per frame across every agent: one unit per node expanded, and one per
-    /// request taken up. A unit costs about a third of a microsecond, so a crowd retargeting at
+    /// Path work allowed per frame across every agent: one unit per node expanded, one per
+    /// request taken up, and one per cell of each route built from a search. A unit costs about a third of a microsecond, so a crowd retargeting at
     /// once adds well under a tenth of a millisecond to any frame and is served over the next
     /// second or so; a zombie in sight of its target needs one unit, not a search.
     /// </summary>

@@ -102,6 +102,37 @@ public class PathBudgetTests
     }
 
     [Fact]
+    public void A_found_route_that_does_not_fit_in_what_is_left_of_the_budget_is_built_next_frame()
+    {
+        var free = Town();
+        free.Navigation.MaxExpansionsPerFrame = 100_000;
+        var fast = free.Agent(new Vector3(-36f, 0f, -36f));
+        fast.SetDestination(new Vector3(24f, 0f, 30f));
+        fast.IsStopped = true;
+        free.Host.Step();
+        Assert.True(fast.HasPath && !fast.PathPending);
+        var whole = free.Navigation.ExpansionsLastFrame;
+
+        // One unit short of the whole job: the search still fits, the route's build no longer does.
+        var capped = Town();
+        capped.Navigation.MaxExpansionsPerFrame = whole - 1;
+        var slow = capped.Agent(new Vector3(-36f, 0f, -36f));
+        slow.SetDestination(new Vector3(24f, 0f, 30f));
+        slow.IsStopped = true;
+        capped.Host.Step();
+        Assert.True(slow.PathPending);
+        Assert.False(slow.HasPath);
+        var searched = capped.Navigation.ExpansionsLastFrame;
+        capped.Host.Step();
+        Assert.False(slow.PathPending);
+        Assert.Equal(fast.Corners, slow.Corners);
+        // The build is paid for, by about a unit per cell: more than the corners it leaves.
+        var built = capped.Navigation.ExpansionsLastFrame;
+        Assert.Equal(whole, searched + built);
+        Assert.True(built > slow.Corners.Count, $"building the route was charged {built} units for {slow.Corners.Count} corners");
+    }
+
+    [Fact]
     public void An_agent_removed_while_its_search_runs_gives_the_budget_to_the_next_in_line()
     {
         var world = Town();

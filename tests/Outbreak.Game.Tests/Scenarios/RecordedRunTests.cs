@@ -19,7 +19,7 @@ public sealed class RecordedRunTests
     [Theory]
     [InlineData(1, "ee35af45e84ad9e3")]
     [InlineData(3, "c1cf212448a54e75")]
-    [InlineData(8, "1a09e9cf678723ba")]
+    [InlineData(8, "7940e2d626f54b82")]
     [InlineData(20, "ac18a4e12d59daf6")]
     public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)
     {
