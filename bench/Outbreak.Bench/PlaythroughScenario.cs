@@ -114,10 +114,10 @@ public static class PlaythroughScenario
             }
             health = player.hitPoints;
             if (died is null && player.hitPoints < 1f) died = definition.Countdown - MathF.Max(0f, countdown!.totalTime);
-            if (Won(player) || player.GameOverPanelInstace is { ActiveSelf: true }) break;
+            if (GameReport.Outcome(player) != "playing") break;
         }
 
-        var won = player is not null && Won(player);
+        var won = player is not null && GameReport.Outcome(player) == "won";
         var setUp = runtime.Scene.FindObjectOfType<ExtraWork>(includeInactive: true);
         var result = new Result(level, definition.Name, definition.Countdown, won,
             MathF.Max(0f, countdown?.totalTime ?? 0f),
@@ -126,10 +126,6 @@ public static class PlaythroughScenario
         runtime.Shutdown();
         return result;
     }
-
-    /// <summary>The last level's win opens the town-cleared panel instead of the mission-complete one.</summary>
-    private static bool Won(FPSPlayer player) =>
-        player.MissionCompletePanel is { ActiveSelf: true } || player.TownClearedPanel is { ActiveSelf: true };
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 }

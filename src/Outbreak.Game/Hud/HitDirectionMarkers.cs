@@ -40,6 +40,7 @@ public sealed class HitDirectionMarkers : Behaviour
     private static readonly Color WedgeColor = new(0.95f, 0.12f, 0.08f, 0.9f);
 
     private readonly Marker[] _markers = new Marker[MarkerCount];
+    private HitDirectionTextures? _textures;
     private Transform? _view;
 
     private sealed class Marker
@@ -55,7 +56,8 @@ public sealed class HitDirectionMarkers : Behaviour
     {
         var root = scene.CreateObject("Hit Direction Markers");
         var markers = root.AddComponent<HitDirectionMarkers>();
-        scene.Runtime.Own<HitDirectionTextures>().PaintAll();
+        markers._textures = scene.Runtime.Own<HitDirectionTextures>();
+        markers._textures.PaintAll();
         for (var i = 0; i < MarkerCount; i++)
         {
             var image = root.CreateChild($"Hit Direction Marker {i + 1}").AddComponent<OverlayImage>();
@@ -134,7 +136,7 @@ public sealed class HitDirectionMarkers : Behaviour
         var angle = RelativeAngle(_view.Forward, _view.Position, marker.Source);
         var point = EdgePoint(angle);
         var image = marker.Image;
-        image.Texture = Runtime.Own<HitDirectionTextures>().For(angle);
+        image.Texture = (_textures ??= Runtime.Own<HitDirectionTextures>()).For(angle);
         image.Transform.Position = new Vector3(point.X, point.Y, Depth);
         var side = SizeShare * Runtime.Screen.Height;
         image.ViewportSize = Vector2.Zero;
