@@ -46,7 +46,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _preparing.Count; i++)
             if (_preparing[i] is Rigidbody rb && rb.World is null && rb.Kept.World != this)
             {
-                Keep(rb.Kept, Jitter.CreateRigidBody());
+                Keep(rb.Kept, NewBody());
                 _unmet.Add(rb.Kept);
             }
         for (var i = 0; i < _preparing.Count; i++)
@@ -91,7 +91,7 @@ public sealed partial class PhysicsWorld
 
     private RigidBody MeetingPoint()
     {
-        var body = Jitter.CreateRigidBody();
+        var body = NewBody();
         body.MotionType = MotionType.Static;
         return body;
     }
@@ -129,7 +129,7 @@ public sealed partial class PhysicsWorld
     private RigidBody TakeSpareStatic()
     {
         if (_spareStatics.Count > 0) return _spareStatics.Pop();
-        var body = Jitter.CreateRigidBody();
+        var body = NewBody();
         body.MotionType = MotionType.Static;
         return body;
     }

@@ -43,7 +43,7 @@ public sealed partial class PhysicsWorld
     {
         if (rb.World is not null) return;
         rb.World = this;
-        var body = TakeKept(rb.Kept) ?? Jitter.CreateRigidBody();
+        var body = TakeKept(rb.Kept) ?? NewBody();
         body.Tag = rb;
         body.Position = rb.Transform.Position.ToJ();
         body.Orientation = rb.Transform.Rotation.ToJ();
@@ -157,6 +157,7 @@ public sealed partial class PhysicsWorld
             body.Position = c.Transform.Position.ToJ();
             body.Orientation = c.Transform.Rotation.ToJ();
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            MakeContactRoom(body, shape);
             c.OwnBody = body;
         }
         _byShape[shape] = c;

@@ -82,4 +82,34 @@ public class SteadyStateTests
         Assert.All(crowd, rb => Assert.True(rb.IsSleeping, $"{rb.Name} is still awake"));
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void First_touches_of_a_landing_crowd_cost_nothing()
+    {
+        // Each level has a world of its own, so every touch there is a first one: crates land on
+        // the street, pile on one another and on a kerb, and none of it may grow Jitter's sets.
+        static (PhysicsScene Scene, List<Rigidbody> Crates) Drop()
+        {
+            var s = new PhysicsScene();
+            s.Floor();
+            s.Box("Kerb", new Vector3(20f, 0.1f, 0f), new Vector3(3f, 0.2f, 1f));
+            var crates = new List<Rigidbody>();
+            for (var i = 0; i < 20; i++) crates.Add(s.DynamicBox($"Crate{i}", new Vector3(i % 10 * 2f - 10f, 2f + i / 10 * 1.2f, 0f), 0.8f));
+            for (var i = 0; i < 3; i++) crates.Add(s.DynamicBox($"Kerb crate{i}", new Vector3(19.2f + i * 0.8f, 1f + i, 0f), 0.7f));
+            return (s, crates);
+        }
+        var warm = Drop();
+        warm.Scene.Host.StepSeconds(3f);
+
+        var (scene, crowd) = Drop();
+        // The first step registers the scene's bodies; they are still high in the air after it.
+        scene.Host.Step();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Host.StepSeconds(3f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(crowd, rb => Assert.True(rb.Transform.Position.Y < 2.2f, $"{rb.Name} never came down: {rb.Transform.Position}"));
+        Assert.True(crowd[20].Transform.Position.Y > 0.25f, "nothing landed on the kerb");
+        Assert.Equal(0, allocated);
+    }
 }
