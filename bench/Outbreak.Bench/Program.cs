@@ -5,7 +5,7 @@ using Outbreak.Engine.Hosting;
 // Headless figures, each row with its goal beside it: frame cost of a shooting fight with N full
 // zombies, how that cost scales, the worst frame of a path-search storm against the steady frame
 // of the same scene, bytes allocated while the bot plays whole levels, Fire-to-shot latency,
-// memory across level loads, cold start against bare raylib, and real level loads. Cases run in
+// the long bot runs' steady allocation by the game's own report, memory across level loads, cold start against bare raylib, and real level loads. Cases run in
 // turns over several repetitions; rows give medians over the repetitions. Run in Release:
 //   dotnet build -c Release src/Outbreak.Desktop && dotnet build -c Release bench/Outbreak.RenderBench
 //   dotnet run -c Release --project bench/Outbreak.Bench [-- --frames 600 --reps 3]
@@ -20,6 +20,14 @@ if (Array.IndexOf(args, "--wav") is var wavAt and >= 0 && wavAt + 1 < args.Lengt
 if (args.Length > 0 && args[0] == "playthrough")
 {
     PlaythroughScenario.Run(IntOption("--seed", 1), IntOption("--seeds", 1), IntOption("--parallel", Environment.ProcessorCount));
+    return;
+}
+
+// The long bot runs alone: the game's executable, headless, 40,000 frames with ads and without.
+//   dotnet run -c Release --project bench/Outbreak.Bench -- longrun
+if (args.Length > 0 && args[0] == "longrun")
+{
+    LongRunRows();
     return;
 }
 
@@ -74,6 +82,8 @@ foreach (var level in new[] { 10, 20 })
         Invariant($"{bytes:0.0} ({played[0].Kills} kills in {frames} frames)"), bytes == 0);
 }
 
+LongRunRows();
+
 // Fewer presses than the pistol's magazine holds, so no press meets an empty gun.
 var latency = InputLatencyScenario.Run(presses: 6);
 Row("input → effect, a Fire press to the shot's ray / its muzzle flash (frames after the frame that read it, worst of 6)", "≤ 1 frame",
@@ -118,6 +128,19 @@ foreach (var r in levelLoads)
     Console.WriteLine(Invariant($"| {r.Route} | {r.Frames} | {r.WorstMs:0.0} | {r.WorstFrame} | {r.SumMs:0.0} |"));
 Console.WriteLine();
 Console.WriteLine($"load average at the end {LoadAverage()}");
+
+void LongRunRows()
+{
+    foreach (var adsFill in new[] { false, true })
+    {
+        var what = Invariant($"{LongRunScenario.Frames:N0}-frame headless bot run from level 1, {(adsFill ? "ads filling" : "`--no-ads`")}: steady frames' allocated bytes / allocating frames / gen0 collections");
+        if (LongRunScenario.Run(adsFill, out var longRunProblem) is { } run)
+            Row(what, "0 / 0 / 0 (gen0 at loads only)",
+                Invariant($"{run.AllocatedBytes} B / {run.AllocatingFrames} / {run.Gen0} over {run.SteadyFrames} frames (gen0 at loads: {run.LoadGen0})"),
+                run.AllocatedBytes == 0 && run.AllocatingFrames == 0 && run.Gen0 == 0);
+        else Row(what, "0 / 0 / 0 (gen0 at loads only)", $"not measured: {longRunProblem}", false);
+    }
+}
 
 void Row(string measure, string goal, string measured, bool met) =>
     Console.WriteLine($"| {measure} | {goal} | {measured} | {(met ? "met" : "NOT MET")} |");
