@@ -13,8 +13,15 @@ public sealed partial class NavigationSystem
     /// <summary>Cells beyond this are refused at bake time: a typo in the bounds should not eat the memory.</summary>
     private const int MaximumCells = 4_000_000;
 
-    private readonly List<NavAgent> _agents = new();
-    private readonly Queue<NavAgent> _requests = new();
+    /// <summary>
+    /// A level's horde fits in this many without the agent list or the request queue growing: a
+    /// queue that first holds more waiting requests than ever before would otherwise grow in the
+    /// middle of a fight, when a wave's zombies ask for routes in the same frame.
+    /// </summary>
+    private const int ExpectedAgents = 128;
+
+    private readonly List<NavAgent> _agents = new(ExpectedAgents);
+    private readonly Queue<NavAgent> _requests = new(2 * ExpectedAgents);
     private readonly NavPathSearch _search = new();
     private readonly List<int> _routeCells = new(1024);
     private NavGrid? _grid;
@@ -116,6 +123,9 @@ public sealed partial class NavigationSystem
         if (agent.Registered == this) return;
         agent.Registered = this;
         _agents.Add(agent);
+        // Room for every agent's request and as many stale ones (cancelled, still queued), taken
+        // when the crowd grows, which allocates anyway, and not when the requests pile up.
+        _requests.EnsureCapacity(2 * _agents.Capacity);
         if (agent.HasDestination) RequestPath(agent);
     }
 

@@ -181,4 +181,21 @@ public class PathBudgetTests
         Assert.True(world.Navigation.PathsPlanned > plannedBefore + 20, "the crowd did not re-plan, so the measure covers nothing");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void More_requests_than_ever_waiting_at_once_do_not_grow_the_queue()
+    {
+        // A wave in a quiet level: a handful of zombies stood about, then all of them ask for a
+        // route in the same frame, more than the queue has ever held in this scene.
+        var world = Town();
+        var agents = Horde(world, 40);
+        world.Host.Step();
+        var goal = new Vector3(30f, 0f, 36f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var agent in agents) agent.SetDestination(goal);
+        world.Navigation.Update(1f / 60f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(world.Navigation.PendingRequests > 4, "too few requests waited to outgrow a small queue");
+        Assert.Equal(0, allocated);
+    }
 }
