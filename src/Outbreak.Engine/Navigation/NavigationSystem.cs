@@ -37,9 +37,11 @@ public sealed partial class NavigationSystem
 
     /// <summary>
     /// Path work allowed per frame across every agent: one unit per node expanded, one per
-    /// request taken up, and one per cell of each route built from a search. A unit costs about a third of a microsecond, so a crowd retargeting at
-    /// once adds well under a tenth of a millisecond to any frame and is served over the next
-    /// second or so; a zombie in sight of its target needs one unit, not a search.
+    /// request taken up, one per cell of each route built from a search, and one per 32 cells
+    /// that the sight checks step through. A unit costs about a third of a microsecond, so a
+    /// crowd retargeting at once adds well under a tenth of a millisecond to any frame and is
+    /// served over the next second or two; a zombie in sight of its target needs a unit or two,
+    /// not a search.
     /// </summary>
     public int MaxExpansionsPerFrame { get; set; } = 300;
 
@@ -83,6 +85,8 @@ public sealed partial class NavigationSystem
         // FindPath in the middle of play.
         PrepareQuerySearch(_grid);
         _searching = null;
+        _overdraft = 0;
+        _sightUnpaid = 0;
         ForgetSharedRoutes();
         // Every route planned on the old grid may cross new obstacles.
         for (var i = 0; i < _agents.Count; i++)

@@ -52,7 +52,9 @@ public class PathBudgetTests
             if (pending == 0) break;
         }
         Assert.True(sawQueue, "the requests never had to wait, so the cap was not exercised");
-        Assert.Equal(cap, maxUsed);
+        // A route whose build would not fit in what is left waits for the next frame, so the
+        // busiest frame may stop a little short of the cap, but not far short.
+        Assert.InRange(maxUsed, cap * 3 / 4, cap);
         // 200 routes across a town of a few thousand expansions each, 2000 a frame: two and a half seconds at most.
         Assert.True(frames < 150, "some agents were still waiting for a route after 150 frames");
         foreach (var agent in agents)
@@ -130,6 +132,78 @@ public class PathBudgetTests
         var built = capped.Navigation.ExpansionsLastFrame;
         Assert.Equal(whole, searched + built);
         Assert.True(built > slow.Corners.Count, $"building the route was charged {built} units for {slow.Corners.Count} corners");
+    }
+
+    [Fact]
+    public void Work_a_frame_could_not_cover_is_owed_by_the_frames_after_and_none_is_lost()
+    {
+        var free = Town();
+        free.Navigation.MaxExpansionsPerFrame = 100_000;
+        var fast = free.Agent(new Vector3(-36f, 0f, -36f));
+        fast.SetDestination(new Vector3(24f, 0f, 30f));
+        fast.IsStopped = true;
+        free.Host.Step();
+        Assert.True(fast.HasPath);
+        var whole = free.Navigation.ExpansionsLastFrame;
+
+        // A cap far below the route's build alone: the build overdraws its frame.
+        const int cap = 25;
+        var capped = Town();
+        capped.Navigation.MaxExpansionsPerFrame = cap;
+        var slow = capped.Agent(new Vector3(-36f, 0f, -36f));
+        slow.SetDestination(new Vector3(24f, 0f, 30f));
+        slow.IsStopped = true;
+        var total = 0;
+        var builtAt = -1;
+        var paidAfterBuilding = 0;
+        for (var frame = 0; frame < 2000; frame++)
+        {
+            capped.Host.Step();
+            var used = capped.Navigation.ExpansionsLastFrame;
+            Assert.InRange(used, 0, cap);
+            total += used;
+            if (builtAt < 0 && !slow.PathPending) builtAt = frame;
+            else if (builtAt >= 0 && used > 0) paidAfterBuilding++;
+            if (builtAt >= 0 && used == 0) break;
+        }
+        Assert.Equal(fast.Corners, slow.Corners);
+        Assert.True(paidAfterBuilding > 0, "no frame after the build paid for it, so the cap did not bind");
+        Assert.Equal(whole, total);
+    }
+
+    [Fact]
+    public void Straight_routes_are_paid_by_the_length_of_their_sight_lines()
+    {
+        // An open field, so every request is answered by a straight line: thirty short ones nearly
+        // fit in a budget of thirty (a unit each, and a unit per 32 cells of sight line), thirty
+        // lines across the field, 150 cells each, take five times as long.
+        static (int FirstFrame, int Frames) Serve(float length)
+        {
+            var field = new NavWorld(new List<NavObstacle>(), halfSize: 40f);
+            field.Navigation.MaxExpansionsPerFrame = 30;
+            var agents = new List<NavAgent>();
+            for (var i = 0; i < 30; i++) agents.Add(field.Agent(new Vector3(-38f, 0f, -30f + i * 2f)));
+            field.Host.Step();
+            foreach (var agent in agents)
+            {
+                agent.IsStopped = true;
+                agent.SetDestination(agent.Transform.Position + new Vector3(length, 0f, 0f));
+            }
+            int Served() => agents.Count(a => a.HasPath && !a.PathPending);
+            field.Host.Step();
+            var first = Served();
+            var frames = 1 + field.Host.StepUntil(() => Served() == agents.Count, maxFrames: 100);
+            Assert.Equal(agents.Count, Served());
+            Assert.All(agents, a => Assert.Equal(2, a.Corners.Count));
+            return (first, frames);
+        }
+
+        var shortLines = Serve(1f);
+        var longLines = Serve(75f);
+        Assert.InRange(shortLines.FirstFrame, 25, 30);
+        Assert.InRange(shortLines.Frames, 1, 2);
+        Assert.InRange(longLines.FirstFrame, 1, 8);
+        Assert.InRange(longLines.Frames, 4, 10);
     }
 
     [Fact]
