@@ -84,6 +84,36 @@ public class PathBudgetTests
     }
 
     [Fact]
+    public void A_route_is_not_shared_with_a_walker_whose_way_round_the_wall_is_the_other_one()
+    {
+        // A long north-south wall with the goal west of it. The owner stands by the wall's north
+        // end, its first corner at a post beside it, out in the open; the other walker stands well
+        // down the east side, in plain sight of that corner, but its own way round is by the south.
+        var world = new NavWorld(new[] { NavObstacle.Box(0f, 5f, 1f, 11f), NavObstacle.Box(8f, 14f, 0.5f, 0.5f) }, halfSize: 20f);
+        var owner = world.Agent(new Vector3(10f, 0f, 14f));
+        var walker = world.Agent(new Vector3(18f, 0f, -4f));
+        owner.IsStopped = walker.IsStopped = true;
+        world.Host.Step();
+        var goal = new Vector3(-10f, 0f, 5f);
+        owner.SetDestination(goal);
+        world.Host.StepUntil(() => !owner.PathPending);
+        Assert.True(world.Navigation.HasLineOfSight(walker.Transform.Position, owner.Corners[1]), "the owner's first corner is hidden, so sharing was never on offer");
+        walker.SetDestination(goal);
+        world.Host.StepUntil(() => !walker.PathPending);
+
+        var own = new List<Vector3>();
+        Assert.True(world.Navigation.FindPath(walker.Transform.Position, goal, own));
+        Assert.True(Length(walker.Corners) < Length(own) * 1.1f, $"a route of {Length(walker.Corners):0.0} m where {Length(own):0.0} m would do");
+    }
+
+    private static float Length(List<Vector3> corners)
+    {
+        var length = 0f;
+        for (var i = 1; i < corners.Count; i++) length += NavWorld.Flat(corners[i - 1], corners[i]);
+        return length;
+    }
+
+    [Fact]
     public void A_search_larger_than_one_frame_budget_resumes_next_frame_and_finds_the_same_route()
     {
         var capped = Town();
