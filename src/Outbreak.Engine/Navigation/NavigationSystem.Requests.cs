@@ -11,8 +11,9 @@ public sealed partial class NavigationSystem
     private const int SightCellsPerUnit = 32;
 
     /// <summary>
-    /// What a route costs to pull tight, per cell it crosses, before it is built: the sight lines
-    /// of the string pulling come to two or three units a cell on town streets.
+    /// What a route is expected to cost to pull tight, per cell it crosses, before it is built:
+    /// the cell's own unit and about as much again for the string pulling's sight lines on town
+    /// streets. What it really cost is charged once it is built.
     /// </summary>
     private const int EstimatedUnitsPerRouteCell = 2;
 
