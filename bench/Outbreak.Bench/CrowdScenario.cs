@@ -14,12 +14,42 @@ namespace Outbreak.Bench;
 public static class CrowdScenario
 {
     /// <summary>The storm's worst frame is set against the steady median of the same scene: what a player would feel as a hitch.</summary>
-    public readonly record struct Result(FrameTimeSummary Steady, double BytesPerFrame, double StormWorstMs, double StormMedianMs, int StormFrames)
+    public readonly record struct Result(FrameTimeSummary Steady, double BytesPerFrame, double StormWorstMs, double StormMedianMs, int StormFrames, int Replays)
     {
         public double StormRatio => StormWorstMs / Math.Max(Steady.MedianMs, 1e-6);
     }
 
-    public static Result Run(int count, int frames)
+    /// <summary>
+    /// Plays the scene <paramref name="replays"/> times over, each time built afresh from the same
+    /// seeds, so every replay's storm does the same work frame for frame. Each storm frame's time
+    /// is the median of its replays: a frame that is dear because of the work in it is dear in
+    /// every replay and stays, while a frame that only met a preemption or an interrupt of the
+    /// shared machine in one replay does not. A single storm's worst of a hundred-odd ticks of
+    /// a fifth of a millisecond was mostly such noise.
+    /// </summary>
+    public static Result Run(int count, int frames, int replays = 1)
+    {
+        var steadies = new List<FrameTimeSummary>();
+        var storms = new List<double[]>();
+        var bytes = new List<double>();
+        for (var r = 0; r < replays; r++)
+        {
+            GC.Collect();
+            var (steady, bytesPerFrame, storm) = Play(count, frames);
+            steadies.Add(steady);
+            bytes.Add(bytesPerFrame);
+            storms.Add(storm);
+        }
+        var stormFrames = storms[0].Length;
+        if (storms.Any(s => s.Length != stormFrames))
+            throw new InvalidOperationException($"The storm's replays took {string.Join(", ", storms.Select(s => s.Length))} frames: they did not do the same work, so their frames cannot be set side by side.");
+        var perFrame = new double[stormFrames];
+        for (var f = 0; f < stormFrames; f++) perFrame[f] = Stats.Median(storms.Select(s => s[f]));
+        var steadyMedian = steadies.OrderBy(s => s.MedianMs).ElementAt(steadies.Count / 2);
+        return new Result(steadyMedian, Stats.Median(bytes), perFrame.Max(), Stats.Median(perFrame), stormFrames, replays);
+    }
+
+    private static (FrameTimeSummary Steady, double BytesPerFrame, double[] Storm) Play(int count, int frames)
     {
         var host = new HeadlessHost(seed: 42, rethrowFaults: true);
         var scene = host.Scene;
@@ -45,18 +75,15 @@ public static class CrowdScenario
         var random = new Random(7);
         foreach (var agent in agents)
             agent.SetDestination(new Vector3(random.Next(-38, 38), 0f, random.Next(-38, 38)));
-        var storm = new FrameTimeStats(256);
-        var stormFrames = 0;
+        var storm = new List<double>(256);
         // Until every request has been served; agents whose goal is in plain sight need no search.
-        while (stormFrames < 600 && (stormFrames == 0 || scene.Navigation.PendingRequests > 0 || AnyPending(agents)))
+        while (storm.Count < 600 && (storm.Count == 0 || scene.Navigation.PendingRequests > 0 || AnyPending(agents)))
         {
             var start = clock.Elapsed.TotalMilliseconds;
             host.Step();
             storm.Add(clock.Elapsed.TotalMilliseconds - start);
-                stormFrames++;
         }
-        var stormSummary = storm.Summarise();
-        return new Result(steady.Summarise(), bytesPerFrame, stormSummary.MaxMs, stormSummary.MedianMs, stormFrames);
+        return (steady.Summarise(), bytesPerFrame, storm.ToArray());
     }
 
     private static bool AnyPending(List<NavAgent> agents)

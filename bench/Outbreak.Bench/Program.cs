@@ -32,6 +32,8 @@ if (args.Length > 0 && args[0] == "longrun")
 }
 
 var frames = IntOption("--frames", 600);
+// Each repetition plays the storm this many times and takes each of its frames' median.
+const int StormReplays = 5;
 var reps = IntOption("--reps", 3);
 const double FrameBudgetMs = 1000.0 / 60.0;
 
@@ -48,7 +50,7 @@ var storms = new List<CrowdScenario.Result>();
 for (var r = 0; r < reps; r++)
 {
     foreach (var n in zombieCounts) zombieRuns[n].Add(ZombieScenario.Run(n, frames));
-    storms.Add(CrowdScenario.Run(200, frames));
+    storms.Add(CrowdScenario.Run(200, frames, replays: StormReplays));
 }
 
 Console.WriteLine("| zombies chasing a shooting player | median ms | p99 ms | bytes/frame | shots | kills |");
@@ -72,7 +74,7 @@ var scaling = Stats.Median(Enumerable.Range(0, reps).Select(r => zombieRuns[200]
 Row("tick(200 zombies) ÷ tick(50)", "≤ 4.5", Invariant($"{scaling:0.00}"), scaling <= 4.5);
 var storm = Stats.Median(storms.Select(s => s.StormRatio));
 Row("path-search storm (200 agents), worst tick ÷ steady median of the same scene", "≤ 2.0",
-    Invariant($"{storm:0.00} ({Stats.Median(storms.Select(s => s.StormWorstMs)):0.000} ms against {Stats.Median(storms.Select(s => s.Steady.MedianMs)):0.000} ms, {storms[0].StormFrames} frames)"), storm <= 2.0);
+    Invariant($"{storm:0.00} ({Stats.Median(storms.Select(s => s.StormWorstMs)):0.000} ms against {Stats.Median(storms.Select(s => s.Steady.MedianMs)):0.000} ms, {storms[0].StormFrames} frames, each the median of {StormReplays} identical storms)"), storm <= 2.0);
 
 foreach (var level in new[] { 10, 20 })
 {

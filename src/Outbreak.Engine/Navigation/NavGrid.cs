@@ -101,6 +101,13 @@ internal sealed class NavGrid
     }
 
     /// <summary>
+    /// Cells stepped through by every line of sight so far. Long sight lines are most of the path
+    /// work that is not the search itself (string pulling, straight routes, shared routes), so the
+    /// path budget is charged by this count rather than by the number of checks.
+    /// </summary>
+    public long CellsWalked { get; private set; }
+
+    /// <summary>
     /// True when a straight walk from a to b stays in open cells. Every cell the segment touches is
     /// checked, and both side cells where it passes exactly through a corner, so a line of sight
     /// never squeezes diagonally between two blocked cells.
@@ -121,11 +128,18 @@ internal sealed class NavGrid
         var tMaxX = stepX == 0 ? float.MaxValue : BoundaryT(a.X, OriginX, x, stepX, dx);
         var tMaxZ = stepZ == 0 ? float.MaxValue : BoundaryT(a.Z, OriginZ, z, stepZ, dz);
         var guard = Math.Abs(endX - x) + Math.Abs(endZ - z) + 2;
+        var walked = 0;
+        var clear = true;
         while ((x != endX || z != endZ) && guard-- > 0)
         {
+            walked++;
             if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
             {
-                if (!IsWalkable(x + stepX, z) || !IsWalkable(x, z + stepZ)) return false;
+                if (!IsWalkable(x + stepX, z) || !IsWalkable(x, z + stepZ))
+                {
+                    clear = false;
+                    break;
+                }
                 x += stepX;
                 z += stepZ;
                 tMaxX += tDeltaX;
@@ -141,9 +155,14 @@ internal sealed class NavGrid
                 z += stepZ;
                 tMaxZ += tDeltaZ;
             }
-            if (!IsWalkable(x, z)) return false;
+            if (!IsWalkable(x, z))
+            {
+                clear = false;
+                break;
+            }
         }
-        return true;
+        CellsWalked += walked;
+        return clear;
     }
 
     private float BoundaryT(float start, float origin, int cell, int step, float delta)

@@ -157,10 +157,34 @@ internal sealed class NavPathSearch
         _corners.Clear();
         _corners.Add(0);
         var anchor = 0;
-        for (var i = 2; i <= last; i++)
+        while (anchor + 1 < last)
         {
-            if (grid.LineOfSight(Point(anchor, cellScratch), Point(i, cellScratch))) continue;
-            anchor = i - 1;
+            // The farthest route point in sight of the anchor, found by doubling the stride and then
+            // halving back: a few sight lines per leg instead of one per cell, which on a long
+            // street made the string pulling cost its route's length squared. Neighbouring route
+            // points always see each other, and every kept leg is one that was checked clear.
+            var origin = Point(anchor, cellScratch);
+            var seen = anchor + 1;
+            var hidden = -1;
+            for (var stride = 2; ; stride *= 2)
+            {
+                var probe = Math.Min(anchor + stride, last);
+                if (!grid.LineOfSight(origin, Point(probe, cellScratch)))
+                {
+                    hidden = probe;
+                    break;
+                }
+                seen = probe;
+                if (probe == last) break;
+            }
+            if (hidden < 0) break;
+            while (hidden - seen > 1)
+            {
+                var middle = (seen + hidden) / 2;
+                if (grid.LineOfSight(origin, Point(middle, cellScratch))) seen = middle;
+                else hidden = middle;
+            }
+            anchor = seen;
             _corners.Add(anchor);
         }
         _corners.Add(last);

@@ -4,11 +4,38 @@ namespace Outbreak.Engine.Navigation;
 
 public sealed partial class NavigationSystem
 {
+    /// <summary>
+    /// Path work is paid in units of one node expansion; stepping this many cells along lines of
+    /// sight costs about as much, so sight checks are paid by their length, not by their number.
+    /// </summary>
+    private const int SightCellsPerUnit = 32;
+
+    /// <summary>
+    /// What a route is expected to cost to pull tight, per cell it crosses, before it is built:
+    /// the cell's own unit and about as much again for the string pulling's sight lines on town
+    /// streets. What it really cost is charged once it is built.
+    /// </summary>
+    private const int EstimatedUnitsPerRouteCell = 2;
+
+    private long _sightPaidUpTo;
+    private int _sightUnpaid;
+    private int _overdraft;
+
     private void ServeRequests()
     {
         ExpansionsLastFrame = 0;
         if (_grid is null) return;
+        // Sight lines walked since the last frame's path work belong to steering and queries;
+        // the part of a unit left unpaid last frame is carried, so nothing is lost to rounding.
+        _sightPaidUpTo = _grid.CellsWalked - _sightUnpaid;
+        // A route build dearer than what was left of a frame overdraws it; the frames after pay
+        // the difference before they take on new work, so the cap holds on average and a storm's
+        // work is spread rather than bunched.
         var budget = MaxExpansionsPerFrame;
+        var owed = Math.Min(_overdraft, budget);
+        _overdraft -= owed;
+        budget -= owed;
+        ExpansionsLastFrame += owed;
         while (budget > 0)
         {
             if (_searching is null && !StartNextSearch(ref budget)) break;
@@ -16,32 +43,49 @@ public sealed partial class NavigationSystem
             if (_search.IsRunning)
             {
                 var used = _search.Run(budget);
-                budget -= used;
-                ExpansionsLastFrame += used;
+                Charge(ref budget, used);
                 if (_search.IsRunning) break;
             }
             if (!TryFinishSearch(ref budget)) break;
         }
+        _sightUnpaid = (int)(_grid.CellsWalked - _sightPaidUpTo);
     }
 
     /// <summary>
-    /// Pulling a found route tight costs about one expansion per cell it crosses, as much as the
-    /// search itself on an open street, so it is paid from the same budget: a route that does not
-    /// fit in what is left of this frame's is built first thing next frame, and one longer than a
-    /// whole frame's budget gets a frame to itself.
+    /// Takes <paramref name="units"/> plus the sight lines walked since the last charge out of
+    /// this frame's budget; what the budget cannot cover is owed by the next frames.
+    /// </summary>
+    private void Charge(ref int budget, int units)
+    {
+        var walked = _grid!.CellsWalked - _sightPaidUpTo;
+        var sightUnits = (int)Math.Min(walked / SightCellsPerUnit, int.MaxValue / 2);
+        _sightPaidUpTo += (long)sightUnits * SightCellsPerUnit;
+        units += sightUnits;
+        var paid = Math.Min(units, Math.Max(budget, 0));
+        budget -= units;
+        ExpansionsLastFrame += paid;
+        _overdraft += units - paid;
+    }
+
+    /// <summary>
+    /// Pulling a found route tight is paid from the same budget as the search: a route whose
+    /// estimated cost does not fit in what is left of this frame's is built first thing next
+    /// frame, one dearer than a whole frame's budget gets a frame to itself, and whatever the
+    /// build really cost beyond the budget is owed by the frames after.
     /// </summary>
     private bool TryFinishSearch(ref int budget)
     {
-        var cost = _search.Found ? _search.CountRouteCells() : 0;
-        if (cost > budget && budget < MaxExpansionsPerFrame) return false;
-        var charged = Math.Min(cost, budget);
-        budget -= charged;
-        ExpansionsLastFrame += charged;
+        var cells = _search.Found ? _search.CountRouteCells() : 0;
+        if (cells * EstimatedUnitsPerRouteCell > budget && budget < MaxExpansionsPerFrame) return false;
         FinishSearch();
+        Charge(ref budget, cells);
         return true;
     }
 
-    /// <summary>Takes the next live request; a clear straight line is answered at once for one unit of budget.</summary>
+    /// <summary>
+    /// Takes the next live request: one unit, plus its sight lines by length. A clear straight
+    /// line, or a recent route of a neighbour's in sight, answers it without a search.
+    /// </summary>
     private bool StartNextSearch(ref int budget)
     {
         var grid = _grid!;
@@ -69,14 +113,15 @@ public sealed partial class NavigationSystem
             agent.PlannedDestination = agent.Destination;
             agent.PlannedAt = Scene.Runtime.Time.GameTime;
             PathsPlanned++;
-            budget--;
-            ExpansionsLastFrame++;
             if (grid.LineOfSight(from, to))
             {
                 SetStraightRoute(agent, from, to);
+                Charge(ref budget, 1);
                 continue;
             }
-            if (TryShareRoute(agent, from, to, agent.PlannedAt)) continue;
+            var shared = TryShareRoute(agent, from, to, agent.PlannedAt);
+            Charge(ref budget, 1);
+            if (shared) continue;
             SearchesRun++;
             _searching = agent;
             agent.Searching = true;

@@ -6,6 +6,13 @@ public sealed partial class NavigationSystem
 {
     private const int SharedRouteSlots = 8;
 
+    /// <summary>
+    /// How much farther than the route's owner a walker may stand from the corner where it joins
+    /// the route. A corner in plain sight is not enough: across an open square it can lie behind
+    /// the walker, on the far side of the block from the way it should go.
+    /// </summary>
+    private const float ShareDetour = 3f;
+
     private readonly SharedRoute[] _sharedRoutes = CreateSharedRoutes();
     private int _nextSharedSlot;
 
@@ -38,8 +45,9 @@ public sealed partial class NavigationSystem
 
     /// <summary>
     /// A horde chasing the player asks for nearly the same route many times over. When a recent
-    /// route ends near this goal and its first corners are in plain sight from here, it is reused:
-    /// walk to its first visible corner, follow it, and finish with a straight leg to the real goal.
+    /// route ends near this goal and one of its first two corners is in plain sight from here,
+    /// and not much farther from here than from where its owner started, it is reused: walk to
+    /// that corner, follow the route, and finish with a straight leg to the real goal.
     /// </summary>
     private bool TryShareRoute(NavAgent agent, Vector3 from, Vector3 to, float now)
     {
@@ -50,7 +58,7 @@ public sealed partial class NavigationSystem
             var corners = slot.Corners;
             if (corners.Count < 3 || now - slot.PlannedAt > RepathInterval) continue;
             if (FlatDistance(slot.Goal, to) > RepathDistance) continue;
-            var join = grid.LineOfSight(from, corners[1]) ? 1 : grid.LineOfSight(from, corners[0]) ? 0 : -1;
+            var join = Joins(from, corners, 1) ? 1 : Joins(from, corners, 0) ? 0 : -1;
             if (join < 0 || !grid.LineOfSight(corners[^2], to)) continue;
             var route = agent.Corners;
             route.Clear();
@@ -63,6 +71,11 @@ public sealed partial class NavigationSystem
         }
         return false;
     }
+
+    /// <summary>A neighbour of the route's owner, near enough to the corner and in sight of it.</summary>
+    private bool Joins(Vector3 from, List<Vector3> corners, int corner) =>
+        FlatDistance(from, corners[corner]) <= FlatDistance(corners[0], corners[corner]) + ShareDetour
+        && _grid!.LineOfSight(from, corners[corner]);
 
     private sealed class SharedRoute
     {

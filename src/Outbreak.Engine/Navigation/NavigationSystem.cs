@@ -13,8 +13,15 @@ public sealed partial class NavigationSystem
     /// <summary>Cells beyond this are refused at bake time: a typo in the bounds should not eat the memory.</summary>
     private const int MaximumCells = 4_000_000;
 
-    private readonly List<NavAgent> _agents = new();
-    private readonly Queue<NavAgent> _requests = new();
+    /// <summary>
+    /// A level's horde fits in this many without the agent list or the request queue growing: a
+    /// queue that first holds more waiting requests than ever before would otherwise grow in the
+    /// middle of a fight, when a wave's zombies ask for routes in the same frame.
+    /// </summary>
+    private const int ExpectedAgents = 128;
+
+    private readonly List<NavAgent> _agents = new(ExpectedAgents);
+    private readonly Queue<NavAgent> _requests = new(2 * ExpectedAgents);
     private readonly NavPathSearch _search = new();
     private readonly List<int> _routeCells = new(1024);
     private NavGrid? _grid;
@@ -30,9 +37,11 @@ public sealed partial class NavigationSystem
 
     /// <summary>
     /// Path work allowed per frame across every agent: one unit per node expanded, one per
-    /// request taken up, and one per cell of each route built from a search. A unit costs about a third of a microsecond, so a crowd retargeting at
-    /// once adds well under a tenth of a millisecond to any frame and is served over the next
-    /// second or so; a zombie in sight of its target needs one unit, not a search.
+    /// request taken up, one per cell of each route built from a search, and one per 32 cells
+    /// that the sight checks step through. A unit costs about a third of a microsecond, so a
+    /// crowd retargeting at once adds well under a tenth of a millisecond to any frame and is
+    /// served over the next second or two; a zombie in sight of its target needs a unit or two,
+    /// not a search.
     /// </summary>
     public int MaxExpansionsPerFrame { get; set; } = 300;
 
@@ -76,6 +85,8 @@ public sealed partial class NavigationSystem
         // FindPath in the middle of play.
         PrepareQuerySearch(_grid);
         _searching = null;
+        _overdraft = 0;
+        _sightUnpaid = 0;
         ForgetSharedRoutes();
         // Every route planned on the old grid may cross new obstacles.
         for (var i = 0; i < _agents.Count; i++)
@@ -116,6 +127,9 @@ public sealed partial class NavigationSystem
         if (agent.Registered == this) return;
         agent.Registered = this;
         _agents.Add(agent);
+        // Room for every agent's request and as many stale ones (cancelled, still queued), taken
+        // when the crowd grows, which allocates anyway, and not when the requests pile up.
+        _requests.EnsureCapacity(2 * _agents.Capacity);
         if (agent.HasDestination) RequestPath(agent);
     }
 

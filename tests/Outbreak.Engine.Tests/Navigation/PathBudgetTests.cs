@@ -52,7 +52,9 @@ public class PathBudgetTests
             if (pending == 0) break;
         }
         Assert.True(sawQueue, "the requests never had to wait, so the cap was not exercised");
-        Assert.Equal(cap, maxUsed);
+        // A route whose build would not fit in what is left waits for the next frame, so the
+        // busiest frame may stop a little short of the cap, but not far short.
+        Assert.InRange(maxUsed, cap * 3 / 4, cap);
         // 200 routes across a town of a few thousand expansions each, 2000 a frame: two and a half seconds at most.
         Assert.True(frames < 150, "some agents were still waiting for a route after 150 frames");
         foreach (var agent in agents)
@@ -79,6 +81,36 @@ public class PathBudgetTests
                 Assert.True(world.Navigation.HasLineOfSight(from, agent.Corners[i]), $"a leg of a route crosses a blocked cell near {agent.Corners[i]}");
             }
         }
+    }
+
+    [Fact]
+    public void A_route_is_not_shared_with_a_walker_whose_way_round_the_wall_is_the_other_one()
+    {
+        // A long north-south wall with the goal west of it. The owner stands by the wall's north
+        // end, its first corner at a post beside it, out in the open; the other walker stands well
+        // down the east side, in plain sight of that corner, but its own way round is by the south.
+        var world = new NavWorld(new[] { NavObstacle.Box(0f, 5f, 1f, 11f), NavObstacle.Box(8f, 14f, 0.5f, 0.5f) }, halfSize: 20f);
+        var owner = world.Agent(new Vector3(10f, 0f, 14f));
+        var walker = world.Agent(new Vector3(18f, 0f, -4f));
+        owner.IsStopped = walker.IsStopped = true;
+        world.Host.Step();
+        var goal = new Vector3(-10f, 0f, 5f);
+        owner.SetDestination(goal);
+        world.Host.StepUntil(() => !owner.PathPending);
+        Assert.True(world.Navigation.HasLineOfSight(walker.Transform.Position, owner.Corners[1]), "the owner's first corner is hidden, so sharing was never on offer");
+        walker.SetDestination(goal);
+        world.Host.StepUntil(() => !walker.PathPending);
+
+        var own = new List<Vector3>();
+        Assert.True(world.Navigation.FindPath(walker.Transform.Position, goal, own));
+        Assert.True(Length(walker.Corners) < Length(own) * 1.1f, $"a route of {Length(walker.Corners):0.0} m where {Length(own):0.0} m would do");
+    }
+
+    private static float Length(List<Vector3> corners)
+    {
+        var length = 0f;
+        for (var i = 1; i < corners.Count; i++) length += NavWorld.Flat(corners[i - 1], corners[i]);
+        return length;
     }
 
     [Fact]
@@ -133,6 +165,78 @@ public class PathBudgetTests
     }
 
     [Fact]
+    public void Work_a_frame_could_not_cover_is_owed_by_the_frames_after_and_none_is_lost()
+    {
+        var free = Town();
+        free.Navigation.MaxExpansionsPerFrame = 100_000;
+        var fast = free.Agent(new Vector3(-36f, 0f, -36f));
+        fast.SetDestination(new Vector3(24f, 0f, 30f));
+        fast.IsStopped = true;
+        free.Host.Step();
+        Assert.True(fast.HasPath);
+        var whole = free.Navigation.ExpansionsLastFrame;
+
+        // A cap far below the route's build alone: the build overdraws its frame.
+        const int cap = 25;
+        var capped = Town();
+        capped.Navigation.MaxExpansionsPerFrame = cap;
+        var slow = capped.Agent(new Vector3(-36f, 0f, -36f));
+        slow.SetDestination(new Vector3(24f, 0f, 30f));
+        slow.IsStopped = true;
+        var total = 0;
+        var builtAt = -1;
+        var paidAfterBuilding = 0;
+        for (var frame = 0; frame < 2000; frame++)
+        {
+            capped.Host.Step();
+            var used = capped.Navigation.ExpansionsLastFrame;
+            Assert.InRange(used, 0, cap);
+            total += used;
+            if (builtAt < 0 && !slow.PathPending) builtAt = frame;
+            else if (builtAt >= 0 && used > 0) paidAfterBuilding++;
+            if (builtAt >= 0 && used == 0) break;
+        }
+        Assert.Equal(fast.Corners, slow.Corners);
+        Assert.True(paidAfterBuilding > 0, "no frame after the build paid for it, so the cap did not bind");
+        Assert.Equal(whole, total);
+    }
+
+    [Fact]
+    public void Straight_routes_are_paid_by_the_length_of_their_sight_lines()
+    {
+        // An open field, so every request is answered by a straight line: thirty short ones nearly
+        // fit in a budget of thirty (a unit each, and a unit per 32 cells of sight line), thirty
+        // lines across the field, 150 cells each, take five times as long.
+        static (int FirstFrame, int Frames) Serve(float length)
+        {
+            var field = new NavWorld(new List<NavObstacle>(), halfSize: 40f);
+            field.Navigation.MaxExpansionsPerFrame = 30;
+            var agents = new List<NavAgent>();
+            for (var i = 0; i < 30; i++) agents.Add(field.Agent(new Vector3(-38f, 0f, -30f + i * 2f)));
+            field.Host.Step();
+            foreach (var agent in agents)
+            {
+                agent.IsStopped = true;
+                agent.SetDestination(agent.Transform.Position + new Vector3(length, 0f, 0f));
+            }
+            int Served() => agents.Count(a => a.HasPath && !a.PathPending);
+            field.Host.Step();
+            var first = Served();
+            var frames = 1 + field.Host.StepUntil(() => Served() == agents.Count, maxFrames: 100);
+            Assert.Equal(agents.Count, Served());
+            Assert.All(agents, a => Assert.Equal(2, a.Corners.Count));
+            return (first, frames);
+        }
+
+        var shortLines = Serve(1f);
+        var longLines = Serve(75f);
+        Assert.InRange(shortLines.FirstFrame, 25, 30);
+        Assert.InRange(shortLines.Frames, 1, 2);
+        Assert.InRange(longLines.FirstFrame, 1, 8);
+        Assert.InRange(longLines.Frames, 4, 10);
+    }
+
+    [Fact]
     public void An_agent_removed_while_its_search_runs_gives_the_budget_to_the_next_in_line()
     {
         var world = Town();
@@ -179,6 +283,23 @@ public class PathBudgetTests
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(world.Navigation.PathsPlanned > plannedBefore + 20, "the crowd did not re-plan, so the measure covers nothing");
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void More_requests_than_ever_waiting_at_once_do_not_grow_the_queue()
+    {
+        // A wave in a quiet level: a handful of zombies stood about, then all of them ask for a
+        // route in the same frame, more than the queue has ever held in this scene.
+        var world = Town();
+        var agents = Horde(world, 40);
+        world.Host.Step();
+        var goal = new Vector3(30f, 0f, 36f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var agent in agents) agent.SetDestination(goal);
+        world.Navigation.Update(1f / 60f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(world.Navigation.PendingRequests > 4, "too few requests waited to outgrow a small queue");
         Assert.Equal(0, allocated);
     }
 }
