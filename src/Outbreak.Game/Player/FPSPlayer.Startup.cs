@@ -57,6 +57,7 @@ public sealed partial class FPSPlayer
             Scene.Instantiate(levelLoadFadeObj).GetComponent<ScreenFade>()?.FadeIn(Engine.Rendering.Color.Black, 2f);
 
         MakeOnScreenElements();
+        MakePainFlashes();
         _missionCompleteCall = MissionCompleteFunc;
     }
 

@@ -150,10 +150,33 @@ public sealed partial class FPSPlayer
         else if (thirstGuiObjInstance is { ActiveSelf: true }) thirstGuiObjInstance.SetActive(false);
     }
 
+    // Hits in quick succession each show their own flash over the last; a finished one is shown
+    // again. The player starts with as many as a fight usually overlaps, so a bite makes nothing.
+    private readonly List<PainFlash> _painFlashes = new(PainFlashesAtStart + 1);
+    private const int PainFlashesAtStart = 3;
+
+    private void MakePainFlashes()
+    {
+        if (!painFlash) return;
+        for (var i = 0; i < PainFlashesAtStart; i++) _painFlashes.Add(PainFlash.AddTo(SceneObject));
+    }
+
     private void ShowPainFlash(Color color)
     {
-        if (painFadeObj is null) return;
-        Scene.Instantiate(painFadeObj).GetComponent<PainFlash>()?.Flash(color, painTexture, 0.75f);
+        if (!painFlash) return;
+        PainFlash? flash = null;
+        foreach (var kept in _painFlashes)
+        {
+            if (kept.Showing) continue;
+            flash = kept;
+            break;
+        }
+        if (flash is null)
+        {
+            flash = PainFlash.AddTo(SceneObject);
+            _painFlashes.Add(flash);
+        }
+        flash.Flash(color, painTexture, 0.75f);
     }
 
     private void PlayPainSound(float damage, float now)
