@@ -56,6 +56,8 @@ public sealed partial class UiPainter
         var column = (int)text.Anchor % 3;
         var box = new Rectangle(point.X - text.MaxWidth * column * 0.5f, point.Y, text.MaxWidth, 0f);
         if (text.Backing.A > 0f) DrawBacking(text, box);
-        DrawText(text, text.Value, box, text.FontSize, text.Anchor, bold: false, ToRaylib(text.Color), shadow: true);
+        var utf8 = TextOf(text);
+        utf8.Set(text.Value);
+        DrawText(utf8, box, text.FontSize, text.Anchor, bold: false, ToRaylib(text.Color), shadow: true);
     }
 }

@@ -70,10 +70,13 @@ public sealed partial class UiPainter : IDisposable
         }
         if (rect.Selectable is { State: SelectionState.Selected }) DrawFocusRing(box, image?.CornerRadius ?? 0f, rect.Scale);
         var text = rect.Text;
-        if (text is not null && text.IsActiveAndEnabled && text.Value.Length > 0)
+        if (text is not null && text.IsActiveAndEnabled && text.Chars.Length > 0)
         {
             var textBox = box with { Width = MathF.Max(0f, box.Width - text.RightInset * rect.Scale) };
-            DrawText(text, text.Value, textBox, text.FontSize * rect.Scale, text.Alignment, text.Bold, ToRaylib(text.Color), text.Shadow);
+            // Read as characters: a label shown from a kept buffer (an end panel's figures) has no string to hand.
+            var utf8 = TextOf(text);
+            utf8.Set(text.Chars, text.Version);
+            DrawText(utf8, textBox, text.FontSize * rect.Scale, text.Alignment, text.Bold, ToRaylib(text.Color), text.Shadow);
         }
     }
 
@@ -116,11 +119,7 @@ public sealed partial class UiPainter : IDisposable
     /// <summary>The width and height of a text's block as <see cref="DrawText"/> would lay it out.</summary>
     private (float Width, float Height) MeasureText(object owner, string value, float size, float maxWidth)
     {
-        if (!_texts.TryGetValue(owner, out var utf8))
-        {
-            utf8 = new Utf8Text();
-            _texts.Add(owner, utf8);
-        }
+        var utf8 = TextOf(owner);
         utf8.Set(value);
         utf8.Arrange(_fonts.Regular, size, size * 0.02f, maxWidth > 0f ? maxWidth : float.PositiveInfinity);
         var widest = 0f;
@@ -128,15 +127,19 @@ public sealed partial class UiPainter : IDisposable
         return (widest, size + size * 1.15f * (utf8.LineCount - 1));
     }
 
-    private void DrawText(object owner, string value, Rectangle box, float size, TextAnchor alignment, bool bold, Color color, bool shadow)
+    private Utf8Text TextOf(object owner)
     {
-        if (size < 1f) return;
         if (!_texts.TryGetValue(owner, out var utf8))
         {
             utf8 = new Utf8Text();
             _texts.Add(owner, utf8);
         }
-        utf8.Set(value);
+        return utf8;
+    }
+
+    private void DrawText(Utf8Text utf8, Rectangle box, float size, TextAnchor alignment, bool bold, Color color, bool shadow)
+    {
+        if (size < 1f) return;
         var font = bold ? _fonts.Bold : _fonts.Regular;
         var spacing = size * 0.02f;
         utf8.Arrange(font, size, spacing, box.Width > 0f ? box.Width : float.PositiveInfinity);

@@ -13,6 +13,7 @@ namespace Outbreak.Desktop.UI;
 internal sealed class Utf8Text
 {
     private string? _source;
+    private int? _version;
     private byte[] _encoded = new byte[64];
     private byte[] _lines = new byte[64];
     private int _length;
@@ -35,6 +36,21 @@ internal sealed class Utf8Text
             return;
         }
         _source = value;
+        _version = null;
+        Encode(value);
+    }
+
+    /// <summary>Characters whose owner counts its changes: encoded again only when the count moves.</summary>
+    public void Set(ReadOnlySpan<char> value, int version)
+    {
+        if (_version == version) return;
+        _version = version;
+        _source = null;
+        Encode(value);
+    }
+
+    private void Encode(ReadOnlySpan<char> value)
+    {
         _length = Encoding.UTF8.GetByteCount(value);
         if (_encoded.Length < _length + 1)
         {

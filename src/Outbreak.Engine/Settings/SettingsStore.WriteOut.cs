@@ -10,20 +10,34 @@ namespace Outbreak.Engine.Settings;
 // the game thread touches the copy and the buffers only while none is.
 public sealed partial class SettingsStore
 {
+    /// <summary>Keys the table and the copy have room for beyond those loaded, so a key first written in play (the first win's progress) grows neither in that frame.</summary>
+    private const int KeysMadeRoomFor = 64;
+
     private readonly List<KeyValuePair<string, StoredValue>> _snapshot = new();
     private readonly ArrayBufferWriter<byte> _fileBytes = new(1024);
-    private readonly ManualResetEventSlim _idle = new(initialState: true);
+    // A plain monitor rather than an event: an event makes its lock on the first wait that blocks,
+    // which would be a flush in a play frame (a win).
+    private readonly object _idleGate = new();
+    private volatile bool _idle = true;
     private readonly List<LogEntry> _notes = new();
     private Utf8JsonWriter? _json;
     private WriteOut? _writeOut;
     private bool _writing;
     private volatile bool _lastWriteOutFailed;
 
+    /// <summary>Made with the store: the first write-out comes a second into play.</summary>
+    private void MakeRoomForWriteOut()
+    {
+        _snapshot.Capacity = _values.EnsureCapacity(_values.Count + KeysMadeRoomFor);
+        _writeOut = new WriteOut(this);
+    }
+
     /// <summary>Waits for a write-out in flight and takes its outcome; tests and <see cref="Flush"/> use it.</summary>
     internal void WaitForWriteOut()
     {
         if (!_writing) return;
-        _idle.Wait();
+        lock (_idleGate)
+            while (!_idle) Monitor.Wait(_idleGate);
         CollectWriteOut();
     }
 
@@ -32,15 +46,23 @@ public sealed partial class SettingsStore
         TakeSnapshot();
         _dirtySince = null;
         _writing = true;
-        _idle.Reset();
-        _writeOut ??= new WriteOut(this);
-        ThreadPool.UnsafeQueueUserWorkItem(_writeOut, preferLocal: false);
+        _idle = false;
+        ThreadPool.UnsafeQueueUserWorkItem(_writeOut!, preferLocal: false);
+    }
+
+    private void EndWriteOut()
+    {
+        lock (_idleGate)
+        {
+            _idle = true;
+            Monitor.PulseAll(_idleGate);
+        }
     }
 
     /// <summary>Takes a finished write-out's outcome on the game thread: its log lines, and a retry a second later if it failed.</summary>
     private void CollectWriteOut()
     {
-        if (!_writing || !_idle.IsSet) return;
+        if (!_writing || !_idle) return;
         _writing = false;
         LogNotes();
         if (_lastWriteOutFailed) _dirtySince ??= _lastTick;
@@ -90,7 +112,7 @@ public sealed partial class SettingsStore
             }
             finally
             {
-                store._idle.Set();
+                store.EndWriteOut();
             }
         }
     }

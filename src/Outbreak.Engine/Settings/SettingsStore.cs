@@ -26,6 +26,7 @@ public sealed partial class SettingsStore
         Path = path;
         _log = log;
         if (path is not null) Load(path);
+        MakeRoomForWriteOut();
     }
 
     /// <summary>The file behind the store; null when it lives in memory only.</summary>
@@ -35,7 +36,7 @@ public sealed partial class SettingsStore
     public bool IsPersistent => Path is not null && !_memoryOnly;
 
     /// <summary>True while changes wait to be written out, or are being written.</summary>
-    public bool IsDirty => _dirtySince.HasValue || _writing && (!_idle.IsSet || _lastWriteOutFailed);
+    public bool IsDirty => _dirtySince.HasValue || _writing && (!_idle || _lastWriteOutFailed);
 
     public int Count => _values.Count;
 

@@ -16,7 +16,7 @@ public sealed partial class AutoplayBot
     /// <summary>Within this distance the bot faces a zombie even round a corner, ready for it to step out.</summary>
     private const float LookAtWithoutSightDistance = 8f;
 
-    private readonly List<ZombieSpawner> _spawnerScratch = new();
+    private readonly List<ZombieSpawner> _spawnerScratch = new(4);
     private readonly List<Zombie> _zombies = new(64);
     private long _nextZombieSearch;
     private bool _zombiesFound;

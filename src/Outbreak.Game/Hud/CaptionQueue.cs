@@ -1,3 +1,4 @@
+using System.Text;
 using Outbreak.Engine.Core;
 using Outbreak.Game.Options;
 
@@ -70,12 +71,36 @@ public sealed class CaptionQueue
     }
 
     /// <summary>The lines in force, oldest first, one per row.</summary>
-    public string Text()
+    public string Text() => Write(new StringBuilder(64)).ToString();
+
+    /// <summary>
+    /// The same lines into a builder the caller keeps, cleared first: captions change in the middle
+    /// of a fight, so the shown text is written there rather than made anew.
+    /// </summary>
+    public StringBuilder Write(StringBuilder into)
     {
-        var order = new List<(float Until, string Line)>(MaxLines);
-        for (var i = 0; i < MaxLines; i++)
-            if (_lines[i] is not null) order.Add((_until[i], _lines[i]));
-        order.Sort((a, b) => a.Until.CompareTo(b.Until));
-        return string.Join("\n", order.ConvertAll(o => o.Line));
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var written = 0;
+        var after = float.NegativeInfinity;
+        var afterSlot = -1;
+        // Three lines at most: pick the next oldest each time, ties in slot order, as a stable sort would.
+        for (var row = 0; row < MaxLines; row++)
+        {
+            var next = -1;
+            for (var i = 0; i < MaxLines; i++)
+            {
+                if (_lines[i] is null || !Later(i, after, afterSlot)) continue;
+                if (next < 0 || _until[i] < _until[next]) next = i;
+            }
+            if (next < 0) break;
+            if (written++ > 0) into.Append('\n');
+            into.Append(_lines[next]);
+            after = _until[next];
+            afterSlot = next;
+        }
+        return into;
     }
+
+    private bool Later(int slot, float after, int afterSlot) => _until[slot] > after || _until[slot] == after && slot > afterSlot;
 }

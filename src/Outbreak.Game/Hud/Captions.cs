@@ -1,3 +1,4 @@
+using System.Text;
 using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Rendering;
@@ -17,6 +18,7 @@ public sealed class Captions : Behaviour
     private Text? _text;
     private SceneObject? _plate;
     private int _seen;
+    private readonly StringBuilder _lines = new(128);
 
     protected override void Update()
     {
@@ -24,14 +26,14 @@ public sealed class Captions : Behaviour
         queue.Expire(Time.RealTime);
         if (queue.Version == _seen) return;
         _seen = queue.Version;
-        var text = queue.Text();
+        queue.Write(_lines);
         if (_text is null)
         {
-            if (text.Length == 0) return;
+            if (_lines.Length == 0) return;
             Build();
         }
-        _text!.Value = text;
-        _plate!.SetActive(text.Length > 0);
+        _text!.SetChars(_lines);
+        _plate!.SetActive(_lines.Length > 0);
     }
 
     private void Build()
@@ -42,5 +44,6 @@ public sealed class Captions : Behaviour
         _text = UiFactory.Label(_plate, ObjectName + " Text", "", Vector2.Zero, new Vector2(540f, 84f), 22f, TextAnchor.MiddleCenter, Color.White,
             anchor: new Vector2(0.5f, 0.5f));
         _text.SceneObject.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+        _text.ReserveChars(_lines.Capacity);
     }
 }

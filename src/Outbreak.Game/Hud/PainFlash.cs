@@ -1,10 +1,16 @@
+using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.UI;
 
 namespace Outbreak.Game.Hud;
 
-/// <summary>A full-screen tint that fades out over game time and then removes its object.</summary>
+/// <summary>
+/// A full-screen tint that fades out over game time and then hides. Each flash drives a screen
+/// image of its own on the object that keeps it (the player's), placed over the screen by itself,
+/// so a few flashes share that object and are shown again hit after hit: a bite in the middle of
+/// a fight makes no object.
+/// </summary>
 public sealed class PainFlash : Behaviour
 {
     /// <summary>Overlay draw order: above the HUD, fades above flashes.</summary>
@@ -15,15 +21,30 @@ public sealed class PainFlash : Behaviour
     private float _duration;
     private float _elapsed;
 
+    /// <summary>A hidden flash and its image, added to <paramref name="host"/>.</summary>
+    public static PainFlash AddTo(SceneObject host)
+    {
+        var overlay = host.AddComponent(new OverlayImage { Placement = new Vector3(0.5f, 0.5f, Depth), ViewportSize = Vector2.One, Enabled = false });
+        var flash = host.AddComponent(new PainFlash { _overlay = overlay, Enabled = false });
+        return flash;
+    }
+
+    /// <summary>True while a flash is fading; a finished one waits, hidden, to be shown again.</summary>
+    public bool Showing => Enabled && _elapsed < _duration;
+
+    /// <summary>The image this flash drives.</summary>
+    public OverlayImage? Overlay => _overlay;
+
     public void Flash(Color color, Texture2D? texture, float duration)
     {
-        _overlay = GetComponent<OverlayImage>() ?? SceneObject.AddComponent<OverlayImage>();
+        if (_overlay is null) return;
         _overlay.Texture = texture;
-        FullScreenOverlay.Cover(_overlay, Depth);
         _color = color;
         _duration = MathF.Max(0.01f, duration);
         _elapsed = 0f;
         Apply();
+        _overlay.Enabled = true;
+        Enabled = true;
     }
 
     protected override void Update()
@@ -31,7 +52,9 @@ public sealed class PainFlash : Behaviour
         if (_overlay is null) return;
         _elapsed += Time.DeltaTime;
         Apply();
-        if (_elapsed >= _duration) Scene.Destroy(SceneObject);
+        if (_elapsed < _duration) return;
+        _overlay.Enabled = false;
+        Enabled = false;
     }
 
     private void Apply()

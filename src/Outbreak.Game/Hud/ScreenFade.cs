@@ -1,3 +1,4 @@
+using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.UI;
@@ -6,7 +7,9 @@ namespace Outbreak.Game.Hud;
 
 /// <summary>
 /// A full-screen colour fade over game time. Fading out goes from clear to opaque, holds for a
-/// second and removes itself; fading in starts opaque and clears.
+/// second and removes itself; fading in starts opaque and clears. A fade kept on another object
+/// (<see cref="AddTo"/>: the player's, for the fade of a death) hides when done instead, and
+/// can run again: a death in the middle of a level makes no object.
 /// </summary>
 public sealed class ScreenFade : Behaviour
 {
@@ -20,8 +23,24 @@ public sealed class ScreenFade : Behaviour
     private float _duration;
     private float _elapsed;
     private bool _fadingOut;
+    private bool _kept;
 
     public bool IsFadingOut => _fadingOut;
+
+    /// <summary>True from the start of a fade until it is done (a kept fade then hides, any other goes).</summary>
+    public bool Running => Enabled && !IsDestroyed && _overlay is not null && _elapsed < End;
+
+    /// <summary>The image this fade drives.</summary>
+    public OverlayImage? Overlay => _overlay;
+
+    /// <summary>A hidden fade and its image, placed over the screen by themselves, added to <paramref name="host"/>.</summary>
+    public static ScreenFade AddTo(SceneObject host)
+    {
+        var overlay = host.AddComponent(new OverlayImage { Placement = new Vector3(0.5f, 0.5f, Depth), ViewportSize = Vector2.One, Enabled = false });
+        return host.AddComponent(new ScreenFade { _overlay = overlay, _kept = true, Enabled = false });
+    }
+
+    private float End => _fadingOut ? _duration + HoldAfterFadeOut : _duration;
 
     public void FadeOut(Color color, float seconds) => Begin(color, seconds, fadingOut: true);
 
@@ -34,19 +53,30 @@ public sealed class ScreenFade : Behaviour
         // just as the hold ends, and on game time the black would stay over the panel for good.
         _elapsed += _fadingOut && _elapsed >= _duration ? Time.UnscaledDeltaTime : Time.DeltaTime;
         Apply();
-        var end = _fadingOut ? _duration + HoldAfterFadeOut : _duration;
-        if (_elapsed >= end) Scene.Destroy(SceneObject);
+        if (_elapsed < End) return;
+        if (!_kept)
+        {
+            Scene.Destroy(SceneObject);
+            return;
+        }
+        _overlay.Enabled = false;
+        Enabled = false;
     }
 
     private void Begin(Color color, float seconds, bool fadingOut)
     {
-        _overlay = GetComponent<OverlayImage>() ?? SceneObject.AddComponent<OverlayImage>();
-        FullScreenOverlay.Cover(_overlay, Depth);
+        if (!_kept)
+        {
+            _overlay = GetComponent<OverlayImage>() ?? SceneObject.AddComponent<OverlayImage>();
+            FullScreenOverlay.Cover(_overlay, Depth);
+        }
         _color = color;
         _duration = MathF.Max(0.01f, seconds);
         _elapsed = 0f;
         _fadingOut = fadingOut;
         Apply();
+        _overlay!.Enabled = true;
+        Enabled = true;
     }
 
     private void Apply()

@@ -43,6 +43,8 @@ public sealed class ExtraWork : Behaviour
         var level = LevelIndex();
         Level = level;
         LevelLine = Player.FPSPlayer.LevelLine(level);
+        // The run's totals are first added to by the first win; made here, behind the level's start, not in that frame.
+        Runtime.Own<RunTotals>();
 
         FPSPlayerInstance!.Transform.Position = PlayerPositions[level].Transform.Position;
         var environment = LevelsEnvironment[level];

@@ -13,6 +13,15 @@ public sealed class TimeScript : Behaviour
     public Text? timer;
 
     private const string CountdownCaption = "countdown";
+    private const int CaptionedSeconds = 10;
+
+    // The last seconds' captions, made with the level rather than one a second at the end of it.
+    private readonly string[] _lastSeconds = new string[CaptionedSeconds + 1];
+
+    protected override void Awake()
+    {
+        for (var second = 1; second <= CaptionedSeconds; second++) _lastSeconds[second] = $"[countdown: {second} seconds left]";
+    }
 
     private (int Minutes, int Seconds) _shown = (-1, -1);
 
@@ -25,7 +34,7 @@ public sealed class TimeScript : Behaviour
         if (parts == _shown) return;
         _shown = parts;
         timer.Value = Runtime.Own<ReadoutTexts>().Countdown(totalTime);
-        if (parts is { Minutes: 0, Seconds: > 0 and <= 10 } && Hud.CaptionQueue.On(Scene))
-            Hud.CaptionQueue.Say(Scene, $"[countdown: {parts.Seconds} seconds left]", CountdownCaption);
+        if (parts is { Minutes: 0, Seconds: > 0 and <= CaptionedSeconds } && Hud.CaptionQueue.On(Scene))
+            Hud.CaptionQueue.Say(Scene, _lastSeconds[parts.Seconds], CountdownCaption);
     }
 }

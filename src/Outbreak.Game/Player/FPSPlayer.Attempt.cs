@@ -29,8 +29,6 @@ public sealed partial class FPSPlayer
             Math.Max(0, PlayerCoins - _coinsAtStart), tally.DamageTaken);
     }
 
-    private readonly List<(string Label, string Value)> _panelRows = new(5);
-
     /// <summary>The win as a handler the last kill schedules; made with the player, so that kill builds none.</summary>
     internal Action MissionCompleteCall => _missionCompleteCall ??= MissionCompleteFunc;
 
@@ -62,12 +60,15 @@ public sealed partial class FPSPlayer
     private static void FillEndPanel(SceneObject? panel, string title, string subtitle, IReadOnlyList<(string, string)> rows) =>
         panel?.GetComponent<EndPanel>()?.Fill(title, subtitle, rows);
 
+    /// <summary>An attempt's panel, opened in a play frame: counts and the time left from the run's kept texts.</summary>
+    private void FillEndPanel(SceneObject? panel, string title, string subtitle, in AttemptFigures figures) =>
+        panel?.GetComponent<EndPanel>()?.Fill(title, subtitle, figures, withTimeLeft: true, Runtime.Own<ReadoutTexts>());
+
     private void ShowGameOverFigures()
     {
         var timeUp = Attempt.Ending == AttemptEnding.TimeUp;
         var figures = CloseAttempt(timeUp ? AttemptEnding.TimeUp : AttemptEnding.Died);
-        figures.Rows(withTimeLeft: true, _panelRows, Runtime.Own<ReadoutTexts>());
-        FillEndPanel(GameOverPanelInstace, timeUp ? TimeUpTitle : DiedTitle, AttemptLevelLine(), _panelRows);
+        FillEndPanel(GameOverPanelInstace, timeUp ? TimeUpTitle : DiedTitle, AttemptLevelLine(), figures);
     }
 
     private void ShowTownCleared()

@@ -157,8 +157,7 @@ public sealed partial class FPSPlayer
         else
         {
             MainMenue.LevelNo = won + 1;
-            figures.Rows(withTimeLeft: true, _panelRows, Runtime.Own<ReadoutTexts>());
-            FillEndPanel(MissionCompletePanel, WonTitle, AttemptLevelLine(), _panelRows);
+            FillEndPanel(MissionCompletePanel, WonTitle, AttemptLevelLine(), figures);
             MissionCompletePanel?.SetActive(true);
         }
         Ads?.ShowBannerAtTopCenter();

@@ -57,7 +57,9 @@ public sealed partial class FPSPlayer
             Scene.Instantiate(levelLoadFadeObj).GetComponent<ScreenFade>()?.FadeIn(Engine.Rendering.Color.Black, 2f);
 
         MakeOnScreenElements();
+        MakeKeptOverlays();
         _missionCompleteCall = MissionCompleteFunc;
+        _gameOverCall = GameOverFunc;
     }
 
     /// <summary>

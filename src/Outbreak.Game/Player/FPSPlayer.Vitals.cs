@@ -61,7 +61,10 @@ public sealed partial class FPSPlayer
             if (weapon.hitCancelsBlock) zoomed = false;
             else blockState = false;
         }
-        if (hitPoints < 1f) SendMessage("Die");
+        // Called, not sent: the player is the only one on its object that dies, and a named
+        // message's first send looks the name up on every component type there (some 200 KB, in
+        // the frame of the process's first death).
+        if (hitPoints < 1f) Die();
     }
 
     /// <summary>Changes health; a negative amount from anything but hunger and thirst hurts like damage.</summary>
@@ -107,10 +110,12 @@ public sealed partial class FPSPlayer
             walker.inputY = 0f;
             walker.cancelSprint = true;
         }
-        if (levelLoadFadeObj is not null)
-            Scene.Instantiate(levelLoadFadeObj).GetComponent<ScreenFade>()?.FadeOut(Color.Black, 1f);
-        Invoke(GameOverFunc, 2f);
+        if (levelLoadFadeObj is not null) (_deathFade ??= ScreenFade.AddTo(SceneObject)).FadeOut(Color.Black, 1f);
+        Invoke(_gameOverCall ??= GameOverFunc, 2f);
     }
+
+    /// <summary>The game-over panel as the handler a death schedules, made with the player so the death builds none.</summary>
+    private Action? _gameOverCall;
 
     /// <summary>Regeneration, hunger and thirst, once per frame.</summary>
     private void VitalsStep()
@@ -127,7 +132,7 @@ public sealed partial class FPSPlayer
             {
                 HealPlayer(starveDmgAmt, true);
                 ShowPainFlash(PainColor);
-                if (hitPoints < 1f) SendMessage("Die");
+                if (hitPoints < 1f) Die();
                 timeLastDamaged = now;
                 lastStarveTime = now;
             }
@@ -150,10 +155,37 @@ public sealed partial class FPSPlayer
         else if (thirstGuiObjInstance is { ActiveSelf: true }) thirstGuiObjInstance.SetActive(false);
     }
 
+    // Hits in quick succession each show their own flash over the last; a finished one is shown
+    // again. The player starts with as many as a fight usually overlaps, so a bite makes nothing.
+    private readonly List<PainFlash> _painFlashes = new(PainFlashesAtStart + 1);
+    private const int PainFlashesAtStart = 3;
+
+    // The fade of a death, kept on the player from the start like the flashes.
+    private ScreenFade? _deathFade;
+
+    private void MakeKeptOverlays()
+    {
+        if (levelLoadFadeObj is not null) _deathFade ??= ScreenFade.AddTo(SceneObject);
+        if (!painFlash) return;
+        for (var i = 0; i < PainFlashesAtStart; i++) _painFlashes.Add(PainFlash.AddTo(SceneObject));
+    }
+
     private void ShowPainFlash(Color color)
     {
-        if (painFadeObj is null) return;
-        Scene.Instantiate(painFadeObj).GetComponent<PainFlash>()?.Flash(color, painTexture, 0.75f);
+        if (!painFlash) return;
+        PainFlash? flash = null;
+        foreach (var kept in _painFlashes)
+        {
+            if (kept.Showing) continue;
+            flash = kept;
+            break;
+        }
+        if (flash is null)
+        {
+            flash = PainFlash.AddTo(SceneObject);
+            _painFlashes.Add(flash);
+        }
+        flash.Flash(color, painTexture, 0.75f);
     }
 
     private void PlayPainSound(float damage, float now)

@@ -15,9 +15,11 @@ namespace Outbreak.Game.Projectiles;
 /// </summary>
 public sealed class Blast
 {
-    private readonly List<Collider> _colliders = new();
-    private readonly Dictionary<object, float> _nearest = new();
-    private readonly List<object> _order = new();
+    // Sized for a blast among a few zombies (each brings several hit zones) so the one detonation
+    // most owners ever make, in a fight, grows nothing.
+    private readonly List<Collider> _colliders = new(48);
+    private readonly Dictionary<object, float> _nearest = new(16);
+    private readonly List<object> _order = new(16);
 
     /// <summary>Layers a blast reaches; everything but the ignore-raycast layer.</summary>
     public int LayerMask { get; set; } = PhysicsWorld.DefaultRaycastLayers;

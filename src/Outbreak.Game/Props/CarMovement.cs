@@ -31,7 +31,8 @@ public sealed class CarMovement : Behaviour
     public float Travelled { get; private set; }
     public float SecondsDriven { get; private set; }
 
-    private readonly List<Collider> _near = new();
+    // Room for a crowd's hit zones (each zombie brings several colliders), so driving into one grows nothing.
+    private readonly List<Collider> _near = new(64);
     private Rigidbody? _body;
 
     /// <summary>The engine's loudness at full sound volume; it idles under the rest.</summary>

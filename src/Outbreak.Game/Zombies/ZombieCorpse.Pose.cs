@@ -11,8 +11,19 @@ public sealed partial class ZombieCorpse
     /// <summary>Clearance under the lowest part of the body, so nothing pokes through the street.</summary>
     private const float Clearance = 0.01f;
 
-    /// <summary>Arm spreads (left, right), degrees out from the side: a few ways a body comes to lie.</summary>
-    private static readonly (float Left, float Right)[] ArmSpreads = [(85f, 150f), (150f, 80f), (40f, 95f), (110f, 30f)];
+    /// <summary>
+    /// Arm spreads (left, right), degrees out from the side: a few ways a body comes to lie. A
+    /// switch rather than a table, so the first body to fall (in a fight) makes none.
+    /// </summary>
+    private static (float Left, float Right) ArmSpread(uint variant) => variant switch
+    {
+        0 => (85f, 150f),
+        1 => (150f, 80f),
+        2 => (40f, 95f),
+        _ => (110f, 30f),
+    };
+
+    private const uint ArmSpreadCount = 4;
 
     /// <summary>
     /// Works out where each bone comes to rest: which way the body goes down, how far it turns
@@ -34,7 +45,7 @@ public sealed partial class ZombieCorpse
         }
         var variant = StableHash(Name);
         var side = (variant & 1) == 0 ? 1f : -1f;
-        var spread = ArmSpreads[(variant >> 1) % (uint)ArmSpreads.Length];
+        var spread = ArmSpread((variant >> 1) % ArmSpreadCount);
         var pitch = OnItsFace ? 90f : -90f;
         // Arms and legs lean a few degrees towards the ground, which is the body's front when face down.
         var toGround = OnItsFace ? -6f : 6f;

@@ -77,9 +77,14 @@ public sealed class ZombieVoice : Behaviour
         if (distance > CaptionReach || distance < 0.01f) return;
         var facing = System.Numerics.Vector3.Dot(eye.Forward, toZombie / distance);
         if (facing > 0.2f) return;
-        var side = System.Numerics.Vector3.Dot(eye.Right, toZombie) >= 0f ? "right" : "left";
-        Hud.CaptionQueue.Say(Scene, facing < -0.5f ? "[zombie groans behind you]" : $"[zombie groans, {side}]");
+        // Whole lines, not a side put into one: the line is made whether or not captions are on.
+        var line = facing < -0.5f ? GroanBehind : System.Numerics.Vector3.Dot(eye.Right, toZombie) >= 0f ? GroanRight : GroanLeft;
+        Hud.CaptionQueue.Say(Scene, line);
     }
+
+    private const string GroanBehind = "[zombie groans behind you]";
+    private const string GroanRight = "[zombie groans, right]";
+    private const string GroanLeft = "[zombie groans, left]";
 
     private const float CaptionReach = 18f;
 

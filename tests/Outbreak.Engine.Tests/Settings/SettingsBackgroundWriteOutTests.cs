@@ -73,6 +73,50 @@ public class SettingsBackgroundWriteOutTests
     }
 
     [Fact]
+    public void AKeyFirstWrittenInPlayAndItsFlushLeaveNoGarbageOnTheCallingThread()
+    {
+        // A player's first win writes a key the file never held, and flushes at once.
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        var seeded = new SettingsStore(path, new Log());
+        seeded.SetInt("PlayerCoins", 150);
+        seeded.SetFloat("MusicValue", 0.8f);
+        seeded.SetString("CurrentWeapon", "Pistol");
+        seeded.Flush();
+        var store = new SettingsStore(path, new Log());
+        store.SetInt("PlayerCoins", 300);
+        store.Flush();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        store.SetInt("LevelCompletes", 2);
+        store.Flush();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2, new SettingsStore(path, new Log()).GetInt("LevelCompletes"));
+    }
+
+    [Fact]
+    public void TheFirstTimedWriteOutOfALoadedStoreLeavesNoGarbageOnTheGameThread()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("settings.json");
+        var seeded = new SettingsStore(path, new Log());
+        seeded.SetInt("PlayerCoins", 150);
+        seeded.Flush();
+        var store = new SettingsStore(path, new Log());
+        store.SetInt("PlayerCoins", 300);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        store.Tick(SettingsStore.WriteDelaySeconds);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        store.WaitForWriteOut();
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(300, new SettingsStore(path, new Log()).GetInt("PlayerCoins"));
+    }
+
+    [Fact]
     public void AChangeMadeWhileAWriteOutIsInFlightWaitsForTheNextOne()
     {
         using var folder = new TempFolder();

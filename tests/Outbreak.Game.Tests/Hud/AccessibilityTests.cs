@@ -43,6 +43,33 @@ public sealed class AccessibilityTests
     }
 
     [Fact]
+    public void Captions_that_come_and_go_in_a_fight_are_shown_without_allocating_once_the_first_was()
+    {
+        var host = new Engine.Hosting.HeadlessHost();
+        GameOptions.Of(host.Runtime).Set(OptionList.Captions, true);
+        var hud = host.Scene.CreateObject("HUD");
+        hud.AddComponent<Engine.UI.Canvas>();
+        hud.AddComponent<Captions>();
+        var queue = CaptionQueue.Of(host.Scene);
+        string[] lines = ["[reloading]", "[zombie groans, left]", "[zombie groans behind you]", "[countdown: 9 seconds left]"];
+        queue.Add(lines[0], host.Runtime.Time.RealTime + 0.5f);
+        host.Step(60);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 12; i++)
+        {
+            queue.Add(lines[i % lines.Length], host.Runtime.Time.RealTime + 0.3f + 0.1f * (i % 3));
+            host.Step(10);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var shown = host.Scene.FindIncludingInactive(Captions.ObjectName + " Text")!.GetComponent<Engine.UI.Text>()!.Value;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(queue.Text(), shown);
+        Assert.NotEqual("", shown);
+    }
+
+    [Fact]
     public void Old_captions_give_way_and_expire()
     {
         var queue = new CaptionQueue();
@@ -54,6 +81,18 @@ public sealed class AccessibilityTests
         Assert.True(queue.Expire(2.5f));
         Assert.Equal("c\nd", queue.Text());
         Assert.False(queue.Expire(2.6f));
+    }
+
+    [Fact]
+    public void Captions_read_oldest_first_whichever_slot_they_took()
+    {
+        var queue = new CaptionQueue();
+        queue.Add("a", 1f);
+        queue.Add("b", 5f);
+        queue.Add("c", 3f);
+        queue.Add("d", 4f); // takes "a"'s slot, the first, though "c" is older
+
+        Assert.Equal("c\nd\nb", queue.Text());
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Outbreak.Engine.Hosting;
 using Outbreak.Engine.UI;
 using Outbreak.Game.Hud;
+using Outbreak.Game.Level;
 
 namespace Outbreak.Game.Tests.Hud;
 
@@ -59,6 +60,43 @@ public class EndPanelTests
         Assert.Equal("Kills\nHead shots", laterLabels.Value);
         Assert.Same(firstLabels.Value, laterLabels.Value);
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_later_levels_panel_shows_an_attempts_figures_without_allocating()
+    {
+        // Each level's scene brings its panels anew: the first win of a run is not the one measured.
+        var texts = new ReadoutTexts();
+        var (first, _, _) = Panel();
+        first.Fill("MISSION COMPLETE", "Level 1", new AttemptFigures(4, 1, 22, 13, 33.4f, 600, 10f), withTimeLeft: true, texts);
+        var (later, labels, values) = Panel();
+        var figures = new AttemptFigures(Kills: 13, HeadShots: 14, ShotsFired: 89, Hits: 67, TimeLeft: 46.2f, CoinsEarned: 1950, DamageTaken: 30f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        later.Fill("MISSION COMPLETE", "Level 11", figures, withTimeLeft: true, texts);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("Kills\nHead shots\nAccuracy\nTime left\nCoins earned", labels.Value);
+        Assert.Equal("13\n14\n75 % (67 of 89)\n0:46\n1950", values.Value);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_attempts_figures_read_as_its_rows_do(bool withTimeLeft)
+    {
+        var (panel, labels, values) = Panel();
+        var figures = new AttemptFigures(Kills: 0, HeadShots: 0, ShotsFired: 0, Hits: 0, TimeLeft: 0f, CoinsEarned: 0, DamageTaken: 0f);
+        panel.Fill("YOU DIED", "", [("Stale", "row")]);
+
+        foreach (var shown in new[] { figures, figures with { Kills = 120, ShotsFired = 8, Hits = 1, TimeLeft = 599.5f, CoinsEarned = 1_000_000_000 } })
+        {
+            panel.Fill("YOU DIED", "", shown, withTimeLeft, new ReadoutTexts());
+            var rows = shown.Rows(withTimeLeft);
+            Assert.Equal(string.Join('\n', rows.Select(r => r.Label)), labels.Value);
+            Assert.Equal(string.Join('\n', rows.Select(r => r.Value)), values.Value);
+        }
     }
 
     [Fact]

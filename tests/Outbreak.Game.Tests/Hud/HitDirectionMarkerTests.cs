@@ -103,7 +103,7 @@ public class HitDirectionMarkerTests
     [Fact]
     public void Markers_for_bites_from_all_round_allocate_nothing()
     {
-        // The markers alone: a bite's pain flash is an object of its own, made per bite.
+        // The markers alone: the pain flash a bite shows has tests of its own.
         var game = FacingEast();
         var markers = game.Player.hitDirectionMarkers!;
         var view = game.CameraObject.Transform;

@@ -35,4 +35,31 @@ public class ScreenFadeTests
 
         Assert.False(fade.IsDestroyed);
     }
+
+    [Fact]
+    public void A_kept_fade_hides_when_done_and_runs_again_on_the_object_that_keeps_it()
+    {
+        var host = new HeadlessHost();
+        var player = host.Scene.CreateObject("Player");
+        player.Transform.Position = new System.Numerics.Vector3(12f, 1f, -30f);
+        var fade = ScreenFade.AddTo(player);
+        var objects = host.Scene.AllObjects.Count;
+        Assert.False(fade.Overlay!.IsActiveAndEnabled);
+
+        for (var run = 0; run < 2; run++)
+        {
+            fade.FadeOut(Color.Black, 1f);
+            host.StepSeconds(1.2f);
+            Assert.True(fade.Running);
+            Assert.Equal(1f, fade.Overlay.Color.A);
+            Assert.Equal(new Engine.UI.PixelRect(0f, 0f, 1280f, 720f), fade.Overlay.ScreenRect(1280, 720));
+
+            host.StepSeconds(ScreenFade.HoldAfterFadeOut);
+            Assert.False(fade.Running);
+            Assert.False(fade.Overlay.IsActiveAndEnabled);
+        }
+
+        Assert.False(fade.IsDestroyed);
+        Assert.Equal(objects, host.Scene.AllObjects.Count);
+    }
 }

@@ -75,6 +75,55 @@ public class AttemptEndTests
     }
 
     [Fact]
+    public void The_runs_first_win_fills_its_panel_and_writes_the_progress_without_allocating_apart_from_its_ads()
+    {
+        // The ads a win asks for are the ad manager's own to answer for; the scene here has none.
+        var path = Path.Combine(Directory.CreateTempSubdirectory("outbreak-first-win-").FullName, "settings.json");
+        var game = new GameFixture(store => store.SetInt(StoredKeys.PlayerCoins, 150), settingsPath: path, level: 1, levelAlone: true);
+        foreach (var ads in game.Scene.FindObjectsOfType<Outbreak.Game.Ads.AdsManager>(includeInactive: true)) game.Scene.Destroy(ads.SceneObject);
+        game.Host.StepSeconds(2f);
+        var tally = game.Player.Attempt;
+        for (var shot = 0; shot < 22; shot++)
+        {
+            tally.ShotFired();
+            if (shot % 5 < 3) tally.Hit(headShot: shot % 5 == 0);
+        }
+        game.Player.TotalEnemies = 0;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Player.MissionCompleteFunc();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{allocated} bytes allocated by the win");
+        Assert.True(game.Panel("Mission Complete Panel").ActiveSelf);
+        var kills = game.Scene.FindObjectOfType<ExtraWork>()!.StartingEnemies;
+        Assert.StartsWith($"{kills}\n5\n64 % (14 of 22)\n", game.TextOf("Mission Complete Panel Figures"));
+        Assert.Equal(2, new Engine.Settings.SettingsStore(path, new Engine.Platform.Log()).GetInt(StoredKeys.LevelCompletes));
+    }
+
+    [Fact]
+    public void A_death_fades_to_black_and_opens_its_panel_without_allocating_or_making_an_object_apart_from_its_ads()
+    {
+        var game = new GameFixture(level: 1, levelAlone: true);
+        foreach (var ads in game.Scene.FindObjectsOfType<Outbreak.Game.Ads.AdsManager>(includeInactive: true)) game.Scene.Destroy(ads.SceneObject);
+        game.Host.StepSeconds(3f);
+        var biter = game.Scene.CreateObject("Biter").Transform;
+        game.Player.ApplyDamage(10f, biter, false);
+        game.Host.StepSeconds(1f);
+        var objects = game.Scene.AllObjects.Count(o => !o.IsDestroyed);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Player.ApplyDamage(250f, biter, false);
+        for (var frame = 0; frame < 300 && !game.Panel("Game Over Panel").ActiveSelf; frame++) game.Host.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(game.Panel("Game Over Panel").ActiveSelf);
+        Assert.True(allocated == 0, $"{allocated} bytes allocated by the death");
+        Assert.Equal(objects, game.Scene.AllObjects.Count(o => !o.IsDestroyed));
+        Assert.Equal("YOU DIED", Title(game, "Game Over Panel"));
+    }
+
+    [Fact]
     public void Winning_the_last_level_clears_the_town_keeps_the_level_on_it_and_goes_to_the_menu()
     {
         var game = new GameFixture(store => store.SetInt(StoredKeys.LevelCompletes, 20), level: 20, levelAlone: true);
