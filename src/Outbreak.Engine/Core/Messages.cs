@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace Outbreak.Engine.Core;
@@ -14,40 +15,54 @@ internal static class Messages
     // loaded, so every runtime in the process may share one table: no world can put anything in
     // it that another world would see differently. The lock is for test runs that step several
     // runtimes on parallel threads.
-    private static readonly Dictionary<(Type, string), MethodInfo?> Cache = new();
-    private static readonly object?[] NoArguments = Array.Empty<object?>();
+    private static readonly Dictionary<Type, Dictionary<string, Receiver>> Receivers = new();
+
+    /// <summary>
+    /// Reads every name a component type answers to, once per type and process. Called as a
+    /// component is added, so a message's first send in the middle of play (the player's first
+    /// death) walks no type's methods and makes nothing.
+    /// </summary>
+    public static void Learn(Type type) => ReceiversOf(type);
 
     public static void Send(SceneObject target, string method, object? argument)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return;
         var components = target.Components;
-        // Receivers may add or remove components; walk a copy only when there is anything to call.
-        Component[]? snapshot = null;
-        for (var i = 0; i < components.Count; i++)
+        var count = components.Count;
+        var first = -1;
+        for (var i = 0; i < count; i++)
         {
-            if (Resolve(components[i].GetType(), method) is null) continue;
-            snapshot = new Component[components.Count];
-            for (var j = 0; j < components.Count; j++) snapshot[j] = components[j];
+            if (!Answers(components[i].GetType(), method, out _)) continue;
+            first = i;
             break;
         }
-        if (snapshot is null) return;
-        foreach (var component in snapshot)
+        if (first < 0) return;
+        // Receivers may add or remove components, so a borrowed copy of the list is walked.
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if (component.IsDestroyed) continue;
-            var info = Resolve(component.GetType(), method);
-            if (info is null) continue;
-            var parameters = info.GetParameters();
-            object?[] arguments = parameters.Length == 0 ? NoArguments : new[] { Convert(argument, parameters[0].ParameterType) };
-            try
+            for (var j = 0; j < count; j++) snapshot[j] = components[j];
+            for (var j = first; j < count; j++)
             {
-                info.Invoke(component, arguments);
+                var component = snapshot[j];
+                if (component.IsDestroyed || !Answers(component.GetType(), method, out var receiver)) continue;
+                var parameter = receiver.Parameter is null ? null : Convert(argument, receiver.Parameter);
+                try
+                {
+                    // The invoker hands on the receiver's own exception, unwrapped.
+                    if (receiver.Parameter is null) receiver.Invoker.Invoke(component);
+                    else receiver.Invoker.Invoke(component, parameter);
+                }
+                catch (Exception e) when (component is Behaviour faulty)
+                {
+                    // A plain component has no switch to turn off, so its fault stays with the caller.
+                    target.Scene.Runtime.ReportFault(faulty, e);
+                }
             }
-            catch (TargetInvocationException e) when (e.InnerException is not null)
-            {
-                // A plain component has no switch to turn off, so its fault stays with the caller.
-                if (component is Behaviour receiver) target.Scene.Runtime.ReportFault(receiver, e.InnerException);
-                else System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
         }
     }
 
@@ -57,24 +72,31 @@ internal static class Messages
         return System.Convert.ChangeType(argument, parameterType, System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private static MethodInfo? Resolve(Type type, string name)
+    private static bool Answers(Type type, string name, out Receiver receiver) => ReceiversOf(type).TryGetValue(name, out receiver);
+
+    private static Dictionary<string, Receiver> ReceiversOf(Type type)
     {
-        lock (Cache)
+        lock (Receivers)
         {
-            if (Cache.TryGetValue((type, name), out var cached)) return cached;
-            MethodInfo? found = null;
-            for (var t = type; t is not null && found is null; t = t.BaseType)
+            if (Receivers.TryGetValue(type, out var known)) return known;
+            // The most derived declaration of a name answers, the first of its overloads that fits.
+            var table = new Dictionary<string, Receiver>(StringComparer.Ordinal);
+            for (var t = type; t is not null; t = t.BaseType)
             {
                 foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    if (m.Name != name || m.ReturnType != typeof(void) && m.ReturnType != typeof(IEnumerator<Wait>)) continue;
-                    if (m.GetParameters().Length > 1 || m.ContainsGenericParameters) continue;
-                    found = m;
-                    break;
+                    if (table.ContainsKey(m.Name)) continue;
+                    if (m.ReturnType != typeof(void) && m.ReturnType != typeof(IEnumerator<Wait>)) continue;
+                    var parameters = m.GetParameters();
+                    if (parameters.Length > 1 || m.ContainsGenericParameters) continue;
+                    table[m.Name] = new Receiver(MethodInvoker.Create(m), parameters.Length == 1 ? parameters[0].ParameterType : null);
                 }
             }
-            Cache[(type, name)] = found;
-            return found;
+            Receivers[type] = table;
+            return table;
         }
     }
+
+    /// <summary>A method that answers a name, made ready to call, with the type of its one parameter if it takes one.</summary>
+    private readonly record struct Receiver(MethodInvoker Invoker, Type? Parameter);
 }

@@ -71,6 +71,7 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
         component.Attach(this);
         _components.Add(component);
+        Messages.Learn(component.GetType());
         Scene.Lifecycle.ComponentAdded(component);
         return component;
     }

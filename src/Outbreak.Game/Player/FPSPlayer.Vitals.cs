@@ -61,10 +61,7 @@ public sealed partial class FPSPlayer
             if (weapon.hitCancelsBlock) zoomed = false;
             else blockState = false;
         }
-        // Called, not sent: the player is the only one on its object that dies, and a named
-        // message's first send looks the name up on every component type there (some 200 KB, in
-        // the frame of the process's first death).
-        if (hitPoints < 1f) Die();
+        if (hitPoints < 1f) SendMessage("Die");
     }
 
     /// <summary>Changes health; a negative amount from anything but hunger and thirst hurts like damage.</summary>

@@ -143,4 +143,36 @@ public class MessageTests
         hand.SendMessage("ActivateObject");
         Assert.Equal(0, handDoor.Uses);
     }
+
+    private sealed class Sentry : Behaviour
+    {
+        public int Alarms;
+        public SceneObject? LastVisitor;
+        public void Die() => Alarms++;
+        public void PickUpItem(SceneObject visitor) => LastVisitor = visitor;
+    }
+
+    [Fact]
+    public void A_message_sent_in_play_walks_no_methods_and_makes_nothing_even_the_first_time()
+    {
+        // The sentry's type is met here for the first time in the process, as the player's is
+        // at the first load; its first death comes in the middle of a fight.
+        var host = new HeadlessHost();
+        var guard = host.Scene.CreateObject("guard");
+        var sentry = guard.AddComponent<Sentry>();
+        guard.AddComponent<Door>();
+        var visitor = host.Scene.CreateObject("visitor");
+        host.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        guard.SendMessage("Die");
+        guard.SendMessage("PickUpItem", visitor);
+        guard.SendMessage("NobodyListens");
+        visitor.SendMessageUpwards("Die");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, sentry.Alarms);
+        Assert.Same(visitor, sentry.LastVisitor);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -22,22 +22,25 @@ public class DamageTests
         return (host, player);
     }
 
+    private sealed class DeathCounter : Engine.Core.Behaviour
+    {
+        public int Deaths;
+        public void Die() => Deaths++;
+    }
+
     [Theory]
     [InlineData(true, -100f, -100f)]
     [InlineData(false, -100f, 0f)]
     public void A_fatal_hit_dies_once_and_later_hits_only_clamp(bool showHpUnderZero, float afterFirst, float afterSecond)
     {
         var (host, player) = BarePlayer(p => p.showHpUnderZero = showHpUnderZero);
-        var voice = player.otherfx!;
+        var counter = player.SceneObject.AddComponent<DeathCounter>();
 
         player.ApplyDamage(200f, null, false);
         Assert.Equal(afterFirst, player.hitPoints);
-        Assert.Equal("die", voice.LastStartedClip?.Name);
-        Assert.True(voice.IsPlaying);
-        voice.Stop();
         player.ApplyDamage(10f, null, false);
         Assert.Equal(afterSecond, player.hitPoints);
-        Assert.False(voice.IsPlaying, "a hit after the death died again");
+        Assert.Equal(1, counter.Deaths);
 
         host.StepSeconds(2.1f);
         Assert.Equal(0f, host.Runtime.Time.TimeScale);
