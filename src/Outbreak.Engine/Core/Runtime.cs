@@ -16,7 +16,9 @@ public sealed class Runtime : IPlatformServices
 {
     private readonly RuntimeOptions _options;
     private readonly LinkOpener _links;
-    private readonly List<(Scene Scene, SceneObject Target, float DueAt)> _timedRemovals = new();
+    // Room for a fight's worth of timed removals (casings, bodies, effects), so the list does not
+    // grow the first time more of them are due than ever before.
+    private readonly List<(Scene Scene, SceneObject Target, float DueAt)> _timedRemovals = new(128);
     private readonly OwnedObjects _owned = new();
 
     // The runtime this thread last stepped or built a scene with. Not shared state: each thread

@@ -193,9 +193,9 @@ public sealed class Scheduler
 
     private void Unlist(Routine routine)
     {
-        var i = _routines.IndexOf(routine);
+        var i = _routines.IndexOfSame(routine);
         if (i >= 0) _routines[i] = _stoppedRun;
-        i = _newRoutines.IndexOf(routine);
+        i = _newRoutines.IndexOfSame(routine);
         if (i >= 0) _newRoutines[i] = _stoppedRun;
     }
 

@@ -137,7 +137,7 @@ public sealed partial class NavigationSystem
     {
         if (agent.Registered != this) return;
         CancelRequest(agent);
-        _agents.Remove(agent);
+        _agents.RemoveSame(agent);
         agent.Registered = null;
     }
 

@@ -1,4 +1,5 @@
 using Jitter2.Dynamics;
+using Outbreak.Engine.Core;
 
 namespace Outbreak.Engine.Physics;
 
@@ -16,7 +17,7 @@ public sealed partial class PhysicsWorld
     {
         if (c.World != this) return;
         Detach(c);
-        _colliders.Remove(c);
+        _colliders.RemoveSame(c);
         c.World = null;
     }
 
@@ -83,7 +84,7 @@ public sealed partial class PhysicsWorld
         rb.Body = null;
         rb.World = null;
         rb.EndDrawnPose();
-        _rigidbodies.Remove(rb);
+        _rigidbodies.RemoveSame(rb);
         // Whatever was carried falls back to static geometry (or to a body further up); colliders
         // switched off with it (a pooled object going to rest) are about to leave and stay bare.
         _leaving = rb;
