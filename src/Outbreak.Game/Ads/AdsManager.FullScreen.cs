@@ -43,21 +43,25 @@ public sealed partial class AdsManager
     private TrelisInterstitial? _trelisRewarded;
     private TrelisInterstitial? _trelisInterstitial;
 
-    private TrelisInterstitial TrelisRewarded()
+    // The handlers close over the new object: they are made apart from the look-up, or the
+    // look-up would make their closure on every call.
+    private TrelisInterstitial TrelisRewarded() => _trelisRewarded ??= NewTrelisRewarded();
+
+    private TrelisInterstitial TrelisInterstitialAds() => _trelisInterstitial ??= NewTrelisInterstitial();
+
+    private TrelisInterstitial NewTrelisRewarded()
     {
-        if (_trelisRewarded is { } held) return held;
         var ad = TrelisSdk.Of(Runtime).CreateInterstitial();
         ad.Loaded += () =>
         {
             if (ad.IsReady()) ad.Show(null);
         };
         ad.VideoCompleted += PayReward;
-        return _trelisRewarded = ad;
+        return ad;
     }
 
-    private TrelisInterstitial TrelisInterstitialAds()
+    private TrelisInterstitial NewTrelisInterstitial()
     {
-        if (_trelisInterstitial is { } held) return held;
         var ad = TrelisSdk.Of(Runtime).CreateInterstitial();
         ad.Loaded += () =>
         {
@@ -68,7 +72,7 @@ public sealed partial class AdsManager
         ad.Closed += OnTrelisClosed;
         ad.Clicked += OnTrelisClicked;
         ad.VideoCompleted += OnTrelisVideoCompleted;
-        return _trelisInterstitial = ad;
+        return ad;
     }
 
     /// <summary>Made while the first scene starts, so the first video after it builds nothing.</summary>

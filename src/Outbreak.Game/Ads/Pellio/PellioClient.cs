@@ -110,11 +110,13 @@ public sealed class PellioClient : Component
 
     private void RequestInterstitial()
     {
-        if (Interstitial is { IsDestroyed: false } held && held.Unit == InterstitialUnit)
-        {
-            held.LoadAd();
-            return;
-        }
+        if (Interstitial is not { IsDestroyed: false } held || held.Unit != InterstitialUnit) Interstitial = held = NewInterstitial();
+        held.LoadAd();
+    }
+
+    // Apart from the request: the handlers' closure would otherwise be made on every request.
+    private PellioInterstitialAd NewInterstitial()
+    {
         var interstitial = new PellioInterstitialAd(Runtime, InterstitialUnit);
         var log = Runtime.Log;
         interstitial.OnAdLoaded += () => log.Info("Pellio interstitial loaded.");
@@ -123,17 +125,17 @@ public sealed class PellioClient : Component
         interstitial.OnAdOpening += () => log.Info("Pellio interstitial opening.");
         interstitial.OnAdClosed += () => log.Info("Pellio interstitial closed.");
         interstitial.OnAdLeavingApplication += () => log.Info("Pellio interstitial leaving the application.");
-        Interstitial = interstitial;
-        interstitial.LoadAd();
+        return interstitial;
     }
 
     private void RequestRewarded()
     {
-        if (RewardedAd is { IsDestroyed: false } held && held.Unit == RewardedUnit)
-        {
-            held.LoadAd();
-            return;
-        }
+        if (RewardedAd is not { IsDestroyed: false } held || held.Unit != RewardedUnit) RewardedAd = held = NewRewarded();
+        held.LoadAd();
+    }
+
+    private PellioRewardedAd NewRewarded()
+    {
         var rewarded = new PellioRewardedAd(Runtime, RewardedUnit);
         var log = Runtime.Log;
         rewarded.OnAdLoaded += () => log.Info("Pellio rewarded ad loaded.");
@@ -144,8 +146,7 @@ public sealed class PellioClient : Component
         rewarded.OnAdFailedToShow += reason => log.Info(failedToShow.For(reason));
         rewarded.OnUserEarnedReward += () => RewardEarned?.Invoke();
         rewarded.OnAdClosed += () => log.Info("Pellio rewarded ad closed.");
-        RewardedAd = rewarded;
-        rewarded.LoadAd();
+        return rewarded;
     }
 
     private sealed class Registration
