@@ -30,9 +30,6 @@ public sealed partial class FullScreenAd : Behaviour
     /// <summary>Whether this ad is on screen; false once it has closed.</summary>
     public bool IsShowing => !_closed;
 
-    /// <summary>Ads put up so far on this overlay: tells one showing from the next.</summary>
-    public int Showings { get; private set; }
-
     /// <summary>Real seconds the ad has been on screen.</summary>
     public float SecondsShown { get; private set; }
 
@@ -91,7 +88,6 @@ public sealed partial class FullScreenAd : Behaviour
         Network = network;
         Kind = kind;
         IsTestAd = testAd;
-        Showings++;
         SecondsShown = 0f;
         _closed = false;
         _completed = false;
