@@ -1,5 +1,9 @@
+using Outbreak.Engine.Core;
+using Outbreak.Engine.Hosting;
 using Outbreak.Game.Ads;
+using Outbreak.Game.Ads.Pellio;
 using Outbreak.Game.Ads.Simulated;
+using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Ads;
 
@@ -26,41 +30,59 @@ public sealed class AdsAllocationTests
     [MemberData(nameof(Rounds))]
     public void A_round_of_ads_after_the_first_allocates_nothing(string show, bool pellio, bool orvex, bool trelis, AdKind kind)
     {
-        var f = new AdsFixture(pellio, orvex, trelis);
+        // The ad manager alone on a bare scene: a round then takes a few milliseconds, and
+        // nothing but the ads runs in its frames.
+        var host = new HeadlessHost(new Runtime(new RuntimeOptions { RethrowFaults = true }));
+        AdSettings.Fill(host.Runtime, pellio ? 1f : 0f, orvex ? 1f : 0f, trelis ? 1f : 0f);
+        var service = AdService.Of(host.Runtime);
         // The networks' own load times, so requests are still out when the next are made.
-        f.Service.Pellio.LoadSeconds = 1f;
-        f.Service.Orvex.LoadSeconds = 1.5f;
-        f.Service.Trelis.LoadSeconds = 2f;
-        f.Menu.Host.StepSeconds(2.5f);
-        var showAd = (Action)Delegate.CreateDelegate(typeof(Action), f.Ads, show);
+        service.Pellio.LoadSeconds = 1f;
+        service.Orvex.LoadSeconds = 1.5f;
+        service.Trelis.LoadSeconds = 2f;
+        var ads = AdsManager.CreateIn(host.Scene);
+        host.StepSeconds(FullScreenAd.SplashSeconds + 2.5f);
+        var showAd = (Action)Delegate.CreateDelegate(typeof(Action), ads, show);
 
-        var first = Round(f, showAd);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var second = Round(f, showAd);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var first = Round(host, ads, showAd);
+        // A collection in the middle of a round throws the thread's count off by what was left
+        // of its allocation block; such a round proves nothing either way and is run again.
+        long? allocated = null;
+        var rounds = 1;
+        (AdKind, bool) measured = default;
+        for (var attempt = 0; attempt < 10 && allocated is null; attempt++)
+        {
+            var collections = GC.CollectionCount(0);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            measured = Round(host, ads, showAd);
+            var after = GC.GetAllocatedBytesForCurrentThread();
+            rounds++;
+            if (GC.CollectionCount(0) == collections) allocated = after - before;
+        }
 
         Assert.Equal(0, allocated);
-        // The round really ran: each time an ad of the kind went up and came down by its close control.
+        // The rounds really ran: each time an ad of the kind went up and came down by its close control.
         Assert.Equal((kind, false), first);
-        Assert.Equal((kind, false), second);
-        Assert.Equal(2, f.Service.ShownCount(kind));
-        Assert.True(f.Pellio.Banner!.IsLoaded);
-        Assert.False(f.Pellio.Banner.IsShowing);
+        Assert.Equal((kind, false), measured);
+        Assert.Equal(rounds, service.ShownCount(kind));
+        var banner = PellioClient.InstanceOf(host.Runtime).Banner!;
+        Assert.True(banner.IsLoaded);
+        Assert.False(banner.IsShowing);
     }
 
     // Asserts are kept out of the measured round: they box and format as they compare.
-    private static (AdKind Kind, bool StillShowing) Round(AdsFixture f, Action showAd)
+    private static (AdKind Kind, bool StillShowing) Round(HeadlessHost host, AdsManager ads, Action showAd)
     {
-        f.Ads.ShowBannerAtTopCenter();
+        var service = AdService.Of(host.Runtime);
+        ads.ShowBannerAtTopCenter();
         showAd();
-        for (var i = 0; i < 300 && f.Service.Showing is null; i++) f.Menu.Host.Step();
-        var ad = f.Showing;
+        for (var i = 0; i < 300 && service.Showing is null; i++) host.Step();
+        var ad = service.Showing ?? throw new InvalidOperationException("no ad came up");
         var kind = ad.Kind;
-        f.Menu.Host.StepSeconds(MathF.Max(ad.VideoSeconds, ad.CloseAfterSeconds) + 0.1f);
-        f.Menu.Scene.Ui.Click(FullScreenAd.CloseButtonName);
+        host.StepSeconds(MathF.Max(ad.VideoSeconds, ad.CloseAfterSeconds) + 0.1f);
+        host.Scene.Ui.Click(FullScreenAd.CloseButtonName);
         var stillShowing = ad.IsShowing;
-        f.Ads.HideBanner();
-        f.Menu.Host.StepSeconds(2.5f);
+        ads.HideBanner();
+        host.StepSeconds(2.5f);
         return (kind, stillShowing);
     }
 }

@@ -113,6 +113,7 @@ public sealed class AdService
     /// <summary>Once a frame: loads whose time is up are answered, in the order they were asked.</summary>
     internal void Tick(float realSeconds)
     {
+        if (_overlay is null && _runtime is { } runtime) Overlay(runtime);
         _due.Clear();
         for (var i = 0; i < _loads.Count; i++)
         {
@@ -161,10 +162,15 @@ public sealed class AdService
         _driver = runtime.Scene.CreateObject(ObjectName);
         _driver.IsPersistent = true;
         _driver.AddComponent<AdServiceDriver>().Service = this;
-        Overlay(runtime);
     }
 
-    /// <summary>The one overlay every full-screen ad is shown on, laid out with the service.</summary>
+    /// <summary>Whether any network fills some of its requests: with none, no full-screen ad can ever show.</summary>
+    internal bool CanFill => Pellio.Fill > 0f || Orvex.Fill > 0f || Trelis.Fill > 0f;
+
+    /// <summary>
+    /// The one overlay every full-screen ad is shown on. It is laid out on the service's first
+    /// frame, which is a scene's first (a load's), once the run has said which networks fill.
+    /// </summary>
     private FullScreenAd Overlay(Runtime runtime)
     {
         if (_overlay is { IsDestroyed: false } overlay) return overlay;

@@ -69,8 +69,9 @@ public sealed partial class FullScreenAd
         foreach (var network in Networks)
             foreach (var kind in Kinds)
                 _networkLines[LineIndex(network, kind)] = AdLooks.NetworkLine(network, kind);
-        // The promoted games' pictures are drawn here, while the scene loads, not under the first ad.
-        _pictures = Runtime.Own<PromotionPictures>().All;
+        // The promoted games' pictures are drawn here, while the scene loads, not under the first
+        // ad; a run in which no network fills (--no-ads, most tests) never needs them.
+        if (_service is { CanFill: true }) _pictures = Runtime.Own<PromotionPictures>().All;
 
         var root = SceneObject;
         root.AddComponent<UiRect>().Stretch();
@@ -135,6 +136,7 @@ public sealed partial class FullScreenAd
         if (IsTestAd) _testBadge.GetComponent<Image>()!.Color = look.Accent;
 
         // With a picture of the game the words go beside it; without one they take the middle.
+        if (look.Picture >= 0 && _pictures.Length == 0) _pictures = Runtime.Own<PromotionPictures>().All;
         var hasPicture = look.Picture >= 0 && look.Picture < _pictures.Length;
         var wordsX = hasPicture ? 190f : 0f;
         var wordsWidth = hasPicture ? 520f : 860f;
