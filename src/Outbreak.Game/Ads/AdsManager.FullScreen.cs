@@ -23,13 +23,33 @@ public sealed partial class AdsManager
 
     public void ShowOrvexAd() => ShowAd();
 
-    public void ShowAd() => Orvex.Show(placementId, HandleShowResult);
+    public void ShowAd() => Orvex.Show(placementId, _showResult ??= HandleShowResult);
 
     public void ShowOrvexRewardedAd() => ShowRewardedAd();
 
-    public void ShowRewardedAd() => Orvex.Show(OrvexRewardedVideoPlacementId, HandleShowRewardedResult);
+    public void ShowRewardedAd() => Orvex.Show(OrvexRewardedVideoPlacementId, _showRewardedResult ??= HandleShowRewardedResult);
 
-    public void ShowTrelisRewardedVideo()
+    // A video follows every level won: the result handlers are made once.
+    private Action<OrvexShowResult>? _showResult;
+    private Action<OrvexShowResult>? _showRewardedResult;
+
+    /// <summary>Loads a Trelis rewarded video on an object of its own and shows it once loaded; it pays when watched to the end.</summary>
+    public void ShowTrelisRewardedVideo() => TrelisRewarded().Load(TrelisAdType.Rewarded);
+
+    public void ShowTrelisInterstitial() => TrelisInterstitialAds().Load(TrelisAdType.Automatic);
+
+    // The readiness checks are made on the preloaded object; the videos asked for by name are
+    // loaded and shown on objects of their own, one for each, made once with their handlers.
+    private TrelisInterstitial? _trelisRewarded;
+    private TrelisInterstitial? _trelisInterstitial;
+
+    // The handlers close over the new object: they are made apart from the look-up, or the
+    // look-up would make their closure on every call.
+    private TrelisInterstitial TrelisRewarded() => _trelisRewarded ??= NewTrelisRewarded();
+
+    private TrelisInterstitial TrelisInterstitialAds() => _trelisInterstitial ??= NewTrelisInterstitial();
+
+    private TrelisInterstitial NewTrelisRewarded()
     {
         var ad = TrelisSdk.Of(Runtime).CreateInterstitial();
         ad.Loaded += () =>
@@ -37,22 +57,31 @@ public sealed partial class AdsManager
             if (ad.IsReady()) ad.Show(null);
         };
         ad.VideoCompleted += PayReward;
-        ad.Load(TrelisAdType.Rewarded);
+        return ad;
     }
 
-    public void ShowTrelisInterstitial()
+    private TrelisInterstitial NewTrelisInterstitial()
     {
         var ad = TrelisSdk.Of(Runtime).CreateInterstitial();
         ad.Loaded += () =>
         {
             if (ad.IsReady()) ad.Show("myTag");
         };
-        ad.Load(TrelisAdType.Automatic);
         ad.Shown += OnTrelisShown;
         ad.LoadingFailed += OnTrelisLoadingFailed;
         ad.Closed += OnTrelisClosed;
         ad.Clicked += OnTrelisClicked;
         ad.VideoCompleted += OnTrelisVideoCompleted;
+        return ad;
+    }
+
+    /// <summary>Made while the first scene starts, so the first video after it builds nothing.</summary>
+    private void PrepareHandlers()
+    {
+        _showResult ??= HandleShowResult;
+        _showRewardedResult ??= HandleShowRewardedResult;
+        TrelisRewarded();
+        TrelisInterstitialAds();
     }
 
     public void ShowOrvexOrInterstitialAd()

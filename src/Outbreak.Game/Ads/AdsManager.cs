@@ -78,6 +78,7 @@ public sealed partial class AdsManager : Behaviour
         InitPellio(bannerId, interstitialId, pellioRewardedVideoId);
         var orvex = OrvexAds.Of(Runtime);
         if (orvex.IsSupported()) orvex.Initialize(OrvexGameId, IsOrvexTestAds);
+        PrepareHandlers();
     }
 
     public void ShowTrelisInitialization()

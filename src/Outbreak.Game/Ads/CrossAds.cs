@@ -17,19 +17,38 @@ public sealed class CrossAds : Behaviour
     public string[] Links = Array.Empty<string>();
     public float delay;
 
+    public const string TurnRoutine = "NextImage";
+
+    private Turns? _turns;
+
     protected override void OnEnable()
     {
         img = GetComponent<Image>();
         ShowCurrent();
-        StartRoutine(nameof(NextImage), NextImage());
+        StartRoutine(TurnRoutine, _turns ??= new Turns(this));
     }
 
-    public IEnumerator<Wait> NextImage()
+    /// <summary>The next picture, at once.</summary>
+    public void NextImage()
     {
-        yield return Wait.RealSeconds(delay);
         index = index < Images.Length - 1 ? index + 1 : 0;
         ShowCurrent();
-        StartRoutine(nameof(NextImage), NextImage());
+    }
+
+    /// <summary>
+    /// The carousel's clock: a wait of <see cref="delay"/>, then the next picture, for as long as
+    /// the carousel is on. The menu stands for minutes under an ad or a panel: one routine, made
+    /// once, turns it rather than a new one for every picture.
+    /// </summary>
+    private sealed class Turns(CrossAds carousel) : ReusableRoutine
+    {
+        protected override bool Step(ref int state, out Wait wait)
+        {
+            if (state == 0) state = 1;
+            else carousel.NextImage();
+            wait = Wait.RealSeconds(carousel.delay);
+            return true;
+        }
     }
 
     /// <summary>Opens the link of the picture on show; a picture without one is said in the log, not opened.</summary>

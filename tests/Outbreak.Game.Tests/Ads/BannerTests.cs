@@ -29,15 +29,16 @@ public sealed class BannerTests
         string operation, BannerSizeAndPosition type, PellioAdSize size, PellioAdPosition position)
     {
         var f = new AdsFixture(pellio: true, orvex: false, trelis: false);
-        var old = f.Pellio.Banner!;
+        Assert.True(f.Pellio.Banner!.IsShowing);
 
         typeof(AdsManager).GetMethod(operation)!.Invoke(f.Ads, null);
+        // The banner replaced leaves the screen at once, before the new one has loaded.
+        Assert.False(f.Pellio.Banner!.IsShowing);
         f.Menu.Host.Step(2);
 
         var banner = f.Pellio.Banner!;
         Assert.Equal((int)type, (int)f.Pellio.BannerType);
         Assert.Equal((size, position), (banner.Size, banner.Position));
-        Assert.True(old.IsDestroyed);
         Assert.True(banner.IsShowing);
         Assert.Single(f.Menu.Scene.FindObjectsOfType<Canvas>(), c => c.SceneObject.Name == BannerDrawing.ObjectName);
         // The start-up banner choice is not what a later call changes.
@@ -64,18 +65,46 @@ public sealed class BannerTests
     }
 
     [Fact]
-    public void A_replaced_banner_destroyed_again_leaves_the_banner_that_took_its_record_loading()
+    public void A_banner_asked_for_again_before_its_answer_came_shows_once_at_the_place_asked_for_last()
     {
         var f = new AdsFixture(pellio: true, orvex: false, trelis: false);
-        var old = f.Pellio.Banner!;
-        Assert.True(old.IsShowing);
+        f.Service.Pellio.LoadSeconds = 1f;
+        var loads = 0;
+        f.Pellio.Banner!.Loaded += () => loads++;
 
-        f.Pellio.RequestBanner();
-        old.Destroy();
+        f.Ads.ShowBannerAtTopCenter();
+        f.Menu.Host.StepSeconds(0.5f);
+        f.Ads.ShowBannerAtBottomLeft();
+        // The first request's time passes: its answer must not put a banner up at the top.
+        f.Menu.Host.StepSeconds(0.7f);
+        Assert.False(f.Pellio.Banner!.IsShowing);
+        Assert.Equal(0, loads);
+        f.Menu.Host.StepSeconds(0.4f);
+
+        Assert.Equal(1, loads);
+        Assert.True(f.Pellio.Banner!.IsShowing);
+        Assert.Equal(PellioAdPosition.BottomLeft, f.Pellio.Banner.Position);
+        Assert.Single(f.Menu.Scene.FindObjectsOfType<Canvas>(), c => c.SceneObject.Name == BannerDrawing.ObjectName);
+    }
+
+    [Fact]
+    public void A_banner_view_destroyed_from_outside_stays_down_and_the_next_request_brings_a_working_one()
+    {
+        var f = new AdsFixture(pellio: true, orvex: false, trelis: false);
+        var destroyed = f.Pellio.Banner!;
+
+        destroyed.Destroy();
+        destroyed.LoadAd();
+        f.Menu.Host.Step(2);
+        Assert.False(destroyed.IsShowing);
+        Assert.DoesNotContain(f.Menu.Scene.FindObjectsOfType<Canvas>(), c => c.SceneObject.Name == BannerDrawing.ObjectName);
+
+        f.Ads.ShowBannerAtTopCenter();
         f.Menu.Host.Step(2);
 
-        Assert.NotSame(old, f.Pellio.Banner);
+        Assert.NotSame(destroyed, f.Pellio.Banner);
         Assert.True(f.Pellio.Banner!.IsShowing);
+        Assert.Single(f.Menu.Scene.FindObjectsOfType<Canvas>(), c => c.SceneObject.Name == BannerDrawing.ObjectName);
     }
 
     [Theory]

@@ -85,19 +85,21 @@ public sealed class FallbackOrderTests
     }
 
     [Fact]
-    public void The_Pellio_interstitial_is_replaced_as_it_shows_and_the_next_one_loads_at_once()
+    public void The_Pellio_interstitial_shows_once_for_each_load_and_asks_for_the_next_as_it_shows()
     {
         var f = new AdsFixture(pellio: true, orvex: false, trelis: false);
-        var shown = f.Pellio.Interstitial!;
 
         f.Ads.ShowInterstitialOrOrvexAd();
-
-        var next = f.Pellio.Interstitial!;
-        Assert.NotSame(shown, next);
-        Assert.True(shown.IsDestroyed);
-        Assert.False(next.IsLoaded());
+        var first = f.Showing;
+        Assert.Equal((AdNetwork.Pellio, AdKind.Interstitial), (first.Network, first.Kind));
+        Assert.False(f.Pellio.IsInterstitialLoaded);
         f.Menu.Host.Step();
-        Assert.True(next.IsLoaded());
+        Assert.True(f.Pellio.IsInterstitialLoaded);
+
+        f.WatchToTheEnd();
+        f.Ads.ShowInterstitialOrOrvexAd();
+        Assert.Equal(2, f.Service.ShownCount(AdKind.Interstitial));
+        Assert.False(f.Pellio.IsInterstitialLoaded);
     }
 
     [Fact]

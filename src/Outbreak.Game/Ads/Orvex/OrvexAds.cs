@@ -19,6 +19,17 @@ public sealed class OrvexAds
     private Runtime? _runtime;
     private bool _loaded;
     private AdLoad? _load;
+    // One video is loaded and shown at a time, after every level won: the handlers are made once
+    // and the caller's result handler is held for the show on screen.
+    private readonly Action<bool> _answered;
+    private readonly Action<AdOutcome> _closed;
+    private Action<OrvexShowResult>? _showing;
+
+    public OrvexAds()
+    {
+        _answered = Answered;
+        _closed = Closed;
+    }
 
     public static OrvexAds Of(Runtime runtime)
     {
@@ -34,8 +45,11 @@ public sealed class OrvexAds
     /// <summary>The placements the network serves as rewarded videos.</summary>
     public HashSet<string> RewardedPlacements { get; } = new() { CoinsPlacement };
 
-    /// <summary>Placements shown so far, in order: what the game asked the SDK for.</summary>
-    public List<string> PlacementsShown { get; } = new();
+    /// <summary>The latest placements shown, in order: what the game asked the SDK for.</summary>
+    public List<string> PlacementsShown { get; } = new(PlacementsKept);
+
+    /// <summary>A video follows every level won: the record keeps the latest few, in room made once.</summary>
+    public const int PlacementsKept = 32;
 
     public bool IsSupported() => Service.OrvexSupported;
 
@@ -53,6 +67,7 @@ public sealed class OrvexAds
 
     public void Show(string placement, Action<OrvexShowResult> resultCallback)
     {
+        if (PlacementsShown.Count == PlacementsKept) PlacementsShown.RemoveAt(0);
         PlacementsShown.Add(placement);
         if (!IsReady() || string.IsNullOrEmpty(placement))
         {
@@ -66,15 +81,25 @@ public sealed class OrvexAds
             return;
         }
         _loaded = false;
-        ad.Closed += outcome => resultCallback(outcome == AdOutcome.Skipped ? OrvexShowResult.Skipped : OrvexShowResult.Finished);
+        _showing = resultCallback;
+        ad.Closed += _closed;
         LoadNext();
     }
+
+    private void Closed(AdOutcome outcome)
+    {
+        var callback = _showing;
+        _showing = null;
+        callback?.Invoke(outcome == AdOutcome.Skipped ? OrvexShowResult.Skipped : OrvexShowResult.Finished);
+    }
+
+    private void Answered(bool filled) => _loaded = filled;
 
     private AdService Service => AdService.Of(_runtime ?? throw new InvalidOperationException("The Orvex SDK is reached through OrvexAds.Of(runtime)."));
 
     private void LoadNext()
     {
         _load?.Cancel();
-        _load = Service.Load(AdNetwork.Orvex, filled => _loaded = filled);
+        _load = Service.Load(AdNetwork.Orvex, _answered, _load);
     }
 }

@@ -4,8 +4,10 @@ namespace Outbreak.Game.Ads.Pellio;
 
 /// <summary>
 /// The game's client of the Pellio network, one per run on a persistent object: it holds at most
-/// one banner, always one interstitial and one rewarded ad, and replaces the full-screen ones
-/// after each show so the next is loading at once.
+/// one banner, always one interstitial and one rewarded ad, and asks each full-screen one for its
+/// next ad as it shows, so the next is loading at once. A banner is asked for on every pause and
+/// end panel and a full-screen ad after many of them: the client keeps its banner view and its
+/// two ads for the run, with their handlers, and asks them again rather than make new ones.
 /// </summary>
 public sealed class PellioClient : Component
 {
@@ -27,8 +29,7 @@ public sealed class PellioClient : Component
 
     private Action? _bannerLoaded;
     private Action<string>? _bannerFailed;
-    private string? _failedReason;
-    private string? _failedLine;
+    private readonly ReasonLine _bannerFailedLine = new("Pellio banner failed to load");
 
     /// <summary>Paid through when the network says the player earned the reward.</summary>
     public Action? RewardEarned;
@@ -57,32 +58,27 @@ public sealed class PellioClient : Component
         RequestRewarded();
     }
 
-    /// <summary>Throws away the banner held and asks for one of <see cref="BannerType"/>; it shows itself once loaded.</summary>
+    /// <summary>Takes the banner held off the screen and asks for one of <see cref="BannerType"/>; it shows itself once loaded.</summary>
     public void RequestBanner()
     {
-        Banner?.Destroy();
         var (size, position) = BannerType.Placement();
-        var banner = new PellioBannerView(Runtime, BannerUnit, size, position, Banner?.GiveUpLoad());
-        banner.Loaded += _bannerLoaded ??= BannerLoaded;
-        banner.FailedToLoad += _bannerFailed ??= BannerFailed;
-        Banner = banner;
+        if (Banner is { IsDestroyed: false } banner && banner.Unit == BannerUnit) banner.Replace(size, position);
+        else
+        {
+            Banner?.Destroy();
+            banner = new PellioBannerView(Runtime, BannerUnit, size, position);
+            banner.Loaded += _bannerLoaded ??= BannerLoaded;
+            banner.FailedToLoad += _bannerFailed ??= BannerFailed;
+            Banner = banner;
+        }
         BannerRequests++;
         banner.LoadAd();
     }
 
-    // A banner is asked for again on every pause and every end panel: its handlers are made once,
-    // and a failure's line once for each reason, which is the same few words each time.
+    // A failure's line is made once for each reason, which is the same few words each time.
     private void BannerLoaded() => Runtime.Log.Info("Pellio banner loaded.");
 
-    private void BannerFailed(string reason)
-    {
-        if (!ReferenceEquals(reason, _failedReason))
-        {
-            _failedReason = reason;
-            _failedLine = $"Pellio banner failed to load: {reason}";
-        }
-        Runtime.Log.Info(_failedLine!);
-    }
+    private void BannerFailed(string reason) => Runtime.Log.Info(_bannerFailedLine.For(reason));
 
     public void ShowBanner() => Banner?.Show();
 
@@ -98,8 +94,7 @@ public sealed class PellioClient : Component
             return;
         }
         interstitial.Show();
-        interstitial.Destroy();
-        RequestInterstitial();
+        interstitial.LoadAd();
     }
 
     public void ShowRewarded()
@@ -110,34 +105,48 @@ public sealed class PellioClient : Component
             return;
         }
         rewarded.Show();
-        RequestRewarded();
+        rewarded.LoadAd();
     }
 
     private void RequestInterstitial()
     {
+        if (Interstitial is not { IsDestroyed: false } held || held.Unit != InterstitialUnit) Interstitial = held = NewInterstitial();
+        held.LoadAd();
+    }
+
+    // Apart from the request: the handlers' closure would otherwise be made on every request.
+    private PellioInterstitialAd NewInterstitial()
+    {
         var interstitial = new PellioInterstitialAd(Runtime, InterstitialUnit);
         var log = Runtime.Log;
         interstitial.OnAdLoaded += () => log.Info("Pellio interstitial loaded.");
-        interstitial.OnAdFailedToLoad += reason => log.Info($"Pellio interstitial failed to load: {reason}");
+        var failedToLoad = new ReasonLine("Pellio interstitial failed to load");
+        interstitial.OnAdFailedToLoad += reason => log.Info(failedToLoad.For(reason));
         interstitial.OnAdOpening += () => log.Info("Pellio interstitial opening.");
         interstitial.OnAdClosed += () => log.Info("Pellio interstitial closed.");
         interstitial.OnAdLeavingApplication += () => log.Info("Pellio interstitial leaving the application.");
-        Interstitial = interstitial;
-        interstitial.LoadAd();
+        return interstitial;
     }
 
     private void RequestRewarded()
     {
+        if (RewardedAd is not { IsDestroyed: false } held || held.Unit != RewardedUnit) RewardedAd = held = NewRewarded();
+        held.LoadAd();
+    }
+
+    private PellioRewardedAd NewRewarded()
+    {
         var rewarded = new PellioRewardedAd(Runtime, RewardedUnit);
         var log = Runtime.Log;
         rewarded.OnAdLoaded += () => log.Info("Pellio rewarded ad loaded.");
-        rewarded.OnAdFailedToLoad += reason => log.Info($"Pellio rewarded ad failed to load: {reason}");
+        var failedToLoad = new ReasonLine("Pellio rewarded ad failed to load");
+        var failedToShow = new ReasonLine("Pellio rewarded ad failed to show");
+        rewarded.OnAdFailedToLoad += reason => log.Info(failedToLoad.For(reason));
         rewarded.OnAdOpening += () => log.Info("Pellio rewarded ad opening.");
-        rewarded.OnAdFailedToShow += reason => log.Info($"Pellio rewarded ad failed to show: {reason}");
+        rewarded.OnAdFailedToShow += reason => log.Info(failedToShow.For(reason));
         rewarded.OnUserEarnedReward += () => RewardEarned?.Invoke();
         rewarded.OnAdClosed += () => log.Info("Pellio rewarded ad closed.");
-        RewardedAd = rewarded;
-        rewarded.LoadAd();
+        return rewarded;
     }
 
     private sealed class Registration

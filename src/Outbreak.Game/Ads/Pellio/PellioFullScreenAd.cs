@@ -10,11 +10,19 @@ public abstract class PellioFullScreenAd
     private readonly AdKind _kind;
     private AdLoad? _load;
 
+    private readonly Action<bool> _answered;
+    private readonly Action _completed;
+    private readonly Action<AdOutcome> _closed;
+
     protected PellioFullScreenAd(Runtime runtime, string unit, AdKind kind)
     {
         _service = AdService.Of(runtime);
         _kind = kind;
         Unit = unit;
+        // The client asks the same ad again after every show: its handlers are made once.
+        _answered = Answered;
+        _completed = Completed;
+        _closed = OnClosed;
     }
 
     public string Unit { get; }
@@ -32,16 +40,14 @@ public abstract class PellioFullScreenAd
     {
         if (IsDestroyed) return;
         _load?.Cancel();
-        _load = _service.Load(AdNetwork.Pellio, _answered ??= Answered, _load);
+        _load = _service.Load(AdNetwork.Pellio, _answered, _load);
     }
-
-    private Action<bool>? _answered;
 
     private void Answered(bool filled)
     {
         Loaded = filled;
         if (filled) OnAdLoaded?.Invoke();
-        else OnAdFailedToLoad?.Invoke("No fill");
+        else OnAdFailedToLoad?.Invoke(PellioReasons.NoFill);
     }
 
     /// <summary>Shows the loaded ad; an ad shows once, and a show while another ad is up is a failure to show.</summary>
@@ -52,16 +58,18 @@ public abstract class PellioFullScreenAd
         var ad = _service.Show(AdNetwork.Pellio, _kind, PellioTestUnits.IsTestUnit(Unit));
         if (ad is null)
         {
-            FailedToShow("Another ad is on screen");
+            FailedToShow(PellioReasons.AnotherAdShowing);
             return;
         }
         OnAdOpening?.Invoke();
-        ad.VideoCompleted += Completed;
-        ad.Closed += outcome =>
-        {
-            if (outcome == AdOutcome.Clicked) Left();
-            OnAdClosed?.Invoke();
-        };
+        ad.VideoCompleted += _completed;
+        ad.Closed += _closed;
+    }
+
+    private void OnClosed(AdOutcome outcome)
+    {
+        if (outcome == AdOutcome.Clicked) Left();
+        OnAdClosed?.Invoke();
     }
 
     public void Destroy()

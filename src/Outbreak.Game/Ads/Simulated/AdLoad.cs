@@ -13,7 +13,7 @@ public sealed class AdLoad
         _answer = answer;
     }
 
-    /// <summary>An answered record taken up again by the one holder that kept it, as a new request.</summary>
+    /// <summary>A record taken up again by the one holder that kept it, as a new request.</summary>
     internal void Restart(AdNetwork network, float seconds, bool fills, Action<bool> answer)
     {
         Network = network;
@@ -29,6 +29,9 @@ public sealed class AdLoad
     public bool IsCancelled { get; private set; }
     public bool IsAnswered { get; private set; }
     internal float SecondsLeft { get; set; }
+
+    /// <summary>Waiting in the service's queue for its answer.</summary>
+    internal bool IsQueued { get; set; }
 
     /// <summary>An ad object thrown away before its answer came hears nothing more.</summary>
     public void Cancel() => IsCancelled = true;

@@ -13,12 +13,16 @@ public sealed class AdService
 {
     public const string ObjectName = "Simulated Ad Service";
 
-    private readonly List<AdLoad> _loads = new();
-    private readonly List<AdLoad> _due = new();
-    private readonly Dictionary<AdNetwork, float> _fillCredit = new();
-    private readonly Dictionary<AdKind, int> _shown = new();
+    // Room for every request the game has out at once (about a dozen while it starts), so the
+    // queue never grows in play.
+    private readonly List<AdLoad> _loads = new(QueueRoom);
+    private readonly List<AdLoad> _due = new(QueueRoom);
+    private const int QueueRoom = 32;
+    private readonly float[] _fillCredit = new float[Enum.GetValues<AdNetwork>().Length];
+    private readonly int[] _shown = new int[Enum.GetValues<AdKind>().Length];
     private Runtime? _runtime;
     private SceneObject? _driver;
+    private FullScreenAd? _overlay;
     private long _closedOnFrame = -1;
 
     public AdNetworkSettings Pellio { get; } = new(loadSeconds: 1f);
@@ -36,8 +40,6 @@ public sealed class AdService
     /// closed one, so the same press does not go on to open the pause panel or back out of a menu.
     /// </summary>
     public bool HasTheKeys => Showing is not null || (_runtime is { } runtime && _closedOnFrame == runtime.Time.FrameCount);
-
-    public IReadOnlyDictionary<AdKind, int> ShownByKind => _shown;
 
     /// <summary>This run's service, with its driver in the scene.</summary>
     public static AdService Of(Runtime runtime)
@@ -66,21 +68,24 @@ public sealed class AdService
     public AdLoad Load(AdNetwork network, Action<bool> answer) => Load(network, answer, reuse: null);
 
     /// <summary>
-    /// The same, taking up <paramref name="reuse"/> again when it has had its answer: banners and
-    /// interstitials are asked for on every end panel, and the one holder of a record passes it
-    /// back rather than leave a new one behind each time. A record still waiting is not reused.
+    /// The same, taking up <paramref name="reuse"/> again: banners and full-screen ads are asked
+    /// for on every end panel, and the one holder of a record passes it back rather than leave a
+    /// new one behind each time. A record still waiting is asked again: its earlier request is
+    /// dropped, unanswered, and the record goes to the back of the queue as the new request.
     /// </summary>
     public AdLoad Load(AdNetwork network, Action<bool> answer, AdLoad? reuse)
     {
         var settings = SettingsOf(network);
         var fills = TakeFill(network, settings.Fill);
         AdLoad load;
-        if (reuse is { IsAnswered: true })
+        if (reuse is not null)
         {
+            if (reuse.IsQueued) Unqueue(reuse);
             reuse.Restart(network, settings.LoadSeconds, fills, answer);
             load = reuse;
         }
         else load = new AdLoad(network, settings.LoadSeconds, fills, answer);
+        load.IsQueued = true;
         _loads.Add(load);
         return load;
     }
@@ -89,12 +94,14 @@ public sealed class AdService
     public FullScreenAd? Show(AdNetwork network, AdKind kind, bool testAd)
     {
         if (Showing is not null || _runtime is not { } runtime) return null;
-        Showing = FullScreenAd.Open(runtime, this, network, kind, testAd);
-        _shown[kind] = _shown.GetValueOrDefault(kind) + 1;
-        return Showing;
+        var ad = Overlay(runtime);
+        Showing = ad;
+        _shown[(int)kind]++;
+        ad.Present(network, kind, testAd);
+        return ad;
     }
 
-    public int ShownCount(AdKind kind) => _shown.GetValueOrDefault(kind);
+    public int ShownCount(AdKind kind) => (uint)kind < (uint)_shown.Length ? _shown[(int)kind] : 0;
 
     internal void Closed(FullScreenAd ad, bool byKey)
     {
@@ -106,6 +113,7 @@ public sealed class AdService
     /// <summary>Once a frame: loads whose time is up are answered, in the order they were asked.</summary>
     internal void Tick(float realSeconds)
     {
+        if (_overlay is null && _runtime is { } runtime) Overlay(runtime);
         _due.Clear();
         for (var i = 0; i < _loads.Count; i++)
         {
@@ -114,10 +122,24 @@ public sealed class AdService
             if (load.SecondsLeft <= 0f || load.IsCancelled) _due.Add(load);
         }
         if (_due.Count == 0) return;
-        foreach (var load in _due) _loads.Remove(load);
-        // An answer may ask for the next ad at once; that one waits for a later frame.
-        foreach (var load in _due) load.Answer();
+        foreach (var load in _due) Unqueue(load);
+        // An answer may ask for the next ad at once; that one waits for a later frame, even when
+        // it takes up a record that was due here.
+        foreach (var load in _due)
+            if (!load.IsQueued) load.Answer();
         _due.Clear();
+    }
+
+    // By reference: List.Remove would look up the type's equality comparer, made on first use in play.
+    private void Unqueue(AdLoad load)
+    {
+        for (var i = 0; i < _loads.Count; i++)
+        {
+            if (!ReferenceEquals(_loads[i], load)) continue;
+            _loads.RemoveAt(i);
+            break;
+        }
+        load.IsQueued = false;
     }
 
     /// <summary>
@@ -126,10 +148,10 @@ public sealed class AdService
     /// </summary>
     private bool TakeFill(AdNetwork network, float fill)
     {
-        var credit = _fillCredit.GetValueOrDefault(network) + fill;
+        var credit = _fillCredit[(int)network] + fill;
         var fills = credit >= 1f - 1e-4f;
         if (fills) credit -= 1f;
-        _fillCredit[network] = credit;
+        _fillCredit[(int)network] = credit;
         return fills;
     }
 
@@ -140,5 +162,19 @@ public sealed class AdService
         _driver = runtime.Scene.CreateObject(ObjectName);
         _driver.IsPersistent = true;
         _driver.AddComponent<AdServiceDriver>().Service = this;
+    }
+
+    /// <summary>Whether any network fills some of its requests: with none, no full-screen ad can ever show.</summary>
+    internal bool CanFill => Pellio.Fill > 0f || Orvex.Fill > 0f || Trelis.Fill > 0f;
+
+    /// <summary>
+    /// The one overlay every full-screen ad is shown on. It is laid out on the service's first
+    /// frame, which is a scene's first (a load's), once the run has said which networks fill.
+    /// </summary>
+    private FullScreenAd Overlay(Runtime runtime)
+    {
+        if (_overlay is { IsDestroyed: false } overlay) return overlay;
+        _overlay = FullScreenAd.Build(runtime, this);
+        return _overlay;
     }
 }

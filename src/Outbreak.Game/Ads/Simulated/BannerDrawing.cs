@@ -20,24 +20,19 @@ public static class BannerDrawing
     /// <summary>Over the panels, under full-screen ads and the load-failure notice.</summary>
     private const int SortOrder = 90;
 
-    /// <param name="anchor">The banner's place as a point of the screen: x 0, 0.5 or 1; y 0 (top) or 1 (bottom).</param>
-    public static SceneObject Build(Runtime runtime, Vector2 anchor, bool fullWidth, bool testAd)
+    /// <summary>
+    /// The strip, put away until a banner loads: one banner view keeps one drawing for the run and
+    /// moves it to each new banner's place (<see cref="Place"/>), since a banner is asked for on
+    /// every end panel.
+    /// </summary>
+    public static SceneObject Build(Runtime runtime, bool testAd)
     {
         var root = runtime.Scene.CreateObject(ObjectName);
         root.IsPersistent = true;
         root.AddComponent<UiRect>().Stretch();
         root.AddComponent(new Canvas { SortOrder = SortOrder });
         var strip = root.CreateChild(ObjectName + " Strip");
-        var rect = strip.AddComponent<UiRect>();
-        if (fullWidth)
-        {
-            rect.AnchorMin = new Vector2(0f, anchor.Y);
-            rect.AnchorMax = new Vector2(1f, anchor.Y);
-            rect.Pivot = new Vector2(0.5f, anchor.Y);
-            rect.AnchoredPosition = Vector2.Zero;
-            rect.SizeDelta = new Vector2(0f, SmartHeight);
-        }
-        else rect.Place(anchor, Vector2.Zero, StandardSize);
+        strip.AddComponent<UiRect>();
         var look = AdLooks.Of(AdNetwork.Pellio, AdKind.Interstitial);
         // The banner does not catch the pointer: the game's own buttons under its edge stay usable.
         strip.AddComponent(new Image { Color = look.Creative, BorderWidth = 2f, BorderColor = look.Accent, RaycastTarget = false });
@@ -56,7 +51,24 @@ public static class BannerDrawing
         wordsRect.SizeDelta = new Vector2(-left - 8f, 0f);
         Line(words, "SCRAPYARD RACERS", 0.08f, 0.58f, 22f, Color.White, bold: true);
         Line(words, "Simulated Pellio banner - a made-up game", 0.56f, 0.94f, 15f, AdLooks.Faint, bold: false);
+        root.SetActive(false);
         return root;
+    }
+
+    /// <param name="root">A drawing made by <see cref="Build"/>.</param>
+    /// <param name="anchor">The banner's place as a point of the screen: x 0, 0.5 or 1; y 0 (top) or 1 (bottom).</param>
+    public static void Place(SceneObject root, Vector2 anchor, bool fullWidth)
+    {
+        var rect = root.Transform.GetChild(0).SceneObject.GetComponent<UiRect>()!;
+        if (fullWidth)
+        {
+            rect.AnchorMin = new Vector2(0f, anchor.Y);
+            rect.AnchorMax = new Vector2(1f, anchor.Y);
+            rect.Pivot = new Vector2(0.5f, anchor.Y);
+            rect.AnchoredPosition = Vector2.Zero;
+            rect.SizeDelta = new Vector2(0f, SmartHeight);
+        }
+        else rect.Place(anchor, Vector2.Zero, StandardSize);
     }
 
     private static void Line(SceneObject parent, string value, float top, float bottom, float size, Color color, bool bold)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Rendering;
@@ -21,14 +22,57 @@ public sealed partial class FullScreenAd
     private static readonly Vector2 FrameSize = new(1000f, 580f);
     private const float TrackWidth = 920f;
 
-    private SceneObject? _closeButton;
-    private SceneObject? _skipButton;
+    /// <summary>The longest count any kind shows: the rewarded video's twelve seconds.</summary>
+    private const int LongestCount = 12;
+
+    private static readonly ImmutableArray<AdNetwork> Networks = ImmutableArray.Create(Enum.GetValues<AdNetwork>());
+    private static readonly ImmutableArray<AdKind> Kinds = ImmutableArray.Create(Enum.GetValues<AdKind>());
+
+    private Image? _frame;
+    private Image? _creative;
+    private SceneObject? _testBadge;
+    private Text? _networkLine;
+    private SceneObject? _picture;
+    private Image? _pictureImage;
+    private Text? _headline;
+    private Text? _line;
+    private Text? _smallPrint;
+    private SceneObject? _openButton;
+    private SceneObject? _progressTrack;
+    private Image? _progressFillImage;
     private UiRect? _progressFill;
     private Text? _countdown;
+    private SceneObject? _closeButton;
+    private Text? _closeLabel;
+    private SceneObject? _skipButton;
+    private Text? _skipLabel;
+    private Texture2D[] _pictures = Array.Empty<Texture2D>();
     private int _countdownShown = -1;
+
+    // Every line an ad can show is written once, with the overlay: the countdown ticks every
+    // second of every ad, and the network line changes with each one.
+    private readonly string[] _networkLines = new string[Networks.Length * Kinds.Length];
+    private readonly string[] _rewardCounts = Counts(RewardCount);
+    private readonly string[] _videoCounts = Counts(VideoCount);
+    private readonly string[] _closeCounts = Counts(CloseCount);
+    private const string RewardCount = "Reward in {0} s", VideoCount = "Video ends in {0} s", CloseCount = "Close in {0} s";
+
+    private static string[] Counts(string format)
+    {
+        var lines = new string[LongestCount + 1];
+        for (var i = 0; i < lines.Length; i++) lines[i] = string.Format(format, i);
+        return lines;
+    }
 
     private void BuildLook()
     {
+        foreach (var network in Networks)
+            foreach (var kind in Kinds)
+                _networkLines[LineIndex(network, kind)] = AdLooks.NetworkLine(network, kind);
+        // The promoted games' pictures are drawn here, while the scene loads, not under the first
+        // ad; a run in which no network fills (--no-ads, most tests) never needs them.
+        if (_service is { CanFill: true }) _pictures = Runtime.Own<PromotionPictures>().All;
+
         var root = SceneObject;
         root.AddComponent<UiRect>().Stretch();
         root.AddComponent(new Canvas { SortOrder = SortOrder, FitReference = true });
@@ -36,68 +80,104 @@ public sealed partial class FullScreenAd
         shade.AddComponent<UiRect>().Stretch();
         shade.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.82f) });
 
-        var look = AdLooks.Of(Network, Kind);
         var frame = root.CreateChild("Ad Frame");
         frame.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, FrameSize);
-        frame.AddComponent(new Image { Color = look.Back, CornerRadius = 14f, BorderWidth = 3f, BorderColor = look.Accent });
+        _frame = frame.AddComponent(new Image { CornerRadius = 14f, BorderWidth = 3f });
 
         Badge(frame, "Ad Badge", AdLooks.SimulatedBadge, new Vector2(20f, 16f), new Vector2(260f, 36f), AdLooks.BadgeColor);
-        UiFactory.Label(frame, "Ad Network", AdLooks.NetworkLine(Network, Kind), new Vector2(296f, 20f), new Vector2(520f, 30f), 20f,
+        _networkLine = UiFactory.Label(frame, "Ad Network", "", new Vector2(296f, 20f), new Vector2(520f, 30f), 20f,
             TextAnchor.MiddleLeft, AdLooks.Ink);
-        if (IsTestAd) Badge(frame, "Ad Test Badge", "TEST AD", new Vector2(20f, -16f), new Vector2(140f, 32f), look.Accent, new Vector2(0f, 1f));
+        _testBadge = Badge(frame, "Ad Test Badge", "TEST AD", new Vector2(20f, -16f), new Vector2(140f, 32f), Color.White, new Vector2(0f, 1f));
 
         var creative = frame.CreateChild("Ad Creative");
         creative.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -6f), new Vector2(TrackWidth, 370f));
-        creative.AddComponent(new Image { Color = look.Creative, CornerRadius = 10f });
-        // With a picture of the game the words go beside it; without one they take the middle.
-        var pictures = Runtime.Own<PromotionPictures>().All;
-        var hasPicture = look.Picture >= 0 && look.Picture < pictures.Length;
-        var wordsX = hasPicture ? 190f : 0f;
-        var wordsWidth = hasPicture ? 520f : 860f;
-        if (hasPicture)
-        {
-            var picture = creative.CreateChild("Ad Picture");
-            picture.AddComponent<UiRect>().Place(new Vector2(0f, 0.5f), new Vector2(36f, -12f), new Vector2(PromotionPictures.Width, PromotionPictures.Height));
-            picture.AddComponent(new Image { Texture = pictures[look.Picture], CornerRadius = 8f, RaycastTarget = false });
-        }
-        UiFactory.Label(creative, "Ad Headline", look.Headline, new Vector2(wordsX, 86f), new Vector2(wordsWidth, 80f), hasPicture ? 44f : 60f,
-            TextAnchor.MiddleCenter, Color.White, new Vector2(0.5f, 0f)).Bold = true;
-        UiFactory.Label(creative, "Ad Line", look.Line, new Vector2(wordsX, 184f), new Vector2(wordsWidth, 90f), 24f,
+        _creative = creative.AddComponent(new Image { CornerRadius = 10f });
+        _picture = creative.CreateChild("Ad Picture");
+        _picture.AddComponent<UiRect>().Place(new Vector2(0f, 0.5f), new Vector2(36f, -12f), new Vector2(PromotionPictures.Width, PromotionPictures.Height));
+        _pictureImage = _picture.AddComponent(new Image { CornerRadius = 8f, RaycastTarget = false });
+        _headline = UiFactory.Label(creative, "Ad Headline", "", Vector2.Zero, Vector2.Zero, 60f,
+            TextAnchor.MiddleCenter, Color.White, new Vector2(0.5f, 0f));
+        _headline.Bold = true;
+        _line = UiFactory.Label(creative, "Ad Line", "", Vector2.Zero, Vector2.Zero, 24f,
             TextAnchor.UpperCenter, AdLooks.Ink, new Vector2(0.5f, 0f));
-        UiFactory.Label(creative, "Ad Small Print", AdLooks.SmallPrint(Kind), new Vector2(0f, -18f), new Vector2(860f, 30f), 18f,
+        _smallPrint = UiFactory.Label(creative, "Ad Small Print", "", new Vector2(0f, -18f), new Vector2(860f, 30f), 18f,
             TextAnchor.MiddleCenter, AdLooks.Faint, new Vector2(0.5f, 1f));
-        if (Kind == AdKind.Exit)
-            UiFactory.Button(creative, OpenButtonName, "TAKE A LOOK (STAY IN THE GAME)", new Vector2(0f, 262f), new Vector2(460f, 52f), PressAd,
-                new Vector2(0.5f, 0f));
+        _openButton = UiFactory.Button(creative, OpenButtonName, "TAKE A LOOK (STAY IN THE GAME)", new Vector2(0f, 262f), new Vector2(460f, 52f), PressAd,
+            new Vector2(0.5f, 0f)).SceneObject;
 
-        if (VideoSeconds > 0f) BuildProgress(frame, look);
+        BuildProgress(frame);
         _countdown = UiFactory.Label(frame, CountdownName, "", new Vector2(0f, -28f), new Vector2(560f, 34f), 24f,
             TextAnchor.MiddleCenter, AdLooks.Ink, new Vector2(0.5f, 1f));
-        _closeButton = UiFactory.Button(frame, CloseButtonName, Kind == AdKind.Exit ? "QUIT GAME  X" : "CLOSE  X",
-            new Vector2(-16f, 12f), new Vector2(Kind == AdKind.Exit ? 210f : 150f, 44f), PressClose, new Vector2(1f, 0f)).SceneObject;
-        if (VideoSeconds > 0f)
-            _skipButton = UiFactory.Button(frame, SkipButtonName, Kind == AdKind.Rewarded ? "SKIP - NO REWARD" : "SKIP  >",
-                new Vector2(-20f, -14f), new Vector2(280f, 46f), PressSkip, new Vector2(1f, 1f)).SceneObject;
+        _closeButton = UiFactory.Button(frame, CloseButtonName, "", new Vector2(-16f, 12f), new Vector2(150f, 44f), PressClose, new Vector2(1f, 0f)).SceneObject;
+        _closeLabel = LabelOf(_closeButton);
+        _skipButton = UiFactory.Button(frame, SkipButtonName, "", new Vector2(-20f, -14f), new Vector2(280f, 46f), PressSkip, new Vector2(1f, 1f)).SceneObject;
+        _skipLabel = LabelOf(_skipButton);
     }
 
-    private void BuildProgress(SceneObject frame, AdLook look)
+    private void BuildProgress(SceneObject frame)
     {
-        var track = frame.CreateChild("Ad Progress Track");
-        track.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -74f), new Vector2(TrackWidth, 12f));
-        track.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.45f), CornerRadius = 6f });
-        var fill = track.CreateChild("Ad Progress Fill");
+        _progressTrack = frame.CreateChild("Ad Progress Track");
+        _progressTrack.AddComponent<UiRect>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -74f), new Vector2(TrackWidth, 12f));
+        _progressTrack.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.45f), CornerRadius = 6f });
+        var fill = _progressTrack.CreateChild("Ad Progress Fill");
         _progressFill = fill.AddComponent<UiRect>().Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(0f, 12f));
-        fill.AddComponent(new Image { Color = look.Accent, CornerRadius = 6f });
+        _progressFillImage = fill.AddComponent(new Image { CornerRadius = 6f });
     }
+
+    /// <summary>Colours, words, picture and controls of the ad about to go up.</summary>
+    private void Dress()
+    {
+        var look = AdLooks.Of(Network, Kind);
+        _frame!.Color = look.Back;
+        _frame.BorderColor = look.Accent;
+        _creative!.Color = look.Creative;
+        _networkLine!.Value = _networkLines[LineIndex(Network, Kind)];
+        _testBadge!.SetActive(IsTestAd);
+        if (IsTestAd) _testBadge.GetComponent<Image>()!.Color = look.Accent;
+
+        // With a picture of the game the words go beside it; without one they take the middle.
+        if (look.Picture >= 0 && _pictures.Length == 0) _pictures = Runtime.Own<PromotionPictures>().All;
+        var hasPicture = look.Picture >= 0 && look.Picture < _pictures.Length;
+        var wordsX = hasPicture ? 190f : 0f;
+        var wordsWidth = hasPicture ? 520f : 860f;
+        _picture!.SetActive(hasPicture);
+        if (hasPicture) _pictureImage!.Texture = _pictures[look.Picture];
+        Words(_headline!, look.Headline, new Vector2(wordsX, 86f), new Vector2(wordsWidth, 80f));
+        _headline!.FontSize = hasPicture ? 44f : 60f;
+        Words(_line!, look.Line, new Vector2(wordsX, 184f), new Vector2(wordsWidth, 90f));
+        _smallPrint!.Value = AdLooks.SmallPrint(Kind);
+        _openButton!.SetActive(Kind == AdKind.Exit);
+
+        _progressTrack!.SetActive(VideoSeconds > 0f);
+        _progressFillImage!.Color = look.Accent;
+        _countdownShown = -1;
+        _countdown!.Value = "";
+        _closeLabel!.Value = Kind == AdKind.Exit ? "QUIT GAME  X" : "CLOSE  X";
+        var closeRect = _closeButton!.GetComponent<UiRect>()!;
+        closeRect.SizeDelta = new Vector2(Kind == AdKind.Exit ? 210f : 150f, 44f);
+        _skipLabel!.Value = Kind == AdKind.Rewarded ? "SKIP - NO REWARD" : "SKIP  >";
+    }
+
+    private static void Words(Text text, string value, Vector2 position, Vector2 size)
+    {
+        text.Value = value;
+        var rect = text.GetComponent<UiRect>()!;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+    }
+
+    private static int LineIndex(AdNetwork network, AdKind kind) => (int)network * Kinds.Length + (int)kind;
+
+    private static Text LabelOf(SceneObject button) => button.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
 
     private void RefreshControls()
     {
         _closeButton?.SetActive(CanClose);
         _skipButton?.SetActive(CanSkip);
-        if (_progressFill is { } fill)
+        if (_progressFill is { } fill && VideoSeconds > 0f)
             fill.SizeDelta = new Vector2(TrackWidth * Math.Clamp(SecondsShown / VideoSeconds, 0f, 1f), fill.SizeDelta.Y);
         if (_countdown is null) return;
-        // Whole seconds only: the text is rebuilt when its number changes, not every frame.
+        // Whole seconds only: the text changes when its number does, not every frame.
         var key = CountdownKey();
         if (key == _countdownShown) return;
         _countdownShown = key;
@@ -121,13 +201,15 @@ public sealed partial class FullScreenAd
         Closable => "",
         _ => Kind switch
         {
-            AdKind.Rewarded => $"Reward in {key} s",
-            AdKind.Video => $"Video ends in {key} s",
-            _ => $"Close in {key} s",
+            AdKind.Rewarded => Count(_rewardCounts, RewardCount, key),
+            AdKind.Video => Count(_videoCounts, VideoCount, key),
+            _ => Count(_closeCounts, CloseCount, key),
         },
     };
 
-    private static void Badge(SceneObject parent, string name, string label, Vector2 position, Vector2 size, Color color, Vector2? anchor = null)
+    private static string Count(string[] lines, string format, int key) => key >= 0 && key < lines.Length ? lines[key] : string.Format(format, key);
+
+    private static SceneObject Badge(SceneObject parent, string name, string label, Vector2 position, Vector2 size, Color color, Vector2? anchor = null)
     {
         var badge = parent.CreateChild(name);
         badge.AddComponent<UiRect>().Place(anchor ?? Vector2.Zero, position, size);
@@ -135,5 +217,6 @@ public sealed partial class FullScreenAd
         var text = badge.CreateChild(name + " Label");
         text.AddComponent<UiRect>().Stretch();
         text.AddComponent(new Text { Value = label, FontSize = 20f, Alignment = TextAnchor.MiddleCenter, Color = Color.Black, Bold = true });
+        return badge;
     }
 }

@@ -13,9 +13,23 @@ public sealed class TrelisInterstitial
         { TrelisAdType.Rewarded, TrelisAdType.Video, TrelisAdType.FullScreen, TrelisAdType.Automatic, TrelisAdType.OfferWall };
 
     private readonly AdService _service;
-    private readonly HashSet<TrelisAdType> _loaded = new();
+    private readonly bool[] _loaded = new bool[ShowOrder.Length];
+    private int _loadedCount;
+    // One request of each type at a time, each with its record and answer made with the object,
+    // so an object asked again and again (the game keeps one for each use) leaves nothing behind.
+    private readonly AdLoad?[] _loads = new AdLoad?[ShowOrder.Length];
+    private readonly Action<bool>[] _answers = new Action<bool>[ShowOrder.Length];
+    private readonly string?[] _failureLines = new string?[ShowOrder.Length];
+    private readonly Action _completed;
+    private readonly Action<AdOutcome> _closed;
 
-    internal TrelisInterstitial(Runtime runtime) => _service = AdService.Of(runtime);
+    internal TrelisInterstitial(Runtime runtime)
+    {
+        _service = AdService.Of(runtime);
+        foreach (var type in ShowOrder) _answers[(int)type] = filled => Answered(type, filled);
+        _completed = () => VideoCompleted?.Invoke();
+        _closed = OnClosed;
+    }
 
     public event Action? Loaded;
     public event Action<string>? LoadingFailed;
@@ -27,40 +41,65 @@ public sealed class TrelisInterstitial
     /// <summary>The tags this object was shown with, in order (null for none).</summary>
     public List<string?> ShownTags { get; } = new();
 
-    public void Load(TrelisAdType type) => _service.Load(AdNetwork.Trelis, filled =>
+    /// <summary>Asks for an ad of this type; a request of the same type still waiting is asked again.</summary>
+    public void Load(TrelisAdType type)
+    {
+        var slot = (int)type;
+        if ((uint)slot >= (uint)_loads.Length) return;
+        _loads[slot] = _service.Load(AdNetwork.Trelis, _answers[slot], _loads[slot]);
+    }
+
+    private void Answered(TrelisAdType type, bool filled)
     {
         if (!filled)
         {
-            LoadingFailed?.Invoke($"No {type} ad to fill the request");
+            if (LoadingFailed is { } failed) failed(_failureLines[(int)type] ??= $"No {type} ad to fill the request");
             return;
         }
-        _loaded.Add(type);
+        Hold(type);
         Loaded?.Invoke();
-    });
+    }
 
-    public bool IsReady() => _loaded.Count > 0;
+    public bool IsReady() => _loadedCount > 0;
+
+    private void Hold(TrelisAdType type)
+    {
+        if (_loaded[(int)type]) return;
+        _loaded[(int)type] = true;
+        _loadedCount++;
+    }
+
+    private bool Take(TrelisAdType type)
+    {
+        if (!_loaded[(int)type]) return false;
+        _loaded[(int)type] = false;
+        _loadedCount--;
+        return true;
+    }
 
     public void Show(string? tag)
     {
         foreach (var type in ShowOrder)
         {
-            if (!_loaded.Remove(type)) continue;
+            if (!Take(type)) continue;
             var ad = _service.Show(AdNetwork.Trelis, KindOf(type), testAd: false);
             if (ad is null)
             {
-                _loaded.Add(type);
+                Hold(type);
                 return;
             }
             ShownTags.Add(tag);
-            ad.VideoCompleted += () => VideoCompleted?.Invoke();
-            ad.Closed += outcome =>
-            {
-                if (outcome == AdOutcome.Clicked) Clicked?.Invoke();
-                Closed?.Invoke();
-            };
+            ad.VideoCompleted += _completed;
+            ad.Closed += _closed;
             Shown?.Invoke();
             return;
         }
+    }
+
+    private void OnClosed(AdOutcome outcome)
+    {
+        if (outcome == AdOutcome.Clicked) Clicked?.Invoke();
+        Closed?.Invoke();
     }
 
     private static AdKind KindOf(TrelisAdType type) => type switch

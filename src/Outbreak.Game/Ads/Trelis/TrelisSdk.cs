@@ -42,14 +42,17 @@ public sealed class TrelisSdk
     /// <summary>Shows the exit ad; true when it is up. Closing it without a click quits the game.</summary>
     public bool OnBackPressed()
     {
-        var runtime = Runtime;
-        var ad = AdService.Of(runtime).Show(AdNetwork.Trelis, AdKind.Exit, testAd: false);
+        var ad = AdService.Of(Runtime).Show(AdNetwork.Trelis, AdKind.Exit, testAd: false);
         if (ad is null) return false;
-        ad.Closed += outcome =>
-        {
-            if (outcome != AdOutcome.Clicked) runtime.Quit();
-        };
+        ad.Closed += _exitClosed ??= ExitClosed;
         return true;
+    }
+
+    private Action<AdOutcome>? _exitClosed;
+
+    private void ExitClosed(AdOutcome outcome)
+    {
+        if (outcome != AdOutcome.Clicked) Runtime.Quit();
     }
 
     private Runtime Runtime => _runtime ?? throw new InvalidOperationException("The Trelis SDK is reached through TrelisSdk.Of(runtime).");
