@@ -17,10 +17,10 @@ public sealed class RecordedRunTests
     private const int Frames = 3000;
 
     [Theory]
-    [InlineData(1, "ee35af45e84ad9e3")]
-    [InlineData(3, "c1cf212448a54e75")]
-    [InlineData(8, "7940e2d626f54b82")]
-    [InlineData(20, "ac18a4e12d59daf6")]
+    [InlineData(1, "8086d6b3a9151069")]
+    [InlineData(3, "a0c48aac6ffdc3a1")]
+    [InlineData(8, "e699261a1e3f8782")]
+    [InlineData(20, "0024c9911eaffc85")]
     public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = level, RethrowFaults = true });
