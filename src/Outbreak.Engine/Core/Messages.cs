@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Reflection;
 
 namespace Outbreak.Engine.Core;
@@ -22,7 +21,12 @@ internal static class Messages
     /// component is added, so a message's first send in the middle of play (the player's first
     /// death) walks no type's methods and makes nothing.
     /// </summary>
-    public static void Learn(Type type) => ReceiversOf(type);
+    public static void Learn(Type type)
+    {
+        ReceiversOf(type);
+        // The thread that builds a scene is the one that plays it: its first send finds a buffer.
+        Snapshot(0, 0);
+    }
 
     public static void Send(SceneObject target, string method, object? argument)
     {
@@ -37,8 +41,10 @@ internal static class Messages
             break;
         }
         if (first < 0) return;
-        // Receivers may add or remove components, so a borrowed copy of the list is walked.
-        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        // Receivers may add or remove components, so a copy of the list is walked, in a buffer
+        // of this thread's kept for the depth of the send (a receiver may send on in turn).
+        var snapshot = Snapshot(t_depth, count);
+        t_depth++;
         try
         {
             for (var j = 0; j < count; j++) snapshot[j] = components[j];
@@ -62,8 +68,24 @@ internal static class Messages
         }
         finally
         {
-            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
+            t_depth--;
+            Array.Clear(snapshot, 0, count);
         }
+    }
+
+    // Buffers by depth of nested sends. Per thread, since test runs step runtimes on parallel
+    // threads; kept rather than pooled by the runtime, whose shared pool drops idle arrays at a
+    // full collection (the one after every level load), so the next send would make one again.
+    [ThreadStatic] private static List<Component[]>? t_snapshots;
+    [ThreadStatic] private static int t_depth;
+    private const int SnapshotRoom = 32;
+
+    private static Component[] Snapshot(int depth, int count)
+    {
+        var buffers = t_snapshots ??= new List<Component[]>(4);
+        while (buffers.Count <= depth) buffers.Add(new Component[SnapshotRoom]);
+        if (buffers[depth].Length < count) buffers[depth] = new Component[count * 2];
+        return buffers[depth];
     }
 
     private static object? Convert(object? argument, Type parameterType)
