@@ -4,6 +4,7 @@ using Outbreak.Engine.Tests.Support;
 
 namespace Outbreak.Engine.Tests.Core;
 
+[Collection(Outbreak.Engine.Tests.Support.AllocationCollection.Name)]
 public class MessageTests
 {
     private sealed class Health : Behaviour

@@ -3,6 +3,7 @@ using Outbreak.Engine.Hosting;
 
 namespace Outbreak.Engine.Tests.Core;
 
+[Collection(Outbreak.Engine.Tests.Support.AllocationCollection.Name)]
 public class ReusableRoutineTests
 {
     private sealed class Runner : Behaviour

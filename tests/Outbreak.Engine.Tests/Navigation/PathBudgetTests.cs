@@ -3,6 +3,7 @@ using Outbreak.Engine.Navigation;
 
 namespace Outbreak.Engine.Tests.Navigation;
 
+[Collection(Outbreak.Engine.Tests.Support.AllocationCollection.Name)]
 public class PathBudgetTests
 {
     /// <summary>A town block: rows of buildings so that no agent sees its goal in a straight line.</summary>

@@ -3,6 +3,7 @@ using Outbreak.Engine.Physics;
 
 namespace Outbreak.Engine.Tests.Physics;
 
+[Collection(Outbreak.Engine.Tests.Support.AllocationCollection.Name)]
 public class CharacterControllerTests
 {
     // A wall 10 cm thick whose near face is at z = 4.95.

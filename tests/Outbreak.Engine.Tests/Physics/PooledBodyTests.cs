@@ -5,6 +5,7 @@ using Outbreak.Engine.Physics;
 namespace Outbreak.Engine.Tests.Physics;
 
 /// <summary>A body switched off and on again (the pool's way) must behave as a freshly built one.</summary>
+[Collection(Outbreak.Engine.Tests.Support.AllocationCollection.Name)]
 public class PooledBodyTests
 {
     public enum Switch

@@ -2,6 +2,7 @@ using Outbreak.Engine.Rendering;
 
 namespace Outbreak.Engine.Tests.Rendering;
 
+[Collection(Outbreak.Engine.Tests.Support.AllocationCollection.Name)]
 public class MaterialTests
 {
     [Theory]

@@ -4,6 +4,7 @@ using Outbreak.Engine.Settings;
 namespace Outbreak.Engine.Tests.Settings;
 
 /// <summary>The timed write-out runs off the game thread; what lands on disk must not change for it.</summary>
+[Collection(Outbreak.Engine.Tests.Support.AllocationCollection.Name)]
 public class SettingsBackgroundWriteOutTests
 {
     [Fact]

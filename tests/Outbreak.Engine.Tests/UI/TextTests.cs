@@ -4,6 +4,7 @@ using Outbreak.Engine.UI;
 
 namespace Outbreak.Engine.Tests.UI;
 
+[Collection(Outbreak.Engine.Tests.Support.AllocationCollection.Name)]
 public class TextTests
 {
     private static Text Label() => new HeadlessHost().Scene.CreateObject("Label").AddComponent<Text>();

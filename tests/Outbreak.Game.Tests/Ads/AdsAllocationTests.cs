@@ -12,6 +12,7 @@ namespace Outbreak.Game.Tests.Ads;
 /// the ad on screen to its close, the banner put away and the answers to the next requests)
 /// must leave nothing for the collector once the run has been through it once.
 /// </summary>
+[Collection(Outbreak.Game.Tests.Support.AllocationCollection.Name)]
 public sealed class AdsAllocationTests
 {
     public static TheoryData<string, bool, bool, bool, AdKind> Rounds => new()

@@ -5,6 +5,7 @@ using Outbreak.Game.Ads.Simulated;
 
 namespace Outbreak.Game.Tests.Ads;
 
+[Collection(Outbreak.Game.Tests.Support.AllocationCollection.Name)]
 public sealed class BannerTests
 {
     public static TheoryData<string, BannerSizeAndPosition, PellioAdSize, PellioAdPosition> Positions => new()

@@ -4,6 +4,7 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Autoplay;
 
+[Collection(Outbreak.Game.Tests.Support.AllocationCollection.Name)]
 public class AutoplayAllocationTests
 {
     /// <summary>Stands in for the bot in the input chain and counts what the bot's own frame allocates.</summary>

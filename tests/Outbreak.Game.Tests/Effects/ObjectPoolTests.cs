@@ -5,6 +5,7 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Effects;
 
+[Collection(Outbreak.Game.Tests.Support.AllocationCollection.Name)]
 public class ObjectPoolTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Hud;
 
+[Collection(Outbreak.Game.Tests.Support.AllocationCollection.Name)]
 public sealed class AccessibilityTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Outbreak.Game.Level;
 
 namespace Outbreak.Game.Tests.Hud;
 
+[Collection(Outbreak.Game.Tests.Support.AllocationCollection.Name)]
 public class EndPanelTests
 {
     private static (EndPanel Panel, Text Labels, Text Values) Panel()

@@ -6,6 +6,7 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Hud;
 
+[Collection(Outbreak.Game.Tests.Support.AllocationCollection.Name)]
 public class HitDirectionMarkerTests
 {
     /// <summary>The player turned to face +X, so a marker that went by the world's axes would land on the wrong side.</summary>

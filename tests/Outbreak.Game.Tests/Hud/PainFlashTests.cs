@@ -4,6 +4,7 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Hud;
 
+[Collection(Outbreak.Game.Tests.Support.AllocationCollection.Name)]
 public class PainFlashTests
 {
     private const float PastAFlash = 1.5f;

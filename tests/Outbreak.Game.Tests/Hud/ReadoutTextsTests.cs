@@ -3,6 +3,7 @@ using Outbreak.Game.Level;
 
 namespace Outbreak.Game.Tests.Hud;
 
+[Collection(Outbreak.Game.Tests.Support.AllocationCollection.Name)]
 public class ReadoutTextsTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using Outbreak.Game.Level;
 
 namespace Outbreak.Game.Tests.Level;
 
+[Collection(Outbreak.Game.Tests.Support.AllocationCollection.Name)]
 public class AttemptTallyTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using Outbreak.Game.Tests.Support;
 
 namespace Outbreak.Game.Tests.Player;
 
+[Collection(Outbreak.Game.Tests.Support.AllocationCollection.Name)]
 public class AttemptEndTests
 {
     private static string Title(GameFixture game, string panel) => game.TextOf(panel + " Box Title");

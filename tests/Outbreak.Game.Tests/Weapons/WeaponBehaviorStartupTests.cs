@@ -1,5 +1,6 @@
 namespace Outbreak.Game.Tests.Weapons;
 
+[Collection(Outbreak.Game.Tests.Support.AllocationCollection.Name)]
 public class WeaponBehaviorStartupTests
 {
     [Fact]

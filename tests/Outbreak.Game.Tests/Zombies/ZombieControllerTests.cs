@@ -5,6 +5,7 @@ using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Tests.Zombies;
 
+[Collection(Outbreak.Game.Tests.Support.AllocationCollection.Name)]
 public class ZombieControllerTests
 {
     private const float Frame = 1f / 60f;

@@ -4,6 +4,7 @@ using Outbreak.Game.Zombies;
 
 namespace Outbreak.Game.Tests.Zombies;
 
+[Collection(Outbreak.Game.Tests.Support.AllocationCollection.Name)]
 public class ZombieKillAllocationTests
 {
     /// <summary>Long enough for a body to fall, bleed and lie still for a while.</summary>
