@@ -16,6 +16,25 @@ public class PathBudgetTests
         return new NavWorld(obstacles, halfSize: 40f);
     }
 
+    /// <summary>A standing agent in the town's corner asking for a route to the far side, under this cap.</summary>
+    private static (NavWorld World, NavAgent Agent) AskAcrossTown(int cap)
+    {
+        var world = Town();
+        world.Navigation.MaxExpansionsPerFrame = cap;
+        var agent = world.Agent(new Vector3(-36f, 0f, -36f));
+        agent.SetDestination(new Vector3(24f, 0f, 30f));
+        agent.IsStopped = true;
+        return (world, agent);
+    }
+
+    /// <summary>The same route served in one frame: the agent and the units the whole job took.</summary>
+    private static (NavAgent Agent, int Units) RouteAcrossTown(int cap)
+    {
+        var (world, agent) = AskAcrossTown(cap);
+        world.Host.Step();
+        return (agent, world.Navigation.ExpansionsLastFrame);
+    }
+
     private static List<NavAgent> Horde(NavWorld world, int count)
     {
         var agents = new List<NavAgent>();
@@ -137,21 +156,11 @@ public class PathBudgetTests
     [Fact]
     public void A_found_route_that_does_not_fit_in_what_is_left_of_the_budget_is_built_next_frame()
     {
-        var free = Town();
-        free.Navigation.MaxExpansionsPerFrame = 100_000;
-        var fast = free.Agent(new Vector3(-36f, 0f, -36f));
-        fast.SetDestination(new Vector3(24f, 0f, 30f));
-        fast.IsStopped = true;
-        free.Host.Step();
+        var (fast, whole) = RouteAcrossTown(100_000);
         Assert.True(fast.HasPath && !fast.PathPending);
-        var whole = free.Navigation.ExpansionsLastFrame;
 
         // One unit short of the whole job: the search still fits, the route's build no longer does.
-        var capped = Town();
-        capped.Navigation.MaxExpansionsPerFrame = whole - 1;
-        var slow = capped.Agent(new Vector3(-36f, 0f, -36f));
-        slow.SetDestination(new Vector3(24f, 0f, 30f));
-        slow.IsStopped = true;
+        var (capped, slow) = AskAcrossTown(whole - 1);
         capped.Host.Step();
         Assert.True(slow.PathPending);
         Assert.False(slow.HasPath);
@@ -168,22 +177,12 @@ public class PathBudgetTests
     [Fact]
     public void Work_a_frame_could_not_cover_is_owed_by_the_frames_after_and_none_is_lost()
     {
-        var free = Town();
-        free.Navigation.MaxExpansionsPerFrame = 100_000;
-        var fast = free.Agent(new Vector3(-36f, 0f, -36f));
-        fast.SetDestination(new Vector3(24f, 0f, 30f));
-        fast.IsStopped = true;
-        free.Host.Step();
+        var (fast, whole) = RouteAcrossTown(100_000);
         Assert.True(fast.HasPath);
-        var whole = free.Navigation.ExpansionsLastFrame;
 
         // A cap far below the route's build alone: the build overdraws its frame.
         const int cap = 25;
-        var capped = Town();
-        capped.Navigation.MaxExpansionsPerFrame = cap;
-        var slow = capped.Agent(new Vector3(-36f, 0f, -36f));
-        slow.SetDestination(new Vector3(24f, 0f, 30f));
-        slow.IsStopped = true;
+        var (capped, slow) = AskAcrossTown(cap);
         var total = 0;
         var builtAt = -1;
         var paidAfterBuilding = 0;
