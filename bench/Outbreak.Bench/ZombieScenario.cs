@@ -6,6 +6,7 @@ using Outbreak.Engine.Hosting;
 using Outbreak.Engine.Mathematics;
 using Outbreak.Engine.Navigation;
 using Outbreak.Engine.Physics;
+using Outbreak.Game.Effects;
 using Outbreak.Game.Player;
 using Outbreak.Game.Zombies;
 
@@ -54,6 +55,10 @@ public static class ZombieScenario
             });
             scene.Instantiate(template, position, Quaternion.Identity);
         }
+
+        // A level makes its blood decals as it builds (the weapon's impact effects warm them); this
+        // bare scene has no weapon, so they are made here rather than by the first kill measured.
+        BloodDecals.For(scene);
 
         for (var i = 0; i < 240; i++) Step(host, player);
         var stats = new FrameTimeStats(frames);
