@@ -62,6 +62,9 @@ public static class GameLauncher
         // The settings store reports a damaged file while the runtime is made, before any sink exists.
         foreach (var entry in runtime.Log.Recent) Log.ConsoleSink(entry);
         runtime.Log.AddSink(Log.ConsoleSink);
+        // Says where progress lives, and opens the console's error stream now: its first line
+        // otherwise builds the stream's writer and encoder in whichever play frame logs first.
+        runtime.Log.Info(runtime.Settings.IsPersistent ? $"Progress and settings: {runtime.Settings.Path}" : "Progress and settings are kept in memory for this run.");
         if (playback is not null)
         {
             playback.RestoreStore(runtime.Settings);
