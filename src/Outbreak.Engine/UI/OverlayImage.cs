@@ -22,7 +22,7 @@ public sealed class OverlayImage : OverlayElement
     /// <summary>The drawn box in screen pixels (top-left origin) at this render size.</summary>
     public PixelRect ScreenRect(int width, int height)
     {
-        var position = PlacedAt;
+        var position = Transform.Position;
         var inset = PixelInset;
         var left = (position.X - ViewportSize.X * 0.5f) * width + inset.X;
         var bottom = (position.Y - ViewportSize.Y * 0.5f) * height + inset.Y;

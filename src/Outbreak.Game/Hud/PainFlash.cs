@@ -1,4 +1,3 @@
-using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.UI;
@@ -6,10 +5,9 @@ using Outbreak.Engine.UI;
 namespace Outbreak.Game.Hud;
 
 /// <summary>
-/// A full-screen tint that fades out over game time and then hides. Each flash drives a screen
-/// image of its own on the object that keeps it (the player's), placed over the screen by itself,
-/// so a few flashes share that object and are shown again hit after hit: a bite in the middle of
-/// a fight makes no object.
+/// A full-screen tint that fades out over game time and then removes its object. A flash kept
+/// to be shown again (<see cref="Keep"/>: the player makes a few from its template as it starts)
+/// hides when done instead, so a bite in the middle of a fight makes no object.
 /// </summary>
 public sealed class PainFlash : Behaviour
 {
@@ -20,24 +18,26 @@ public sealed class PainFlash : Behaviour
     private Color _color;
     private float _duration;
     private float _elapsed;
+    private bool _kept;
 
-    /// <summary>A hidden flash and its image, added to <paramref name="host"/>.</summary>
-    public static PainFlash AddTo(SceneObject host)
+    /// <summary>Covers the screen now and hides until the next <see cref="Flash"/>, after which it hides again rather than going.</summary>
+    public void Keep()
     {
-        var overlay = host.AddComponent(new OverlayImage { Placement = new Vector3(0.5f, 0.5f, Depth), ViewportSize = Vector2.One, Enabled = false });
-        var flash = host.AddComponent(new PainFlash { _overlay = overlay, Enabled = false });
-        return flash;
+        _overlay ??= Cover();
+        _kept = true;
+        _overlay.Enabled = false;
+        Enabled = false;
     }
 
-    /// <summary>True while a flash is fading; a finished one waits, hidden, to be shown again.</summary>
-    public bool Showing => Enabled && _elapsed < _duration;
+    /// <summary>True while a flash is fading; a kept one that is done waits, hidden, to be shown again.</summary>
+    public bool Showing => Enabled && !IsDestroyed && _overlay is not null && _elapsed < _duration;
 
     /// <summary>The image this flash drives.</summary>
     public OverlayImage? Overlay => _overlay;
 
     public void Flash(Color color, Texture2D? texture, float duration)
     {
-        if (_overlay is null) return;
+        _overlay ??= Cover();
         _overlay.Texture = texture;
         _color = color;
         _duration = MathF.Max(0.01f, duration);
@@ -53,8 +53,20 @@ public sealed class PainFlash : Behaviour
         _elapsed += Time.DeltaTime;
         Apply();
         if (_elapsed < _duration) return;
+        if (!_kept)
+        {
+            Scene.Destroy(SceneObject);
+            return;
+        }
         _overlay.Enabled = false;
         Enabled = false;
+    }
+
+    private OverlayImage Cover()
+    {
+        var overlay = GetComponent<OverlayImage>() ?? SceneObject.AddComponent<OverlayImage>();
+        FullScreenOverlay.Cover(overlay, Depth);
+        return overlay;
     }
 
     private void Apply()

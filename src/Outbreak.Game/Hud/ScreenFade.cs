@@ -1,4 +1,3 @@
-using System.Numerics;
 using Outbreak.Engine.Core;
 using Outbreak.Engine.Rendering;
 using Outbreak.Engine.UI;
@@ -7,9 +6,9 @@ namespace Outbreak.Game.Hud;
 
 /// <summary>
 /// A full-screen colour fade over game time. Fading out goes from clear to opaque, holds for a
-/// second and removes itself; fading in starts opaque and clears. A fade kept on another object
-/// (<see cref="AddTo"/>: the player's, for the fade of a death) hides when done instead, and
-/// can run again: a death in the middle of a level makes no object.
+/// second and removes itself; fading in starts opaque and clears. A fade kept to run again
+/// (<see cref="Keep"/>: the player makes its death's fade from its template as it starts) hides
+/// when done instead, so a death in the middle of a level makes no object.
 /// </summary>
 public sealed class ScreenFade : Behaviour
 {
@@ -33,11 +32,13 @@ public sealed class ScreenFade : Behaviour
     /// <summary>The image this fade drives.</summary>
     public OverlayImage? Overlay => _overlay;
 
-    /// <summary>A hidden fade and its image, placed over the screen by themselves, added to <paramref name="host"/>.</summary>
-    public static ScreenFade AddTo(SceneObject host)
+    /// <summary>Covers the screen now and hides until the next fade, after which it hides again rather than going.</summary>
+    public void Keep()
     {
-        var overlay = host.AddComponent(new OverlayImage { Placement = new Vector3(0.5f, 0.5f, Depth), ViewportSize = Vector2.One, Enabled = false });
-        return host.AddComponent(new ScreenFade { _overlay = overlay, _kept = true, Enabled = false });
+        _overlay ??= Cover();
+        _kept = true;
+        _overlay.Enabled = false;
+        Enabled = false;
     }
 
     private float End => _fadingOut ? _duration + HoldAfterFadeOut : _duration;
@@ -65,18 +66,21 @@ public sealed class ScreenFade : Behaviour
 
     private void Begin(Color color, float seconds, bool fadingOut)
     {
-        if (!_kept)
-        {
-            _overlay = GetComponent<OverlayImage>() ?? SceneObject.AddComponent<OverlayImage>();
-            FullScreenOverlay.Cover(_overlay, Depth);
-        }
+        _overlay ??= Cover();
         _color = color;
         _duration = MathF.Max(0.01f, seconds);
         _elapsed = 0f;
         _fadingOut = fadingOut;
         Apply();
-        _overlay!.Enabled = true;
+        _overlay.Enabled = true;
         Enabled = true;
+    }
+
+    private OverlayImage Cover()
+    {
+        var overlay = GetComponent<OverlayImage>() ?? SceneObject.AddComponent<OverlayImage>();
+        FullScreenOverlay.Cover(overlay, Depth);
+        return overlay;
     }
 
     private void Apply()

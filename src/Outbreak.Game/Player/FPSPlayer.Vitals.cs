@@ -107,7 +107,7 @@ public sealed partial class FPSPlayer
             walker.inputY = 0f;
             walker.cancelSprint = true;
         }
-        if (levelLoadFadeObj is not null) (_deathFade ??= ScreenFade.AddTo(SceneObject)).FadeOut(Color.Black, 1f);
+        if (levelLoadFadeObj is not null) (_deathFade ?? Scene.Instantiate(levelLoadFadeObj).GetComponent<ScreenFade>())?.FadeOut(Color.Black, 1f);
         Invoke(_gameOverCall ??= GameOverFunc, 2f);
     }
 
@@ -129,7 +129,7 @@ public sealed partial class FPSPlayer
             {
                 HealPlayer(starveDmgAmt, true);
                 ShowPainFlash(PainColor);
-                if (hitPoints < 1f) Die();
+                if (hitPoints < 1f) SendMessage("Die");
                 timeLastDamaged = now;
                 lastStarveTime = now;
             }
@@ -153,36 +153,47 @@ public sealed partial class FPSPlayer
     }
 
     // Hits in quick succession each show their own flash over the last; a finished one is shown
-    // again. The player starts with as many as a fight usually overlaps, so a bite makes nothing.
+    // again. The player makes as many from its template as a fight usually overlaps as it starts,
+    // so a bite makes nothing.
     private readonly List<PainFlash> _painFlashes = new(PainFlashesAtStart + 1);
     private const int PainFlashesAtStart = 3;
 
-    // The fade of a death, kept on the player from the start like the flashes.
+    // The fade of a death, made from the fade template as the player starts, like the flashes.
     private ScreenFade? _deathFade;
 
     private void MakeKeptOverlays()
     {
-        if (levelLoadFadeObj is not null) _deathFade ??= ScreenFade.AddTo(SceneObject);
-        if (!painFlash) return;
-        for (var i = 0; i < PainFlashesAtStart; i++) _painFlashes.Add(PainFlash.AddTo(SceneObject));
+        if (levelLoadFadeObj is not null && Scene.Instantiate(levelLoadFadeObj).GetComponent<ScreenFade>() is { } fade)
+        {
+            fade.Keep();
+            _deathFade = fade;
+        }
+        for (var i = 0; i < PainFlashesAtStart; i++)
+            if (KeptPainFlash() is { } flash) _painFlashes.Add(flash);
+    }
+
+    private PainFlash? KeptPainFlash()
+    {
+        if (painFadeObj is null || Scene.Instantiate(painFadeObj).GetComponent<PainFlash>() is not { } flash) return null;
+        flash.Keep();
+        return flash;
     }
 
     private void ShowPainFlash(Color color)
     {
-        if (!painFlash) return;
         PainFlash? flash = null;
         foreach (var kept in _painFlashes)
         {
-            if (kept.Showing) continue;
+            if (kept.Showing || kept.IsDestroyed) continue;
             flash = kept;
             break;
         }
-        if (flash is null)
+        if (flash is null && KeptPainFlash() is { } more)
         {
-            flash = PainFlash.AddTo(SceneObject);
-            _painFlashes.Add(flash);
+            flash = more;
+            _painFlashes.Add(more);
         }
-        flash.Flash(color, painTexture, 0.75f);
+        flash?.Flash(color, painTexture, 0.75f);
     }
 
     private void PlayPainSound(float damage, float now)

@@ -39,6 +39,7 @@ public sealed partial class FPSPlayer : Behaviour
     public SceneObject? weaponObj;
 
     // Templates and the on-screen elements made from them.
+    public Template? painFadeObj;
     public Template? levelLoadFadeObj;
     public Template? healthGuiObj;
     public SceneObject? healthGuiObjInstance;
@@ -112,9 +113,6 @@ public sealed partial class FPSPlayer : Behaviour
     public float gotHitTimer = -1f;
     public Color PainColor = new(0.221f, 0f, 0f, 0.44f);
     public Texture2D? painTexture;
-
-    /// <summary>Whether a hit tints the screen; the flashes are kept on the player and shown again.</summary>
-    public bool painFlash = true;
     public Color painFadeColor = new(0f, 0f, 0f, 0f);
     public float painScreenKickAmt = 0.016f;
     public float bulletTimeSpeed = 0.35f;

@@ -33,7 +33,7 @@ public static partial class GameScene
         public Toggle AutomaticFiring = null!;
         public AudioSource[] AudioSources = Array.Empty<AudioSource>();
         public Template HealthReadoutTemplate = null!, HelpTemplate = null!, CrosshairTemplate = null!, HitMarkerTemplate = null!;
-        public Template ScreenFadeTemplate = null!;
+        public Template PainFlashTemplate = null!, ScreenFadeTemplate = null!;
         public Texture2D CrosshairTexture = null!, HitMarkerTexture = null!, PainTexture = null!;
         public ScopeOverlay Scope = null!;
         public HitDirectionMarkers HitDirections = null!;
@@ -171,6 +171,13 @@ public static partial class GameScene
         });
         ui.CrosshairTemplate = OverlayTemplate("Crosshair", 50f);
         ui.HitMarkerTemplate = OverlayTemplate("Hit Marker", 51f);
+        ui.PainFlashTemplate = new Template("Pain Flash", s =>
+        {
+            var obj = s.CreateObject("Pain Flash");
+            obj.AddComponent<OverlayImage>();
+            obj.AddComponent<PainFlash>();
+            return obj;
+        });
         ui.ScreenFadeTemplate = new Template("Screen Fade", s =>
         {
             var obj = s.CreateObject("Screen Fade");

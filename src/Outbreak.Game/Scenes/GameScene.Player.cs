@@ -84,6 +84,7 @@ public static partial class GameScene
                 FPSWeaponObj = weaponRoot,
                 WeaponPivotComponent = weaponPivotControl,
                 FPSCameraInstance = pivot,
+                painFadeObj = hud.PainFlashTemplate,
                 levelLoadFadeObj = hud.ScreenFadeTemplate,
                 healthGuiObj = hud.HealthReadoutTemplate,
                 helpGuiObj = hud.HelpTemplate,

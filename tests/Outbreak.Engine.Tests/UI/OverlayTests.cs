@@ -61,27 +61,4 @@ public class OverlayTests
         fixture.Ui.Layout(1280, 720);
         Assert.Equal(new[] { crosshair, readout, marker }, fixture.Ui.Overlays);
     }
-
-    [Fact]
-    public void Elements_with_a_placement_of_their_own_share_an_object_and_sit_and_order_by_it_alone()
-    {
-        var fixture = new UiFixture();
-        var scene = fixture.Scene;
-        var crosshair = scene.CreateObject("Crosshair");
-        crosshair.Transform.Position = new Vector3(0.5f, 0.5f, 50f);
-        var crosshairImage = crosshair.AddComponent<OverlayImage>();
-        var host = scene.CreateObject("Player");
-        host.Transform.Position = new Vector3(40f, 3f, -12f);
-        var over = host.AddComponent(new OverlayImage { Placement = new Vector3(0.5f, 0.5f, 90f), ViewportSize = Vector2.One });
-        var under = host.AddComponent(new OverlayImage { Placement = new Vector3(0.25f, 0.75f, -1f), ViewportSize = new Vector2(0.5f, 0.5f) });
-        var following = host.AddComponent<OverlayImage>();
-
-        fixture.Ui.Layout(1280, 720);
-
-        Assert.Equal(new[] { following, under, crosshairImage, over }, fixture.Ui.Overlays);
-        Assert.Equal(new PixelRect(0f, 0f, 1280f, 720f), over.ScreenRect(1280, 720));
-        Assert.Equal(new PixelRect(0f, 0f, 640f, 360f), under.ScreenRect(1280, 720));
-        Assert.Equal(new Vector2(0.25f, 0.75f), under.ViewportPosition);
-        Assert.Equal(new Vector2(40f, 3f), following.ViewportPosition);
-    }
 }

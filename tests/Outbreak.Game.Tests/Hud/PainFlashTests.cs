@@ -20,7 +20,7 @@ public class PainFlashTests
         return (game, biter);
     }
 
-    private static PainFlash[] Flashes(PlayerFixture game) => game.Player.SceneObject.GetComponents<PainFlash>().ToArray();
+    private static PainFlash[] Flashes(PlayerFixture game) => game.Scene.FindObjectsOfType<PainFlash>().Where(f => !f.IsDestroyed).ToArray();
 
     private static int Showing(PlayerFixture game) => Flashes(game).Count(f => f.Showing && f.Overlay!.IsActiveAndEnabled);
 

@@ -37,12 +37,11 @@ public class ScreenFadeTests
     }
 
     [Fact]
-    public void A_kept_fade_hides_when_done_and_runs_again_on_the_object_that_keeps_it()
+    public void A_kept_fade_hides_when_done_and_runs_again()
     {
         var host = new HeadlessHost();
-        var player = host.Scene.CreateObject("Player");
-        player.Transform.Position = new System.Numerics.Vector3(12f, 1f, -30f);
-        var fade = ScreenFade.AddTo(player);
+        var fade = host.Scene.CreateObject("Fade").AddComponent<ScreenFade>();
+        fade.Keep();
         var objects = host.Scene.AllObjects.Count;
         Assert.False(fade.Overlay!.IsActiveAndEnabled);
 

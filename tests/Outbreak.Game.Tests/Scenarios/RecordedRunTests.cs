@@ -17,10 +17,10 @@ public sealed class RecordedRunTests
     private const int Frames = 3000;
 
     [Theory]
-    [InlineData(1, "8086d6b3a9151069")]
-    [InlineData(3, "a0c48aac6ffdc3a1")]
-    [InlineData(8, "e699261a1e3f8782")]
-    [InlineData(20, "0024c9911eaffc85")]
+    [InlineData(1, "07efa2a059ff0d6a")]
+    [InlineData(3, "4efacb9eb8e92d7e")]
+    [InlineData(8, "4e287ec8b71b9077")]
+    [InlineData(20, "3323d40ba858241e")]
     public void A_replayed_run_ends_in_the_world_it_was_recorded_in(int level, string worldHash)
     {
         var runtime = new Runtime(new RuntimeOptions { Seed = level, RethrowFaults = true });
